@@ -1,0 +1,4 @@
+namespace Velmire.Engine.Diagnostics;
+
+/// <summary>One line of the log, as the sinks receive it.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);

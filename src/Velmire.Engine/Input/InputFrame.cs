@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Velmire.Engine.Input;
+
+/// <summary>
+/// What the devices say in one frame: which keys are held, the raw axes and the pointer.
+/// Sources fill it in place; nothing is allocated per frame.
+/// </summary>
+public sealed class InputFrame
+{
+    public const int KeyCount = (int)KeyCode.JoystickButton9 + 1;
+    public const int AxisCount = (int)InputAxis.MouseScrollWheel + 1;
+
+    /// <summary>Held state per key, indexed by KeyCode.</summary>
+    public readonly bool[] Keys = new bool[KeyCount];
+
+    /// <summary>Raw axis values per InputAxis: sticks and keys in -1..1, mouse deltas in mouse units.</summary>
+    public readonly float[] Axes = new float[AxisCount];
+
+    /// <summary>Pointer position in window pixels, origin bottom-left.</summary>
+    public Vector2 Pointer;
+
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        Array.Clear(Axes);
+    }
+}
