@@ -1,0 +1,14 @@
+namespace Velmire.Engine.Core;
+
+/// <summary>The running application: its platform (which a run may override) and the quit request.</summary>
+public sealed class ApplicationState
+{
+    public RuntimePlatform platform { get; set; } = RuntimePlatformInfo.Current;
+
+    public bool isQuitRequested { get; private set; }
+
+    public bool isMobilePlatform => platform == RuntimePlatform.Android;
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void Quit() => isQuitRequested = true;
+}

@@ -1,0 +1,10 @@
+namespace Velmire.Engine.Core;
+
+/// <summary>Platforms the game knows how to behave on.</summary>
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    Android,
+}

@@ -1,0 +1,211 @@
+namespace Velmire.Engine.Core;
+
+/// <summary>The frame loop: input, time, Start, physics, Update, sequences, animation, LateUpdate, end of frame.</summary>
+public sealed partial class World
+{
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void Step(double realDelta)
+    {
+        Time.Advance(realDelta);
+        Log.Frame = Time.frameCount;
+        PollInput();
+        RegisterNewBehaviours();
+        RunStarts();
+        RunSystems(FramePhase.Physics);
+        RunUpdates();
+        Coroutines.Tick();
+        Invocations.Tick();
+        RunSystems(FramePhase.Animation);
+        RunLateUpdates();
+        RunSystems(FramePhase.AfterLateUpdate);
+        EndOfFrame();
+    }
+
+    private void PollInput()
+    {
+        if (InputSource is not null)
+        {
+            // the source sees the time at the start of this frame
+            InputSource.Poll(Time.unscaledTimeAsDouble - Time.unscaledDeltaTime, InputFrame);
+        }
+
+        OnInputPolled();
+    }
+
+    partial void OnInputPolled();
+
+    private void RegisterNewBehaviours()
+    {
+        if (toRegister.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < toRegister.Count; i++)
+        {
+            GameBehaviour b = toRegister[i];
+            if (b.destroyed)
+            {
+                continue;
+            }
+
+            if ((b.steps & StepMask.Update) != 0)
+            {
+                InsertOrdered(updateList, b);
+            }
+
+            if ((b.steps & StepMask.LateUpdate) != 0)
+            {
+                InsertOrdered(lateUpdateList, b);
+            }
+        }
+
+        toRegister.Clear();
+    }
+
+    private static void InsertOrdered(List<GameBehaviour> list, GameBehaviour b)
+    {
+        // newer behaviours have the highest sequence, so they usually go at the end
+        int i = list.Count;
+        while (i > 0 && Precedes(b, list[i - 1]))
+        {
+            i--;
+        }
+
+        list.Insert(i, b);
+    }
+
+    private static bool Precedes(GameBehaviour a, GameBehaviour b) =>
+        a.executionOrder < b.executionOrder || (a.executionOrder == b.executionOrder && a.sequence < b.sequence);
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0)
+        {
+            return;
+        }
+
+        (startQueue, startQueueRunning) = (startQueueRunning, startQueue);
+        startQueueRunning.Sort(static (a, b) => Precedes(a, b) ? -1 : Precedes(b, a) ? 1 : 0);
+        for (int i = 0; i < startQueueRunning.Count; i++)
+        {
+            GameBehaviour b = startQueueRunning[i];
+            b.startQueued = false;
+            if (b.started || !b.isActiveAndEnabled)
+            {
+                // switched off before its first frame: it will be queued again when switched on
+                continue;
+            }
+
+            b.started = true;
+            if ((b.steps & StepMask.Start) != 0)
+            {
+                try
+                {
+                    b.Start();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, b, "Start");
+                }
+            }
+        }
+
+        startQueueRunning.Clear();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        List<IFrameSystem> list = systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step(this);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null, list[i].GetType().Name);
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        List<GameBehaviour> list = updateList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            GameBehaviour b = list[i];
+            if (b.started && b.Enabled && !b.destroyed && b.gameObject.activeInHierarchy)
+            {
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, b, "Update");
+                }
+            }
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        List<GameBehaviour> list = lateUpdateList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            GameBehaviour b = list[i];
+            if (b.started && b.Enabled && !b.destroyed && b.gameObject.activeInHierarchy)
+            {
+                try
+                {
+                    b.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, b, "LateUpdate");
+                }
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroys();
+        if (listsNeedCompaction)
+        {
+            updateList.RemoveAll(static b => b.destroyed);
+            lateUpdateList.RemoveAll(static b => b.destroyed);
+            listsNeedCompaction = false;
+        }
+
+        if (SceneManager.requested is string next)
+        {
+            SceneManager.requested = null;
+            SwapScene(next);
+        }
+    }
+
+    /// <summary>Calls OnRenderImage on the image-effect behaviours of a camera's object, in component order.</summary>
+    public void RunImageEffects(GameObject cameraObject, Func<Rendering.RenderTexture> nextTarget, ref Rendering.RenderTexture image)
+    {
+        IReadOnlyList<Component> components = cameraObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is GameBehaviour gb && (gb.steps & StepMask.RenderImage) != 0 && gb.isActiveAndEnabled)
+            {
+                Rendering.RenderTexture destination = nextTarget();
+                try
+                {
+                    gb.OnRenderImage(image, destination);
+                    image = destination;
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, gb, "OnRenderImage");
+                }
+            }
+        }
+    }
+}
