@@ -16,7 +16,7 @@ namespace Velmire.Engine.Input;
 /// </remarks>
 public sealed class ScriptedInputSource : IInputSource
 {
-    // accumulated frame times drift (60 x 1/60 is not exactly 1.0); a script's "1.0" means that frame
+    // summed frame times drift (30 x 1/60 falls just short of 0.5); a script's "0.5" means that frame
     private const double TimeTolerance = 1e-6;
 
     private readonly InputTimeline timeline;
