@@ -56,30 +56,31 @@ public static class InputTimelineParser
         string verb = words[1];
         switch (verb)
         {
-            case "hold":
-                Expect(words, 1, "KEY", line);
-                return new InputTimelineEvent(time, InputTimelineAction.Hold, Key: ParseKey(words[2], line));
-            case "release":
-                Expect(words, 1, "KEY", line);
-                return new InputTimelineEvent(time, InputTimelineAction.Release, Key: ParseKey(words[2], line));
-            case "tap":
-                Expect(words, 1, "KEY", line);
-                return new InputTimelineEvent(time, InputTimelineAction.Tap, Key: ParseKey(words[2], line));
+            case "hold": return KeyAction(time, InputTimelineAction.Hold, words, line);
+            case "release": return KeyAction(time, InputTimelineAction.Release, words, line);
+            case "tap": return KeyAction(time, InputTimelineAction.Tap, words, line);
+            case "pointer": return PointAction(time, InputTimelineAction.Pointer, words, line);
+            case "click": return PointAction(time, InputTimelineAction.Click, words, line);
             case "axis":
                 Expect(words, 2, "NAME VALUE", line);
                 return new InputTimelineEvent(
                     time, InputTimelineAction.Axis, Axis: ParseAxis(words[2], line), X: (float)ParseNumber(words[3], "value", line));
-            case "pointer":
-                Expect(words, 2, "X Y", line);
-                return new InputTimelineEvent(
-                    time, InputTimelineAction.Pointer, X: (float)ParseNumber(words[2], "x", line), Y: (float)ParseNumber(words[3], "y", line));
-            case "click":
-                Expect(words, 2, "X Y", line);
-                return new InputTimelineEvent(
-                    time, InputTimelineAction.Click, X: (float)ParseNumber(words[2], "x", line), Y: (float)ParseNumber(words[3], "y", line));
             default:
                 throw line.Error($"unknown action '{verb}' (hold, release, tap, axis, pointer or click)");
         }
+    }
+
+    private static InputTimelineEvent KeyAction(double time, InputTimelineAction action, string[] words, LineInfo line)
+    {
+        Expect(words, 1, "KEY", line);
+        return new InputTimelineEvent(time, action, Key: ParseKey(words[2], line));
+    }
+
+    private static InputTimelineEvent PointAction(double time, InputTimelineAction action, string[] words, LineInfo line)
+    {
+        Expect(words, 2, "X Y", line);
+        return new InputTimelineEvent(
+            time, action, X: (float)ParseNumber(words[2], "x", line), Y: (float)ParseNumber(words[3], "y", line));
     }
 
     private static void Expect(string[] words, int arguments, string usage, LineInfo line)
