@@ -126,7 +126,7 @@ public sealed class TouchInput
             value -= 1f;
         }
 
-        return Math.Clamp(value, -1f, 1f);
+        return System.Math.Clamp(value, -1f, 1f);
     }
 
     private static float Smooth(float value, float target, float dt)

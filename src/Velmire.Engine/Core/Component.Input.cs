@@ -1,0 +1,11 @@
+using Velmire.Engine.Input;
+
+namespace Velmire.Engine.Core;
+
+/// <summary>Input as behaviours read it.</summary>
+public abstract partial class Component
+{
+    protected TouchInput Input => world.Input;
+
+    protected EngineKeyboard Keyboard => world.Keyboard;
+}

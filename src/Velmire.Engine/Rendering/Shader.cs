@@ -1,0 +1,61 @@
+using Velmire.Engine.Core;
+
+namespace Velmire.Engine.Rendering;
+
+/// <summary>
+/// A shader by name. The registry knows the names the renderer can draw; the Desktop renderer
+/// maps each name to its GLSL program.
+/// </summary>
+public sealed class Shader : ISharedAsset
+{
+    private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    public const string ToonLit = "Toon/Lit";
+    public const string ToonLitOutline = "Toon/Lit Outline";
+    public const string ToonLighted = "Toon/Lighted";
+    public const string ToonLightedOutline = "Toon/Lighted Outline";
+    public const string SelectiveGrayscale = "Hidden/SelectiveGrayscale";
+    public const string Unlit = "Unlit/Color";
+
+    static Shader()
+    {
+        foreach (string name in new[] { ToonLit, ToonLitOutline, ToonLighted, ToonLightedOutline, SelectiveGrayscale, Unlit, "Unlit/Transparent", "Standard" })
+        {
+            Register(name);
+        }
+    }
+
+    private Shader(string name) => this.name = name;
+
+    public string name { get; }
+
+    /// <summary>True for the variants that draw an inverted-hull outline.</summary>
+    public bool hasOutline => name.EndsWith("Outline", StringComparison.Ordinal);
+
+    /// <summary>The shader with this name, or null when none is registered.</summary>
+    public static Shader? Find(string name)
+    {
+        lock (Gate)
+        {
+            return Registry.TryGetValue(name, out Shader? s) ? s : null;
+        }
+    }
+
+    /// <summary>Adds a name to the registry (the renderer must know how to draw it).</summary>
+    public static Shader Register(string name)
+    {
+        lock (Gate)
+        {
+            if (!Registry.TryGetValue(name, out Shader? s))
+            {
+                s = new Shader(name);
+                Registry[name] = s;
+            }
+
+            return s;
+        }
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,8 @@
+namespace Velmire.Engine.Rendering;
+
+/// <summary>Whether a renderer casts shadows.</summary>
+public enum ShadowCastingMode
+{
+    Off,
+    On,
+}
