@@ -48,7 +48,7 @@ public partial class RPG_Camera
 
         float n = MainCamera.nearClipPlane;
         float result = -1f;
-        if (Physics.Linecast(from, to, ClipPlaneMask, out RaycastHit hit))
+        if (Physics.Linecast(from, to, out RaycastHit hit, ClipPlaneMask))
         {
             result = hit.distance - n;
         }
@@ -62,7 +62,7 @@ public partial class RPG_Camera
 
     private float CheckCorner(Vector3 from, Vector3 offset, Vector3 corner, float result)
     {
-        if (Physics.Linecast(from + offset, corner, ClipPlaneMask, out RaycastHit hit) && (result == -1f || hit.distance < result))
+        if (Physics.Linecast(from + offset, corner, out RaycastHit hit, ClipPlaneMask) && (result == -1f || hit.distance < result))
         {
             // the hit moved back onto the centre line
             result = Vector3.Distance(from, hit.point - offset);

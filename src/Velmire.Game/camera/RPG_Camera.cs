@@ -125,7 +125,7 @@ public partial class RPG_Camera : GameBehaviour
         if ((double)distance > 0.1)
         {
             Vector3 p = transform.position;
-            camBottom = Physics.Linecast(p, p - (Vector3.UnitY * camBottomDistance), Physics.DefaultRaycastLayers, out _);
+            camBottom = Physics.Linecast(p, p - (Vector3.UnitY * camBottomDistance), PhysicsWorld.DefaultRaycastLayers);
         }
 
         bool bottom = camBottom && transform.position.Y - cameraPivot!.position.Y <= 0f;

@@ -32,16 +32,16 @@ public class Footsteps : GameBehaviour
             if (h < b + DownThreshold)
             {
                 Vector3 from = transform.position;
-                if (Physics.Raycast(from, -Vector3.UnitY, 100f, WalkwayLayer, out _))
+                if (Physics.Raycast(from, -Vector3.UnitY, 100f, WalkwayLayer))
                 {
                     Play(WalkwayFootsteps);
                 }
-                else if (Physics.Raycast(from, -Vector3.UnitY, 100f, GrassLayer, out _))
+                else if (Physics.Raycast(from, -Vector3.UnitY, 100f, GrassLayer))
                 {
                     Play(GrassFootsteps);
                 }
 
-                if (Physics.Raycast(from, -Vector3.UnitY, 100f, WoodLayer, out _))
+                if (Physics.Raycast(from, -Vector3.UnitY, 100f, WoodLayer))
                 {
                     Play(WoodFootsteps);
                 }

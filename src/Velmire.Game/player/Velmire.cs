@@ -113,14 +113,9 @@ public partial class Velmire : GameBehaviour
         fistState = SetUpOverlay(FistClip, 2);
     }
 
-    private AnimationState? SetUpOverlay(string clip, int layer)
+    private AnimationState SetUpOverlay(string clip, int layer)
     {
-        AnimationState? state = MyAnimation![clip];
-        if (state is null)
-        {
-            return null;
-        }
-
+        AnimationState state = MyAnimation![clip];
         state.layer = layer;
         state.weight = 0f;
         MyAnimation.Blend(clip, 1f, 0.3f);

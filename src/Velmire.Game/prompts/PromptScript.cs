@@ -77,7 +77,7 @@ public class PromptScript : GameBehaviour
         ButtonType button = Manager.buttons[ButtonIndex];
         if (d2 <= Distance * Distance)
         {
-            bool blocked = Physics.Linecast(AdjustedPosition, Player.Hips!.position, Manager.wallMask, out _);
+            bool blocked = Physics.Linecast(AdjustedPosition, Player.Hips!.position, Manager.wallMask);
             Nearby = !blocked;
             if (!blocked && CanBePressed)
             {
