@@ -111,6 +111,7 @@ public sealed class PlayerRig
             p.footsteps = feet;
             p.source = body.AddComponent<AudioSource>();
             p.GiggleLines = w.CreateObject("GiggleLines", body.transform).AddComponent<ParticleSystem>();
+            p.GiggleLines.playOnAwake = false;
 
             GameObject projector = w.CreateObject("BloodProjector", body.transform);
             p.MyProjector = projector.AddComponent<Projector>();
@@ -133,6 +134,7 @@ public sealed class PlayerRig
             canvas.AddComponent<Canvas>();
             p.SanityLabel = w.CreateObject("SanityLabel", canvas.transform).AddComponent<Text>();
             p.Heart = w.CreateObject("Heart", canvas.transform).AddComponent<Image>();
+            p.Heart.fillAmount = 0f;
             p.SanitySmudge = w.CreateObject("Smudge", canvas.transform).AddComponent<RawImage>();
             p.Bookbag = w.CreateObject("Bookbag", body.transform);
             p.Bookbag.SetActive(false);

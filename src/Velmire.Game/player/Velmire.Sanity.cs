@@ -6,10 +6,6 @@ namespace Velmire.Game.player;
 /// <summary>What sanity does after animation: colour, face, posture, grain, smudge, heart, laughter.</summary>
 public partial class Velmire
 {
-    private PostProcessProfile? effectsProfile;
-    private Grain? grain;
-    private ChromaticAberration? aberration;
-
     protected override void LateUpdate()
     {
         float dt = Time.deltaTime;
@@ -61,19 +57,12 @@ public partial class Velmire
 
     private void UpdateFilmEffects(float dt)
     {
+        // a scan of the profile's few settings, no allocation; the profile may change at any time
         PostProcessProfile? profile = PP!.profile;
-        if (!ReferenceEquals(profile, effectsProfile))
+        if (profile is not null && profile.TryGetSettings(out Grain? grain) && profile.TryGetSettings(out ChromaticAberration? aberration))
         {
-            // looked up only when the volume's profile changes
-            effectsProfile = profile;
-            grain = profile?.GetSetting<Grain>();
-            aberration = profile?.GetSetting<ChromaticAberration>();
-        }
-
-        if (grain is not null && aberration is not null)
-        {
-            grain.intensity = Mathf.Lerp(grain.intensity, EffectStrength * 0.5f, dt);
-            aberration.intensity = Mathf.Lerp(aberration.intensity, EffectStrength * 0.5f, dt);
+            grain!.intensity = Mathf.Lerp(grain.intensity, EffectStrength * 0.5f, dt);
+            aberration!.intensity = Mathf.Lerp(aberration.intensity, EffectStrength * 0.5f, dt);
         }
     }
 

@@ -195,10 +195,13 @@ public class PromptTests
         rig.Step(2);
         rig.Player.Run.Hold(KeyCode.E);
         rig.Step(3);
-        float drained = far.RemainingTimer;
-        Assert.True(drained < 1f);
+        Assert.True(far.RemainingTimer < 1f);
 
+        // the new prompt registers during its first frame, after the manager has served the old one
         rig.Player.Run.World.Build(w => near = Prompt(w, "Near", new Vector3(0f, 0f, 0.2f), fill: 1f));
+        rig.Step(2);
+        Assert.Same(near, rig.E.currentPrompt);
+        float drained = far.RemainingTimer;
         rig.Step(3);
         Assert.Same(near, rig.E.currentPrompt);
         Assert.Equal(drained, far.RemainingTimer);

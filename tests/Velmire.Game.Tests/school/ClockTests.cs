@@ -17,6 +17,8 @@ public class ClockTests
 
         public Rig(int hour, int minute, int secondsPerMinute = 1)
         {
+            // whole-second frames: lift the cap on one frame's length
+            Run.World.Time.maximumDeltaTime = 10f;
             Run.Build(w =>
             {
                 GameObject go = w.CreateObject("Clock");
@@ -26,7 +28,7 @@ public class ClockTests
                 Clock.AMorPM = MakeLabel("AMorPM");
                 Clock.Period = MakeLabel("Period");
                 Clock.SchoolBell = go.AddComponent<AudioSource>();
-                Clock.SchoolBell.clip = new AudioClip("bell", new float[441]);
+                Clock.SchoolBell.clip = new AudioClip("bell", new float[441000]);
                 Clock.realtimeSecondsToIngameMinutes = secondsPerMinute;
                 Clock.currentHour = hour;
                 Clock.currentMinute = minute;
@@ -147,7 +149,7 @@ public class ClockTests
     public void The_7_o_clock_hour_is_before_class_and_8_starts_class_time()
     {
         var rig = new Rig(7, 28, secondsPerMinute: 1);
-        rig.Step(2);
+        rig.Step(3);
         Assert.True(rig.Clock.PhoneCall);
         Assert.True(rig.Clock.beforeClass);
         Assert.False(rig.Clock.classTime);
