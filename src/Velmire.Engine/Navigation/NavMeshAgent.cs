@@ -306,6 +306,8 @@ public sealed class NavMeshAgent : Behaviour
             }
         }
 
+        // keep to the surface between corners (a straight leg may cross a floor and then a ramp)
+        position.Y = Navigation.SurfaceHeight(position);
         velocity = (position - start) / dt;
         Turn(position - start, dt);
         if (updatePosition)

@@ -6,7 +6,7 @@ namespace Velmire.Engine.Navigation;
 
 /// <summary>
 /// One world's navigation: the walk grid baked from the scene's static colliders when the scene
-/// has loaded (or on first use), path planning, and the agents, moved each frame after Update.
+/// has loaded (or on first use, for objects built outside a scene load), path planning, and the agents, moved each frame after Update.
 /// The scene's NavMeshSettings, if it has one, gives the cell size and agent measures; otherwise
 /// the values here do. Colliders under a NavigationIgnore (door leaves) do not block the grid.
 /// </summary>
@@ -24,8 +24,8 @@ public sealed class NavigationWorld : IFrameSystem
     {
         this.world = world;
         world.AddSystem(FramePhase.Animation, this);
+        // the physics world bakes the grid when a scene has loaded; here the old one is dropped
         world.SceneUnloading += static w => w.Navigation.Invalidate();
-        world.SceneLoaded += static w => w.Navigation.Bake();
     }
 
     /// <summary>Side of a walk-grid cell when the scene has no NavMeshSettings.</summary>
@@ -168,6 +168,7 @@ public sealed class NavigationWorld : IFrameSystem
         if (goal >= 0 && g.Component[goal] == area)
         {
             reached = new Vector3(to.X, g.Height[goal], to.Z);
+            reached.Y = g.SurfaceHeight(reached);
         }
         else
         {
@@ -189,6 +190,9 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     internal void RemoveAgent(NavMeshAgent agent) => agents.Remove(agent);
+
+    /// <summary>The walk surface's height under a point near its own height (the point's height off the grid).</summary>
+    internal float SurfaceHeight(Vector3 p) => Grid?.SurfaceHeight(p) ?? p.Y;
 
     internal void WarnOnce(BadInputKind kind, string message) => world.Physics.WarnOnce(kind, message);
 

@@ -111,6 +111,35 @@ internal sealed class WalkGrid
     }
 
     /// <summary>
+    /// The walk surface's height under a point, blended between the neighbouring cells of the
+    /// surface nearest in height to the point (so a ramp reads as a slope, not as stairs); the
+    /// point's own height off the grid.
+    /// </summary>
+    public float SurfaceHeight(Vector3 p)
+    {
+        int column = ColumnAt(p.X, p.Z);
+        int node = column >= 0 ? NodeIn(column, p.Y) : -1;
+        if (node < 0)
+        {
+            return p.Y;
+        }
+
+        Vector3 c = Center(node);
+        float fx = (p.X - c.X) / CellSize;
+        float fz = (p.Z - c.Z) / CellSize;
+        int nxNode = Neighbors[(node * 8) + (fx >= 0f ? 0 : 1)];
+        int nzNode = Neighbors[(node * 8) + (fz >= 0f ? 2 : 3)];
+        int diagonal = Neighbors[(node * 8) + (fx >= 0f ? (fz >= 0f ? 4 : 5) : (fz >= 0f ? 6 : 7))];
+        float h00 = Height[node];
+        float h10 = nxNode >= 0 ? Height[nxNode] : h00;
+        float h01 = nzNode >= 0 ? Height[nzNode] : h00;
+        float h11 = diagonal >= 0 ? Height[diagonal] : h10 + h01 - h00;
+        float ax = System.Math.Abs(fx);
+        float az = System.Math.Abs(fz);
+        return (h00 * (1f - ax) * (1f - az)) + (h10 * ax * (1f - az)) + (h01 * (1f - ax) * az) + (h11 * ax * az);
+    }
+
+    /// <summary>
     /// The node nearest a point (in 3D, between the point and the node's surface centre), in one
     /// connected area or any (-1); searches outward ring by ring and stops once rings get farther
     /// than the best found.

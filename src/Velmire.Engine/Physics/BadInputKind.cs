@@ -12,4 +12,5 @@ internal enum BadInputKind
     Force = 16,
     Velocity = 32,
     Warp = 64,
+    InactiveController = 128,
 }

@@ -15,10 +15,10 @@ public sealed partial class PhysicsWorld
     private const int MaxSubsteps = 20;
     private const float StaticFriction = 0.7f;
     private const float DynamicFriction = 0.5f;
-    private const float SleepLinear = 0.06f;
-    private const float SleepAngular = 0.12f;
+    private const float SleepSpeed = 0.1f;
     private const float SleepDelay = 0.5f;
     private const float MaxSpeed = 100f;
+    private const float RollingResistance = 4f;
 
     private readonly List<Rigidbody> bodies = new();
     private readonly List<JointLink> joints = new();
@@ -184,10 +184,12 @@ public sealed partial class PhysicsWorld
             e = Vector3.Max((max - min) * 0.5f, new Vector3(0.01f));
         }
 
+        b.extent = 0.05f;
         for (int i = 0; i < b.proxies.Count; i++)
         {
             BodyProxy p = b.proxies[i];
             b.proxies[i] = p with { A = p.A - com, B = p.B - com };
+            b.extent = System.Math.Max(b.extent, System.Math.Max((p.A - com).Length(), (p.B - com).Length()) + p.Radius);
         }
 
         // keep the transform where it is while the centre of mass moves inside the body
@@ -437,7 +439,9 @@ public sealed partial class PhysicsWorld
         {
             Rigidbody b = activeBodies[i];
             b.v *= 1f / (1f + (h * b.drag));
-            b.w *= 1f / (1f + (h * b.angularDrag));
+            // a body lying on something also loses spin, as real ones do to rolling resistance
+            b.w *= 1f / (1f + (h * (b.angularDrag + (b.touching ? RollingResistance : 0f))));
+            b.touching = false;
         }
     }
 
@@ -626,6 +630,7 @@ public sealed partial class PhysicsWorld
         }
 
         contacts.Add(new ContactRecord(b, local, n, lambda));
+        b.touching = true;
     }
 
     private void SolveContactVelocities(float h)
@@ -742,7 +747,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < activeBodies.Count; i++)
         {
             Rigidbody b = activeBodies[i];
-            bool calm = b.v.LengthSquared() < SleepLinear * SleepLinear && b.w.LengthSquared() < SleepAngular * SleepAngular;
+            // calm when no point of the body moves faster than a few centimetres a second
+            bool calm = b.v.Length() + (b.w.Length() * b.extent) < SleepSpeed;
             b.calmTime = calm ? b.calmTime + dt : 0f;
             if (b.calmTime < SleepDelay)
             {

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
 
         if (cc.slot < 0)
         {
-            WarnOnce(BadInputKind.Move, $"CharacterController: Move was called on the disabled or inactive controller of '{cc.name}'; it stays put");
+            WarnOnce(BadInputKind.InactiveController, $"CharacterController: Move was called on the disabled or inactive controller of '{cc.name}'; it stays put");
             return CollisionFlags.None;
         }
 
@@ -57,7 +57,9 @@ public sealed partial class PhysicsWorld
         GatherMoveCandidates(cc, start + bottom, start + top, r, motion, skin + step);
 
         float cosLimit = MathF.Cos(System.Math.Clamp(cc.slopeLimit, 0f, 90f) * (MathF.PI / 180f));
-        SlideResult plain = Slide(start, motion, bottom, top, r, skin, cosLimit);
+        // how high above its bottom the capsule may touch ground: a step, or where its round bottom meets a walkable slope
+        float reach = System.Math.Max(step, r * (1f - cosLimit));
+        SlideResult plain = Slide(start, motion, bottom, top, r, skin, cosLimit, reach);
         SlideResult chosen = plain;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float horizontalLength = horizontal.Length();
@@ -65,10 +67,10 @@ public sealed partial class PhysicsWorld
         if (step > 0f && plain.HitSteep && horizontalLength > 1e-5f && motion.Y <= 1e-5f && wasGrounded)
         {
             Vector3 direction = horizontal / horizontalLength;
-            SlideResult up = Slide(start, new Vector3(0f, step, 0f), bottom, top, r, skin, cosLimit);
-            SlideResult side = Slide(up.Position, horizontal, bottom, top, r, skin, cosLimit);
+            SlideResult up = Slide(start, new Vector3(0f, step, 0f), bottom, top, r, skin, cosLimit, reach);
+            SlideResult side = Slide(up.Position, horizontal, bottom, top, r, skin, cosLimit, reach);
             float down = (up.Position.Y - start.Y) + System.Math.Max(-motion.Y, 0f) + skin;
-            SlideResult land = Slide(side.Position, new Vector3(0f, -down, 0f), bottom, top, r, skin, cosLimit);
+            SlideResult land = Slide(side.Position, new Vector3(0f, -down, 0f), bottom, top, r, skin, cosLimit, reach);
             float rise = land.Position.Y - start.Y;
             float gainStepped = Vector3.Dot(land.Position - start, direction);
             float gainPlain = Vector3.Dot(plain.Position - start, direction);
@@ -108,7 +110,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private SlideResult Slide(Vector3 start, Vector3 motion, Vector3 bottom, Vector3 top, float r, float skin, float cosLimit)
+    private SlideResult Slide(Vector3 start, Vector3 motion, Vector3 bottom, Vector3 top, float r, float skin, float cosLimit, float step)
     {
         var result = new SlideResult { Position = start };
         float length = motion.Length();
@@ -122,7 +124,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < steps; i++)
         {
             result.Position += delta;
-            Resolve(ref result, bottom, top, r, cosLimit);
+            Resolve(ref result, bottom, top, r, cosLimit, step);
         }
 
         // near surfaces the move pushes toward count as touched
@@ -141,14 +143,16 @@ public sealed partial class PhysicsWorld
             float gap = shape.SegmentSignedDistance(a, b, out float t, out Vector3 n) - r;
             if (gap >= -1e-5f && gap <= skin && Vector3.Dot(motion, n) < 0f)
             {
-                Classify(ref result, Vector3.Lerp(a, b, t) - (n * r), a, b, n, cosLimit);
+                Vector3 deepest = Vector3.Lerp(a, b, t);
+                Vector3 contact = deepest - (n * r);
+                Classify(ref result, contact, a, b, n, IsGround(shape, deepest, contact, a.Y - r, n, cosLimit, step));
             }
         }
 
         return result;
     }
 
-    private void Resolve(ref SlideResult result, Vector3 bottom, Vector3 top, float r, float cosLimit)
+    private void Resolve(ref SlideResult result, Vector3 bottom, Vector3 top, float r, float cosLimit, float step)
     {
         ColliderGrid.Entry[] entries = grid.Entries;
         for (int iteration = 0; iteration < ResolveIterations; iteration++)
@@ -171,16 +175,19 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                Classify(ref result, Vector3.Lerp(a, b, t) - (n * r), a, b, n, cosLimit);
+                Vector3 deepest = Vector3.Lerp(a, b, t);
+                Vector3 contact = deepest - (n * r);
+                bool ground = IsGround(shape, deepest, contact, a.Y - r, n, cosLimit, step);
+                Classify(ref result, contact, a, b, n, ground);
                 Vector3 push;
-                if (n.Y >= cosLimit && n.Y > 1e-3f)
+                if (ground)
                 {
                     // walkable: straight up, so standing on a slope does not slide down it
                     push = new Vector3(0f, depth / n.Y, 0f);
                 }
                 else if (n.Y > 0f)
                 {
-                    // too steep to walk: sideways only, so it cannot be climbed
+                    // too steep or too high to walk onto: sideways only, so it cannot be climbed
                     var flat = new Vector3(n.X, 0f, n.Z);
                     float flatLength = flat.Length();
                     push = flatLength > 1e-4f ? flat * (depth / (flatLength * flatLength)) : n * depth;
@@ -201,19 +208,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Classify(ref SlideResult result, Vector3 contact, Vector3 bottomCenter, Vector3 topCenter, Vector3 n, float cosLimit)
+    /// <summary>
+    /// Ground is a touch on a surface that faces up no steeper than the slope limit, no higher
+    /// above the capsule's bottom than a step; a step's edge counts as its top.
+    /// </summary>
+    private static bool IsGround(in WorldShape shape, Vector3 deepest, Vector3 contact, float capsuleBottom, Vector3 n, float cosLimit, float step) =>
+        n.Y > 0.05f && contact.Y - capsuleBottom <= step + 1e-4f && shape.SurfaceUp(deepest) >= cosLimit - 1e-4f;
+
+    private static void Classify(ref SlideResult result, Vector3 contact, Vector3 bottomCenter, Vector3 topCenter, Vector3 n, bool ground)
     {
         if (contact.Y < bottomCenter.Y - 1e-4f)
         {
             result.Flags |= CollisionFlags.Below;
-            if (n.Y >= cosLimit)
-            {
-                result.Walkable = true;
-            }
-            else
-            {
-                result.HitSteep = true;
-            }
         }
         else if (contact.Y > topCenter.Y + 1e-4f)
         {
@@ -222,6 +228,14 @@ public sealed partial class PhysicsWorld
         else
         {
             result.Flags |= CollisionFlags.Sides;
+        }
+
+        if (ground)
+        {
+            result.Walkable = true;
+        }
+        else if (n.Y > -0.1f)
+        {
             result.HitSteep = true;
         }
     }

@@ -38,7 +38,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
         layerNames[5] = "UI";
         world.AddSystem(FramePhase.Physics, this);
         world.SceneUnloading += static w => w.Physics.suppressEvents = true;
-        world.SceneLoaded += static w => w.Physics.suppressEvents = false;
+        world.SceneLoaded += static w =>
+        {
+            w.Physics.suppressEvents = false;
+            // a scene with colliders bakes its walk grid once it has loaded
+            w.Navigation.Bake();
+        };
     }
 
     /// <summary>The acceleration on bodies that use gravity; a scene may set another.</summary>

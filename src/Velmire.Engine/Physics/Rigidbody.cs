@@ -40,12 +40,14 @@ public sealed class Rigidbody : Component
     internal Vector3 comOffset;
     internal Vector3 invInertia;
     internal float invMass = 1f;
+    internal float extent = 0.05f;
     internal Vector3 pendingVelocityChange;
     internal Vector3 pendingAngularChange;
     internal Vector3 lastWrittenPosition;
     internal Quaternion lastWrittenRotation = Quaternion.Identity;
     internal bool simulating;
     internal bool asleep;
+    internal bool touching;
     internal float calmTime;
     internal bool shapeDirty = true;
     internal int island;

@@ -142,6 +142,48 @@ internal struct WorldShape
         return outside + inside;
     }
 
+    /// <summary>
+    /// How upward the shape's own surface faces where it is nearest p: the largest height component
+    /// among the normals of the box faces that point lies on (a step's edge belongs to its top), or
+    /// the normal's height for a rounded shape.
+    /// </summary>
+    public readonly float SurfaceUp(Vector3 p)
+    {
+        if (!IsBox)
+        {
+            SignedDistance(p, out Vector3 n);
+            return n.Y;
+        }
+
+        Vector3 q = ToLocal(p);
+        Vector3 h = HalfExtents;
+        Vector3 c = Vector3.Clamp(q, -h, h);
+        if (c == q)
+        {
+            BoxLocalDistance(q, out Vector3 inside);
+            return LocalToWorldDirection(inside).Y;
+        }
+
+        const float onFace = 1e-4f;
+        float best = -1f;
+        if (System.Math.Abs(c.X) >= h.X - onFace && System.Math.Abs(q.X) >= h.X)
+        {
+            best = System.Math.Max(best, System.Math.Sign(c.X) * AxisX.Y);
+        }
+
+        if (System.Math.Abs(c.Y) >= h.Y - onFace && System.Math.Abs(q.Y) >= h.Y)
+        {
+            best = System.Math.Max(best, System.Math.Sign(c.Y) * AxisY.Y);
+        }
+
+        if (System.Math.Abs(c.Z) >= h.Z - onFace && System.Math.Abs(q.Z) >= h.Z)
+        {
+            best = System.Math.Max(best, System.Math.Sign(c.Z) * AxisZ.Y);
+        }
+
+        return best;
+    }
+
     /// <summary>The point of the shape nearest p; p itself when it lies inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 p)
     {
