@@ -6,6 +6,7 @@ using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
 using Velmire.Game.camera;
+using Velmire.Game.content.sounds;
 using Velmire.Game.player;
 using Velmire.Game.prompts;
 using Velmire.Game.school;
@@ -37,11 +38,10 @@ public static class SchoolScene
         SchoolGrounds.Add(world, palette);
         SchoolBuilding.Add(world, palette);
         SchoolHud hud = SchoolHud.Build(world);
-        SchoolSounds sounds = SchoolSounds.Load();
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
         PostProcessVolume volume = Volume(world);
-        Velmire player = SchoolPlayer.Build(world, camera, grayscale, volume, hud, sounds);
+        Velmire player = SchoolPlayer.Build(world, camera, grayscale, volume, hud);
         player.transform.SetPositionAndRotation(SchoolGrounds.GatePosition, Quaternion.Identity);
 
         GameObject pivot = world.CreateObject("cameraPivot", player.transform);
@@ -53,8 +53,8 @@ public static class SchoolScene
         zoon.ShakeStrength = 1f;
         orbit.cameraPivot = pivot.transform;
 
-        Prompts(world, camera, hud, player, sounds);
-        Music(world, player, sounds);
+        Prompts(world, camera, hud, player);
+        Music(world, player);
 
         GameObject talk = world.CreateObject("ShoulderCamera");
         ShoulderCamera shoulder = talk.AddComponent<ShoulderCamera>();
@@ -124,7 +124,7 @@ public static class SchoolScene
         return volume;
     }
 
-    private static void Prompts(World world, Camera camera, SchoolHud hud, Velmire player, SchoolSounds sounds)
+    private static void Prompts(World world, Camera camera, SchoolHud hud, Velmire player)
     {
         GameObject managerObject = world.CreateObject("PromptManager");
         PromptManager manager = managerObject.AddComponent<PromptManager>();
@@ -138,7 +138,7 @@ public static class SchoolScene
         clock.AMorPM = hud.ClockAmPm;
         clock.Period = hud.ClockPeriod;
         clock.SchoolBell = clockObject.AddComponent<AudioSource>();
-        clock.SchoolBell.clip = sounds.Bell;
+        clock.SchoolBell.clip = SoundLibrary.SchoolBell;
         clock.SchoolBell.volume = 0.8f;
 
         GameObject classObject = world.CreateObject("ClassPrompt");
@@ -165,7 +165,7 @@ public static class SchoolScene
         read.Distance = 1.8f;
     }
 
-    private static void Music(World world, Velmire player, SchoolSounds sounds)
+    private static void Music(World world, Velmire player)
     {
         GameObject go = world.CreateObject("Jukebox");
         Jukebox jukebox = go.AddComponent<Jukebox>();
@@ -179,9 +179,9 @@ public static class SchoolScene
             return source;
         }
 
-        jukebox.High = Track("High", sounds.MusicHigh, playing: true);
-        jukebox.Med = Track("Med", sounds.MusicMedium, playing: false);
-        jukebox.No = Track("No", sounds.MusicNone, playing: false);
+        jukebox.High = Track("High", SoundLibrary.SchoolHighSanity, playing: true);
+        jukebox.Med = Track("Med", SoundLibrary.SchoolMediumSanity, playing: false);
+        jukebox.No = Track("No", SoundLibrary.SchoolNoSanity, playing: false);
         player.jukebox = jukebox;
     }
 }
