@@ -308,7 +308,7 @@ public class AnimationPlaybackTests
     [Fact]
     public void A_copy_keeps_its_clips_and_settings_and_poses_its_own_bones()
     {
-        var run = new global::Velmire.Engine.Hosting.SceneRunner();
+        var run = new Velmire.Engine.Hosting.SceneRunner();
         GameObject copy = null!;
         run.Build(w =>
         {

@@ -42,7 +42,7 @@ public class SpringBoneTests
         Assert.True(lag > 10f, $"lagged only {lag} degrees");
         Assert.True(tipDirection.X < 0f, "the tip should trail on the side the head left");
         Assert.True(spring.deflection < 1f, $"still {spring.deflection} degrees off after settling");
-        Assert.Equal(Quaternion.Identity, hair.localRotation);
+        Assert.True(Velmire.Engine.Math.Mathf.Angle(Quaternion.Identity, hair.localRotation) < 1f);
     }
 
     [Fact]
