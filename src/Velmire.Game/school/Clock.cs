@@ -33,15 +33,51 @@ public class Clock : GameBehaviour
 
     protected override void Start() => StartCoroutine(clockTick());
 
+    /// <summary>Labels for every time a day can show, made once, so a tick allocates nothing.</summary>
+    private static readonly string?[] Labels = MakeLabels();
+
+    private static string?[] MakeLabels()
+    {
+        var labels = new string?[24 * 60];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            int minute = i % 60;
+            labels[i] = (i / 60).ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
+    }
+
     /// <summary>Hour without padding, minute with: 6:00, 8:05, 13:00.</summary>
-    public static string FormatTime(int hour, int minute) =>
-        hour.ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
+    public static string FormatTime(int hour, int minute)
+    {
+        bool cached = hour >= 0 && hour < 24 && minute >= 0 && minute < 60;
+        if (cached && Labels[(hour * 60) + minute] is string known)
+        {
+            return known;
+        }
+
+        string label = hour.ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
+        if (cached)
+        {
+            Labels[(hour * 60) + minute] = label;
+        }
+
+        return label;
+    }
 
     private IEnumerator clockTick()
     {
+        WaitForSeconds? wait = null;
         while (true)
         {
-            yield return new WaitForSeconds(realtimeSecondsToIngameMinutes);
+            // one wait object per interval setting, reused tick after tick
+            if (wait is null || wait.seconds != realtimeSecondsToIngameMinutes)
+            {
+                wait = new WaitForSeconds(realtimeSecondsToIngameMinutes);
+            }
+
+            yield return wait;
             Advance();
         }
     }
