@@ -1,0 +1,28 @@
+#version 330
+// Inverted hull: the mesh pushed out along its normals, drawn with its front faces culled.
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+#ifdef INSTANCED
+in mat4 instanceTransform;
+#endif
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform mat4 u_viewProj;
+uniform vec3 u_cameraPos;
+uniform float _OutlineWidth; // default 0.012
+void main()
+{
+#ifdef INSTANCED
+    mat4 model = instanceTransform;
+    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+#else
+    mat4 model = matModel;
+    vec3 n = normalize(mat3(matNormal) * vertexNormal);
+#endif
+    vec4 world = model * vec4(vertexPosition, 1.0);
+    // keep the line about the same width on screen whatever the distance
+    float dist = length(u_cameraPos - world.xyz);
+    world.xyz += n * _OutlineWidth * clamp(dist * 0.25, 0.6, 6.0);
+    gl_Position = u_viewProj * world;
+}
