@@ -24,4 +24,44 @@ public class SandboxWindowTests
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours");
         Assert.InRange(shot.MeanBrightness(), 60, 235);
     }
+
+    [Theory]
+    [InlineData("shadows-off")]
+    [InlineData("post-processing-off")]
+    public void Switching_the_sun_shadows_or_the_volume_off_changes_the_picture(string change)
+    {
+        WindowRun baseline = new WindowRun().Run();
+        WindowRun again = new WindowRun().Run();
+        WindowRun changed = new WindowRun(w =>
+        {
+            SandboxRendering.Add(w);
+            if (change == "shadows-off")
+            {
+                w.Find(SandboxRendering.SunName)!.GetComponent<Light>()!.shadows = LightShadows.None;
+            }
+            else
+            {
+                w.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!.Enabled = false;
+            }
+        }).Run();
+        changed.KeepScreenshot($"sandbox-{change}.png");
+
+        Png a = baseline.Screenshot(), b = again.Screenshot(), c = changed.Screenshot();
+        // the same run twice gives the same picture, so any change below is the switch's doing
+        Assert.True(a.DifferentShare(b) < 0.001, $"two identical runs differ in {a.DifferentShare(b):P2} of the pixels");
+        Assert.True(a.DifferentShare(c) > 0.01, $"{change} changed only {a.DifferentShare(c):P2} of the pixels");
+        Assert.Empty(changed.Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Shadows_darken_the_floor_where_the_boxes_stand()
+    {
+        WindowRun lit = new WindowRun().Run();
+        WindowRun unshadowed = new WindowRun(w =>
+        {
+            SandboxRendering.Add(w);
+            w.Find(SandboxRendering.SunName)!.GetComponent<Light>()!.shadows = LightShadows.None;
+        }).Run();
+        Assert.True(lit.Screenshot().MeanBrightness() < unshadowed.Screenshot().MeanBrightness() - 0.5);
+    }
 }

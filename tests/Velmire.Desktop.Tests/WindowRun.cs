@@ -40,7 +40,7 @@ internal sealed class WindowRun
 
     public WindowRun Run()
     {
-        ExitCode = WindowHost.Run(World, Options, Hooks);
+        ExitCode = WindowThread.Invoke(() => WindowHost.Run(World, Options, Hooks));
         return this;
     }
 

@@ -23,13 +23,14 @@ internal sealed class GpuChunk : IDisposable
 
     public int VertexCount => sources.Length;
 
-    public static GpuChunk Create(EngineMesh source, int[] sources, ushort[] indices, bool dynamic)
+    public static GpuChunk Create(EngineMesh source, Vector3[] hullNormals, int[] sources, ushort[] indices, bool dynamic)
     {
         var m = new Raylib_cs.Mesh(sources.Length, indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocIndices();
+        m.AllocTangents();
         bool hasColors = source.colors.Length == source.vertexCount && source.vertexCount > 0;
         if (hasColors)
         {
@@ -40,6 +41,7 @@ internal sealed class GpuChunk : IDisposable
         Span<float> nrm = m.NormalsAs<float>();
         Span<float> uv = m.TexCoordsAs<float>();
         Span<ushort> idx = m.IndicesAs<ushort>();
+        Span<float> hull = m.TangentsAs<float>();
         Span<byte> col = hasColors ? m.ColorsAs<byte>() : default;
         Vector3[] v = source.vertices, n = source.normals;
         Vector2[] t = source.uv;
@@ -55,6 +57,11 @@ internal sealed class GpuChunk : IDisposable
             nrm[i * 3] = nn.X;
             nrm[(i * 3) + 1] = nn.Y;
             nrm[(i * 3) + 2] = nn.Z;
+            Vector3 hn = hullNormals[s];
+            hull[i * 4] = hn.X;
+            hull[(i * 4) + 1] = hn.Y;
+            hull[(i * 4) + 2] = hn.Z;
+            hull[(i * 4) + 3] = 1f;
             uv[i * 2] = tt.X;
             uv[(i * 2) + 1] = tt.Y;
             if (hasColors)

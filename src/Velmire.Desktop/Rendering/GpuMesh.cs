@@ -30,6 +30,7 @@ internal sealed class GpuMesh : IDisposable
     public static GpuMesh Upload(EngineMesh mesh, bool dynamic)
     {
         var lists = new List<GpuChunk>[mesh.subMeshCount];
+        Vector3[] hull = HullNormals(mesh);
         var remap = new Dictionary<int, int>();
         var sources = new List<int>();
         var indices = new List<ushort>();
@@ -44,7 +45,7 @@ internal sealed class GpuMesh : IDisposable
             {
                 if (sources.Count + 3 > MaxChunkVertices)
                 {
-                    lists[s].Add(GpuChunk.Create(mesh, sources.ToArray(), indices.ToArray(), dynamic));
+                    lists[s].Add(GpuChunk.Create(mesh, hull, sources.ToArray(), indices.ToArray(), dynamic));
                     remap.Clear();
                     sources.Clear();
                     indices.Clear();
@@ -58,11 +59,35 @@ internal sealed class GpuMesh : IDisposable
 
             if (indices.Count > 0)
             {
-                lists[s].Add(GpuChunk.Create(mesh, sources.ToArray(), indices.ToArray(), dynamic));
+                lists[s].Add(GpuChunk.Create(mesh, hull, sources.ToArray(), indices.ToArray(), dynamic));
             }
         }
 
         return new GpuMesh(lists, mesh.version);
+    }
+
+    /// <summary>
+    /// Normals averaged over vertices that share a position, so an outline hull stays closed at
+    /// hard edges (a box's faces would otherwise split apart as they are pushed out).
+    /// </summary>
+    private static Vector3[] HullNormals(EngineMesh mesh)
+    {
+        Vector3[] v = mesh.vertices, n = mesh.normals;
+        var sum = new Dictionary<Vector3, Vector3>();
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 nn = i < n.Length ? n[i] : Vector3.Zero;
+            sum[v[i]] = sum.TryGetValue(v[i], out Vector3 s) ? s + nn : nn;
+        }
+
+        var result = new Vector3[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 s = sum[v[i]];
+            result[i] = s.LengthSquared() > 1e-12f ? Vector3.Normalize(s) : Vector3.UnitY;
+        }
+
+        return result;
     }
 
     private static ushort Index(int source, Dictionary<int, int> remap, List<int> sources)

@@ -14,7 +14,7 @@ internal sealed partial class GpuProgram : IDisposable
 {
     private readonly MaterialUniform[] materialUniforms;
 
-    public GpuProgram(string name, Raylib_cs.Shader shader, string fragmentSource, bool instanced)
+    public GpuProgram(string name, Raylib_cs.Shader shader, string sources, bool instanced)
     {
         Name = name;
         Shader = shader;
@@ -33,7 +33,7 @@ internal sealed partial class GpuProgram : IDisposable
         PointColor = Loc("u_pointColor");
         ViewProj = Loc("u_viewProj");
         DepthBias = Loc("u_depthBias");
-        materialUniforms = ParseMaterialUniforms(fragmentSource);
+        materialUniforms = ParseMaterialUniforms(sources);
         if (instanced)
         {
             unsafe
@@ -165,7 +165,7 @@ internal sealed partial class GpuProgram : IDisposable
         {
             string type = m.Groups[1].Value, name = m.Groups[2].Value;
             int loc = Loc(name);
-            if (loc < 0)
+            if (loc < 0 || found.Exists(u => u.Name == name))
             {
                 continue;
             }

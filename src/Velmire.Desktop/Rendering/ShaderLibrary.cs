@@ -102,7 +102,7 @@ internal sealed class ShaderLibrary : IDisposable
             return null;
         }
 
-        return new GpuProgram(label, shader, fs, instanced);
+        return new GpuProgram(label, shader, (vs ?? string.Empty) + "\n" + fs, instanced);
 
         static string key(string? v, string f) => "|" + v + "|" + f;
     }

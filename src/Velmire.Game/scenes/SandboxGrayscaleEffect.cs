@@ -8,7 +8,7 @@ namespace Velmire.Game.scenes;
 public sealed class SandboxGrayscaleEffect : GameBehaviour
 {
     public Color filterColor = Color.red;
-    public float desaturation = 0.55f;
+    public float desaturation = 0.3f;
     public float sensitivity = 0.12f;
     public float tolerance = 0.2f;
     public Material? mat;

@@ -47,7 +47,7 @@ public static class SandboxRendering
         effect.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Sandbox Grayscale");
 
         GameObject sunObject = world.CreateObject(SunName);
-        sunObject.transform.rotation = Mathf.Euler(52f, -35f, 0f);
+        sunObject.transform.rotation = Mathf.Euler(38f, 62f, 0f);
         Light sun = sunObject.AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.color = new Color(1f, 0.97f, 0.9f);
@@ -99,7 +99,7 @@ public static class SandboxRendering
         ps.startColor = new Color(1f, 0.9f, 0.35f, 1f);
         ps.endColor = new Color(1f, 0.5f, 0.8f, 0f);
         ps.startSpeed = 1.6f;
-        ps.startSize = 0.22f;
+        ps.startSize = 0.3f;
         ps.startLifetime = 1.8f;
         ps.emissionRate = 40f;
         ps.coneAngle = 20f;
@@ -112,8 +112,8 @@ public static class SandboxRendering
         PostProcessVolume volume = volumeObject.AddComponent<PostProcessVolume>();
         var profile = new PostProcessProfile("Sandbox Profile");
         Bloom bloom = profile.AddSettings<Bloom>();
-        bloom.intensity = 0.7f;
-        bloom.threshold = 0.78f;
+        bloom.intensity = 0.5f;
+        bloom.threshold = 0.9f;
         AmbientOcclusion ao = profile.AddSettings<AmbientOcclusion>();
         ao.intensity = 1.2f;
         ao.radius = 0.6f;

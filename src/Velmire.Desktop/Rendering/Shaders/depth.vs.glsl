@@ -2,7 +2,8 @@
 // Shadow casters seen from the sun.
 in vec3 vertexPosition;
 #ifdef INSTANCED
-in mat4 instanceTransform;
+// a fixed slot above raylib's own attributes: instanced draws leave it switched on in the mesh's vertex array
+layout(location = 12) in mat4 instanceTransform;
 #endif
 uniform mat4 mvp;
 void main()

@@ -2,8 +2,10 @@
 // Inverted hull: the mesh pushed out along its normals, drawn with its front faces culled.
 in vec3 vertexPosition;
 in vec3 vertexNormal;
+in vec4 vertexTangent; // normals averaged over shared positions
 #ifdef INSTANCED
-in mat4 instanceTransform;
+// a fixed slot above raylib's own attributes: instanced draws leave it switched on in the mesh's vertex array
+layout(location = 12) in mat4 instanceTransform;
 #endif
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -15,10 +17,10 @@ void main()
 {
 #ifdef INSTANCED
     mat4 model = instanceTransform;
-    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexTangent.xyz);
 #else
     mat4 model = matModel;
-    vec3 n = normalize(mat3(matNormal) * vertexNormal);
+    vec3 n = normalize(mat3(matNormal) * vertexTangent.xyz);
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
     // keep the line about the same width on screen whatever the distance

@@ -5,7 +5,8 @@ in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 #ifdef INSTANCED
-in mat4 instanceTransform;
+// a fixed slot above raylib's own attributes: instanced draws leave it switched on in the mesh's vertex array
+layout(location = 12) in mat4 instanceTransform;
 #endif
 uniform mat4 mvp;
 uniform mat4 matModel;

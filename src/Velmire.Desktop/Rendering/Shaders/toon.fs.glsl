@@ -19,7 +19,7 @@ uniform vec4 u_pointPos[4];
 uniform vec4 u_pointColor[4];
 uniform float _BlendAmount; // default 0
 uniform vec4 _BlendColor; // default 0.35 0.25 0.45 1
-uniform vec4 _ShadeColor; // default 0.62 0.6 0.78 1
+uniform vec4 _ShadeColor; // default 0.56 0.55 0.74 1
 out vec4 finalColor;
 
 float shadowTap(vec2 uv, float depth)
