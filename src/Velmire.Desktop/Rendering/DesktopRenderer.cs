@@ -22,7 +22,7 @@ namespace Velmire.Desktop.Rendering;
 internal sealed partial class DesktopRenderer : IDisposable
 {
     private const int ShadowSize = 2048;
-    private const float ShadowDistance = 40f;
+    private const float ShadowDistance = 32f;
 
     private readonly DebugLog log;
     private readonly ShaderLibrary shaders;
@@ -112,7 +112,7 @@ internal sealed partial class DesktopRenderer : IDisposable
             cameraIndex = c;
             Collect(scene, camera);
             RenderShadowMap(camera);
-            RenderCamera(scene, camera, width, height);
+            RenderCamera(scene, camera);
             LastCamera = camera;
         }
 
@@ -428,7 +428,7 @@ internal sealed partial class DesktopRenderer : IDisposable
 
     // ---- the camera's passes ----
 
-    private void RenderCamera(RenderScene scene, Camera camera, int width, int height)
+    private void RenderCamera(RenderScene scene, Camera camera)
     {
         Raylib.BeginTextureMode(sceneTarget!.Target);
         Rlgl.SetMatrixModelView(RlMatrix.From(view));
@@ -466,6 +466,7 @@ internal sealed partial class DesktopRenderer : IDisposable
     }
 
     private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private Matrix4x4[] receivers = new Matrix4x4[16];
 
     private unsafe void DrawSurface(SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count)
     {
@@ -594,21 +595,41 @@ internal sealed partial class DesktopRenderer : IDisposable
                     continue;
                 }
 
-                GpuProgram program = b.Count == 1 ? plain : instanced;
-                program.SetMatrix(b.Count == 1 ? locProjectorVP : locProjectorVPi, vp);
-                program.Set(b.Count == 1 ? locProjectorDir : locProjectorDiri, dir);
+                // only the instances that lie in the projector's reach take the decal
+                int n = 0;
+                for (int k = 0; k < b.Count; k++)
+                {
+                    if (b.InstanceBounds[k].Intersects(reach))
+                    {
+                        if (n == receivers.Length)
+                        {
+                            Array.Resize(ref receivers, n * 2);
+                        }
+
+                        receivers[n++] = b.Matrices[k];
+                    }
+                }
+
+                if (n == 0)
+                {
+                    continue;
+                }
+
+                GpuProgram program = n == 1 ? plain : instanced;
+                program.SetMatrix(n == 1 ? locProjectorVP : locProjectorVPi, vp);
+                program.Set(n == 1 ? locProjectorDir : locProjectorDiri, dir);
                 program.Set(program.Color, new Vector4(c.r, c.g, c.b, c.a));
                 program.Set(program.UvTransform, new Vector4(1f, 1f, 0f, 0f));
                 program.Set(program.DepthBias, 0.0004f);
                 rlMaterial.Shader = program.Shader;
                 rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
-                if (b.Count == 1)
+                if (n == 1)
                 {
-                    Raylib.DrawMesh(b.Chunk.Mesh, rlMaterial, b.Matrices[0]);
+                    Raylib.DrawMesh(b.Chunk.Mesh, rlMaterial, receivers[0]);
                 }
                 else
                 {
-                    Raylib.DrawMeshInstanced(b.Chunk.Mesh, rlMaterial, b.Matrices, b.Count);
+                    Raylib.DrawMeshInstanced(b.Chunk.Mesh, rlMaterial, receivers, n);
                 }
             }
         }

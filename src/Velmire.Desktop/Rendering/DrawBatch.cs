@@ -26,6 +26,9 @@ internal sealed class DrawBatch
     /// <summary>Model matrices in raylib's layout.</summary>
     public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[8];
 
+    /// <summary>World bounds of each instance, beside its matrix.</summary>
+    public Bounds[] InstanceBounds { get; private set; } = new Bounds[8];
+
     public int Count { get; private set; }
 
     public Bounds Bounds { get; private set; }
@@ -46,9 +49,13 @@ internal sealed class DrawBatch
             var grown = new Matrix4x4[Count * 2];
             Array.Copy(Matrices, grown, Count);
             Matrices = grown;
+            var grownBounds = new Bounds[Count * 2];
+            Array.Copy(InstanceBounds, grownBounds, Count);
+            InstanceBounds = grownBounds;
         }
 
         Matrices[Count] = rlModel;
+        InstanceBounds[Count] = worldBounds;
         Bounds = Count == 0 ? worldBounds : Bounds.Encapsulate(worldBounds);
         Count++;
     }

@@ -176,13 +176,9 @@ internal sealed class PostStack : IDisposable
         DrawFull(source.Color, bw, bh);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        for (int i = 0; i < 2; i++)
-        {
-            BlurInto(blur, bloomA, bloomB, new Vector2(1f / bw, 0f));
-            BlurInto(blur, bloomB, bloomA, new Vector2(0f, 1f / bh));
-        }
-
-        LastPassCount += 5;
+        BlurInto(blur, bloomA, bloomB, new Vector2(1.5f / bw, 0f));
+        BlurInto(blur, bloomB, bloomA, new Vector2(0f, 1.5f / bh));
+        LastPassCount += 3;
     }
 
     private void BlurInto(GpuProgram blur, GpuTarget from, GpuTarget to, Vector2 dir)

@@ -37,32 +37,34 @@ float hash(vec2 p)
 void main()
 {
     vec2 uv = fragTexCoord;
-    vec3 c = sampleImage(uv);
+    float coc = 0.0;
     if (u_dof.x > 0.5)
     {
         float z = linearDepth(uv);
-        float coc = clamp(abs(z - u_dof.y) / max(z, 1e-3) * u_dof.z, 0.0, u_dof.w);
-        if (coc > 0.5)
+        coc = clamp(abs(z - u_dof.y) / max(z, 1e-3) * u_dof.z, 0.0, u_dof.w);
+    }
+    vec3 c;
+    if (coc > 0.75)
+    {
+        // out of focus: a golden-angle disc of taps, the fringes lost in the blur anyway
+        vec3 sum = texture(texture0, uv).rgb;
+        for (int i = 0; i < 8; i++)
         {
-            vec3 sum = c;
-            float total = 1.0;
-            for (int i = 0; i < 12; i++)
-            {
-                float a = float(i) * 2.3999632;
-                float r = sqrt((float(i) + 0.5) / 12.0) * coc;
-                vec2 suv = uv + vec2(cos(a), sin(a)) * r * u_texel;
-                sum += sampleImage(suv);
-                total += 1.0;
-            }
-            c = sum / total;
+            float a = float(i) * 2.3999632;
+            float r = sqrt((float(i) + 0.5) / 8.0) * coc;
+            sum += texture(texture0, uv + vec2(cos(a), sin(a)) * r * u_texel).rgb;
         }
+        c = sum / 9.0;
+    }
+    else
+    {
+        c = sampleImage(uv);
     }
     if (u_aoOn.x > 0.5)
     {
-        vec2 t = u_texel * u_aoOn.y;
-        float ao = texture(texture2, uv).r * 0.4
-            + (texture(texture2, uv + vec2(t.x, 0.0)).r + texture(texture2, uv - vec2(t.x, 0.0)).r
-            + texture(texture2, uv + vec2(0.0, t.y)).r + texture(texture2, uv - vec2(0.0, t.y)).r) * 0.15;
+        // the half-size occlusion is filtered up by the texture unit; its noise is spread by the bilinear taps
+        vec2 t = u_texel * u_aoOn.y * 0.5;
+        float ao = 0.5 * (texture(texture2, uv + t).r + texture(texture2, uv - t).r);
         c *= ao;
     }
     if (u_bloom.x > 0.0)

@@ -3,6 +3,13 @@
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexTangent; // normals averaged over shared positions
+// the cofactor matrix is the inverse transpose times the determinant: same direction, no inverse
+mat3 normalMatrix(mat4 m)
+{
+    vec3 a = m[0].xyz, b = m[1].xyz, c = m[2].xyz;
+    mat3 cof = mat3(cross(b, c), cross(c, a), cross(a, b));
+    return dot(a, cross(b, c)) < 0.0 ? -cof : cof;
+}
 #ifdef INSTANCED
 // a fixed slot above raylib's own attributes: instanced draws leave it switched on in the mesh's vertex array
 layout(location = 12) in mat4 instanceTransform;
@@ -17,7 +24,7 @@ void main()
 {
 #ifdef INSTANCED
     mat4 model = instanceTransform;
-    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexTangent.xyz);
+    vec3 n = normalize(normalMatrix(instanceTransform) * vertexTangent.xyz);
 #else
     mat4 model = matModel;
     vec3 n = normalize(mat3(matNormal) * vertexTangent.xyz);

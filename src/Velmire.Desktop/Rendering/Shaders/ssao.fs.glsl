@@ -27,7 +27,7 @@ void main()
     vec3 n = normalize(cross(dFdy(p), dFdx(p)));
     float radiusUv = u_ao.y * u_ao.z / p.z;
     float occ = 0.0;
-    const int N = 12;
+    const int N = 8;
     float spin = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) * 6.2831853;
     for (int i = 0; i < N; i++)
     {

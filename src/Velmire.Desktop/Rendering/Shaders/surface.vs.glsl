@@ -4,6 +4,13 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+// the cofactor matrix is the inverse transpose times the determinant: same direction, no inverse
+mat3 normalMatrix(mat4 m)
+{
+    vec3 a = m[0].xyz, b = m[1].xyz, c = m[2].xyz;
+    mat3 cof = mat3(cross(b, c), cross(c, a), cross(a, b));
+    return dot(a, cross(b, c)) < 0.0 ? -cof : cof;
+}
 #ifdef INSTANCED
 // a fixed slot above raylib's own attributes: instanced draws leave it switched on in the mesh's vertex array
 layout(location = 12) in mat4 instanceTransform;
@@ -23,7 +30,7 @@ void main()
 {
 #ifdef INSTANCED
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    fragNormal = normalize(normalMatrix(instanceTransform) * vertexNormal);
     gl_Position = mvp * world;
 #else
     vec4 world = matModel * vec4(vertexPosition, 1.0);

@@ -33,11 +33,12 @@ float sunVisibility()
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     if (u_shadow.x < 1.5) return shadowTap(p.xy, p.z);
+    // nine taps over a 4x4-texel square: soft edges for a quarter of the cost of a 5x5 kernel
     float sum = 0.0;
-    for (int y = -2; y <= 2; y++)
-        for (int x = -2; x <= 2; x++)
-            sum += shadowTap(p.xy + vec2(x, y) * u_shadow.w * 1.25, p.z);
-    return sum / 25.0;
+    for (int y = -1; y <= 1; y++)
+        for (int x = -1; x <= 1; x++)
+            sum += shadowTap(p.xy + vec2(x, y) * u_shadow.w * 1.75, p.z);
+    return sum / 9.0;
 }
 
 void main()
@@ -48,7 +49,8 @@ void main()
     if (!gl_FrontFacing) n = -n;
     float ndl = dot(n, -u_sunDir);
     float band = smoothstep(0.0, 0.06, ndl);
-    float vis = sunVisibility();
+    // faces turned from the sun are in shade already: no need to look up the shadow map
+    float vis = band > 0.0 ? sunVisibility() : 1.0;
     float lit = band * mix(1.0, vis, u_shadow.y);
     vec3 light = mix(_ShadeColor.rgb * u_ambient, u_sunColor, lit);
     if (u_lighted > 0.5)
