@@ -14,7 +14,7 @@ internal sealed class ShaderLibrary : IDisposable
 {
     private readonly DebugLog log;
     private readonly IReadOnlyDictionary<string, string> overrides;
-    private readonly Dictionary<string, GpuProgram?> programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string?, string, bool), GpuProgram?> programs = new();
     private readonly Dictionary<EngineShader, SurfaceShader> surfaces = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -65,7 +65,8 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>A program from a vertex and a fragment file, compiled once; null with one error line when it fails.</summary>
     public GpuProgram? Program(string label, string? vertexFile, string fragmentFile, bool instanced)
     {
-        string key = $"{vertexFile}|{fragmentFile}|{instanced}";
+        // a tuple key: asking again every frame allocates nothing
+        var key = (vertexFile, fragmentFile, instanced);
         if (programs.TryGetValue(key, out GpuProgram? cached))
         {
             return cached;
