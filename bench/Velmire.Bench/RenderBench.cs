@@ -66,6 +66,12 @@ public static class RenderBench
 
             double raw = RawLoop(world);
 
+            var sandbox = new World(seed: 3);
+            sandbox.Screen.width = world.Screen.width;
+            sandbox.Screen.height = world.Screen.height;
+            sandbox.Build(SandboxScene.Build);
+            double small = MedianFrameMs(() => OurFrame(sandbox, renderer));
+
             Measure.Print(output, "render_sandbox_2000_all_effects", ours, "ms");
             Measure.Print(output, "render_sandbox_2000_all_effects_fps", 1000.0 / ours, "fps");
             Measure.Print(output, "render_sandbox_2000_shadows_no_post", noPost, "ms");
@@ -74,6 +80,7 @@ public static class RenderBench
             Measure.Print(output, "render_ratio_ours_over_raw", ours / raw, "x");
             Measure.Print(output, "render_ratio_plain_over_raw", plain / raw, "x");
             Measure.Print(output, "render_opaque_batches", batches, "draws");
+            Measure.Print(output, "render_sandbox_scene_all_effects", small, "ms");
             Measure.Print(output, "render_frame_bytes_allocated", bytes, "B");
             return 0;
         }

@@ -96,16 +96,16 @@ public static class SandboxRendering
         sparkles.transform.position = new Vector3(3.6f, 0.1f, 0.2f);
         sparkles.transform.rotation = Mathf.Euler(-90f, 0f, 0f);
         ParticleSystem ps = sparkles.AddComponent<ParticleSystem>();
-        ps.startColor = new Color(1f, 0.9f, 0.35f, 1f);
-        ps.endColor = new Color(1f, 0.5f, 0.8f, 0f);
+        ps.startColor = new Color(1f, 0.78f, 0.15f, 1f);
+        ps.endColor = new Color(1f, 0.35f, 0.7f, 0f);
         ps.startSpeed = 1.6f;
-        ps.startSize = 0.3f;
+        ps.startSize = 0.22f;
         ps.startLifetime = 1.8f;
         ps.emissionRate = 40f;
         ps.coneAngle = 20f;
         ps.gravityModifier = -0.05f;
         ps.bursts = [new ParticleBurst(0f, 30)];
-        ps.additive = true;
+        ps.additive = false;
         ps.material = new Material(Shader.Find(Shader.Unlit)!, "Sandbox Sparkle");
 
         GameObject volumeObject = world.CreateObject(VolumeName);
@@ -119,7 +119,7 @@ public static class SandboxRendering
         ao.radius = 0.6f;
         DepthOfField dof = profile.AddSettings<DepthOfField>();
         dof.focusDistance = 8f;
-        dof.aperture = 11f;
+        dof.aperture = 16f;
         dof.focalLength = 40f;
         profile.AddSettings<Grain>().intensity = 0.12f;
         profile.AddSettings<ChromaticAberration>().intensity = 0.2f;
