@@ -206,4 +206,58 @@ public class RendererPictureTests
         Assert.Single(run.Logs.At(LogLevel.Error));
         Assert.True(run.Screenshot().DistinctColours() > 200, "the fallback still draws the scene");
     }
+
+    [Fact]
+    public void A_mesh_of_more_than_65535_vertices_is_drawn_whole()
+    {
+        // a 300 x 300 cell grid has 90,601 vertices: red on the left half, green on the right
+        WindowRun run = new WindowRun(w =>
+        {
+            AddCamera(w, new Vector3(0, 0, -2.2f), Vector3.Zero);
+            Mesh grid = Primitives.Plane(4f, 4f, 300);
+            var colors = new Color[grid.vertexCount];
+            for (int i = 0; i < colors.Length; i++)
+            {
+                colors[i] = grid.vertices[i].X < 0f ? Color.red : Color.green;
+            }
+
+            grid.colors = colors;
+            Assert.True(grid.vertexCount > 65535);
+            GameObject go = w.CreateObject("Grid");
+            go.transform.rotation = Mathf.Euler(-90f, 0f, 0f);
+            go.AddComponent<MeshFilter>().sharedMesh = grid;
+            go.AddComponent<MeshRenderer>().sharedMaterial = Unlit(Color.white);
+        }, frames: 3).Run();
+        Png shot = run.Screenshot();
+        Assert.True(Mean(shot, 0.1, 0.1, 0.4, 0.9).R > 200, "left half (first chunks) drawn");
+        Assert.True(Mean(shot, 0.6, 0.1, 0.9, 0.9).G > 200, "right half (last chunks) drawn");
+    }
+
+    [Fact]
+    public void A_skinned_mesh_is_drawn_where_its_bone_carries_it()
+    {
+        WindowRun run = new WindowRun(w =>
+        {
+            AddCamera(w, new Vector3(0, 0, -5f), Vector3.Zero);
+            GameObject body = w.CreateObject("Body");
+            Transform bone = w.CreateObject("Bone", body.transform).transform;
+            Mesh quad = Primitives.Quad(1f, 1f);
+            var weights = new BoneWeight[quad.vertexCount];
+            for (int i = 0; i < weights.Length; i++)
+            {
+                weights[i] = new BoneWeight { boneIndex0 = 0, weight0 = 1f };
+            }
+
+            quad.boneWeights = weights;
+            quad.bindposes = [Matrix4x4.Identity];
+            SkinnedMeshRenderer smr = body.AddComponent<SkinnedMeshRenderer>();
+            smr.sharedMesh = quad;
+            smr.bones = [bone];
+            smr.sharedMaterial = Unlit(Color.red);
+            bone.localPosition = new Vector3(2f, 0f, 0f);
+        }, frames: 3).Run();
+        Png shot = run.Screenshot();
+        Assert.True(Mean(shot, 0.66, 0.45, 0.72, 0.55).R > 200, "the quad follows its bone to the right");
+        Assert.True(Mean(shot, 0.45, 0.45, 0.55, 0.55).R < 20, "nothing is left at the bind position");
+    }
 }
