@@ -67,7 +67,21 @@ public static class WindowHost
             return ExitCodes.BadArguments;
         }
 
-        world.SceneUnloading += _ => renderer.ForgetScene();
+        Action<World> forget = _ => renderer.ForgetScene();
+        world.SceneUnloading += forget;
+        try
+        {
+            return Frames(world, options, hooks, renderer);
+        }
+        finally
+        {
+            // the world may outlive the window; its next scene change must not reach a dead renderer
+            world.SceneUnloading -= forget;
+        }
+    }
+
+    private static int Frames(World world, RunOptions options, WindowHooks hooks, DesktopRenderer renderer)
+    {
         var stop = new StopCondition(options.Frames, options.Seconds);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
