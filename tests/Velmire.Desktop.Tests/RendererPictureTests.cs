@@ -260,4 +260,45 @@ public class RendererPictureTests
         Assert.True(Mean(shot, 0.66, 0.45, 0.72, 0.55).R > 200, "the quad follows its bone to the right");
         Assert.True(Mean(shot, 0.45, 0.45, 0.55, 0.55).R < 20, "nothing is left at the bind position");
     }
+
+    [Fact]
+    public void A_later_camera_draws_over_the_picture_with_its_own_depth()
+    {
+        WindowRun run = new WindowRun(w =>
+        {
+            AddCamera(w, Vector3.Zero, new Vector3(0, 0, 1));
+            AddBox(w, "Wall", new Vector3(0, 0, 5), Unlit(Color.red)).transform.localScale = new Vector3(20, 20, 0.1f);
+            Camera second = AddCamera(w, new Vector3(0, 0, -100), new Vector3(0, 0, -50));
+            second.gameObject.tag = "Untagged";
+            second.depth = 1f;
+            AddBox(w, "Near the second camera", new Vector3(0, 0, -90), Unlit(Color.green), 2f);
+        }, frames: 3).Run();
+        run.KeepScreenshot("two-cameras.png");
+        Png shot = run.Screenshot();
+        Assert.True(Mean(shot, 0.47, 0.45, 0.53, 0.55).G > 200, "the second camera's box shows in the middle");
+        Assert.True(Mean(shot, 0.02, 0.05, 0.1, 0.2).R > 200, "the first camera's wall is kept around it");
+    }
+
+    [Fact]
+    public void A_renderer_that_receives_no_shadows_stays_lit_under_a_caster()
+    {
+        double Floor(bool receive) => Mean(new WindowRun(w =>
+        {
+            AddCamera(w, new Vector3(0, 6, -0.01f), Vector3.Zero);
+            GameObject floor = w.CreateObject("Floor");
+            floor.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(20, 20, 4);
+            MeshRenderer r = floor.AddComponent<MeshRenderer>();
+            r.sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!) { color = Color.white };
+            r.receiveShadows = receive;
+            // a roof above and behind the camera: out of sight, but between the sun and the floor
+            GameObject roof = AddBox(w, "Roof", new Vector3(0, 9, 0), new Material(Shader.Find(Shader.ToonLit)!), 1f);
+            roof.transform.localScale = new Vector3(30, 0.1f, 30);
+            GameObject sun = w.CreateObject("Sun");
+            sun.transform.rotation = Mathf.Euler(90, 0, 0);
+            Light light = sun.AddComponent<Light>();
+            light.shadows = LightShadows.Hard;
+        }, frames: 3).Run().Screenshot(), 0.3, 0.3, 0.7, 0.7).R;
+
+        Assert.True(Floor(receive: false) > Floor(receive: true) + 40);
+    }
 }

@@ -95,11 +95,11 @@ internal sealed partial class DesktopRenderer
                     {
                         if (isTransparent)
                         {
-                            transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, cameraPos)));
+                            transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, cameraPos), r.receiveShadows));
                         }
                         else
                         {
-                            AddOpaque(chunk, mat, surface, layer, rl, b, stamp);
+                            AddOpaque(chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
                         }
                     }
 
@@ -118,12 +118,12 @@ internal sealed partial class DesktopRenderer
     private static bool IsTransparent(EngineMaterial mat, SurfaceShader surface) =>
         surface.Transparent || mat.renderQueue >= 3000 || mat.color.a < 0.999f;
 
-    private void AddOpaque(GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, in Matrix4x4 rl, Bounds b, int stamp)
+    private void AddOpaque(GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, bool receiveShadows, in Matrix4x4 rl, Bounds b, int stamp)
     {
-        var key = (chunk, (EngineMaterial?)mat, layer);
+        var key = (chunk, (EngineMaterial?)mat, layer, receiveShadows);
         if (!opaqueBatches.TryGetValue(key, out DrawBatch? batch))
         {
-            batch = new DrawBatch(chunk, mat, surface, layer);
+            batch = new DrawBatch(chunk, mat, surface, layer, receiveShadows);
             opaqueBatches[key] = batch;
         }
 

@@ -22,6 +22,14 @@ internal sealed partial class DesktopRenderer
         Rlgl.SetMatrixProjection(RlMatrix.From(projection));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (cameraIndex > 0)
+        {
+            // a later camera draws over the picture so far but starts its own depth: clear depth only
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -30,7 +38,7 @@ internal sealed partial class DesktopRenderer
         for (int i = 0; i < opaqueList.Count; i++)
         {
             DrawBatch b = opaqueList[i];
-            DrawSurface(b.Surface!, b.Material!, b.Chunk, b.Matrices, b.Count);
+            DrawSurface(b.Surface!, b.Material!, b.Chunk, b.Matrices, b.Count, b.ReceiveShadows);
             OpaqueDrawCalls++;
         }
 
@@ -42,7 +50,7 @@ internal sealed partial class DesktopRenderer
         {
             TransparentItem t = transparent[i];
             single[0] = t.Model;
-            DrawSurface(t.Surface, t.Material, t.Chunk, single, 1);
+            DrawSurface(t.Surface, t.Material, t.Chunk, single, 1, t.ReceiveShadows);
         }
 
         DrawParticles(scene, camera);
@@ -53,9 +61,10 @@ internal sealed partial class DesktopRenderer
     }
 
     private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private Vector4 shadowParams;
     private Matrix4x4[] receivers = new Matrix4x4[16];
 
-    private unsafe void DrawSurface(SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count)
+    private unsafe void DrawSurface(SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count, bool receiveShadows)
     {
         GpuProgram? program = count == 1 ? surface.Main : surface.Instanced;
         if (program is null)
@@ -70,6 +79,7 @@ internal sealed partial class DesktopRenderer
         program.Set(program.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         program.Set(program.Lighted, surface.Lighted ? 1f : 0f);
         program.Set(program.DepthBias, 0f);
+        program.Set(program.ShadowParams, receiveShadows ? shadowParams : Vector4.Zero);
         program.ApplyMaterial(mat);
         rlMaterial.Shader = program.Shader;
         rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
@@ -100,7 +110,8 @@ internal sealed partial class DesktopRenderer
         program.SetMatrix(program.LightVP, lightViewProj);
         program.SetMatrix(program.ViewProj, viewProj);
         float mode = shadowsThisFrame ? (shadowMode == LightShadows.Soft ? 2f : 1f) : 0f;
-        program.Set(program.ShadowParams, new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize));
+        shadowParams = new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
+        program.Set(program.ShadowParams, shadowParams);
         program.Set(program.PointCount, lights.PointCount);
         program.Set(program.PointPos, lights.PointPos, lights.PointCount);
         program.Set(program.PointColor, lights.PointColor, lights.PointCount);

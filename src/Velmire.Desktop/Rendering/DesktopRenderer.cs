@@ -29,7 +29,7 @@ internal sealed partial class DesktopRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly FrameLights lights = new();
-    private readonly Dictionary<(GpuChunk, EngineMaterial?, int), DrawBatch> opaqueBatches = new();
+    private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
     private readonly Dictionary<GpuChunk, DrawBatch> shadowBatches = new();
     private readonly List<DrawBatch> opaqueList = new();
     private readonly List<DrawBatch> shadowList = new();

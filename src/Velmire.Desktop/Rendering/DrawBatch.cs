@@ -7,8 +7,9 @@ namespace Velmire.Desktop.Rendering;
 /// <summary>Every instance of one GPU chunk with one material this frame: one instanced draw.</summary>
 internal sealed class DrawBatch
 {
-    public DrawBatch(GpuChunk chunk, EngineMaterial? material, SurfaceShader? surface, int layer)
+    public DrawBatch(GpuChunk chunk, EngineMaterial? material, SurfaceShader? surface, int layer, bool receiveShadows = true)
     {
+        ReceiveShadows = receiveShadows;
         Chunk = chunk;
         Material = material;
         Surface = surface;
@@ -22,6 +23,8 @@ internal sealed class DrawBatch
     public SurfaceShader? Surface { get; }
 
     public int Layer { get; }
+
+    public bool ReceiveShadows { get; }
 
     /// <summary>Model matrices in raylib's layout.</summary>
     public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[8];
