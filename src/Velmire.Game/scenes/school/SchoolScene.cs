@@ -99,8 +99,9 @@ public static class SchoolScene
         go.AddComponent<AudioListener>();
         RPG_Camera orbit = go.AddComponent<RPG_Camera>();
 
-        // about a third of a turn per screen-width sweep of the mouse, half a turn a second on the stick
-        orbit.sensitivity = 0.6f;
+        // the orbit scales pointer axes by the frame time: at 60 frames a second this is about a
+        // quarter of a degree per pixel of mouse travel, and a third of a turn a second on the stick
+        orbit.sensitivity = 2f;
         SelectiveGrayscale grayscale = go.AddComponent<SelectiveGrayscale>();
         grayscale.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Selective Grayscale");
         grayscale.filterColor = new Color(1f, 0f, 0f, 1f);
