@@ -46,8 +46,17 @@ public static class CharacterMaterials
 
     public static Material Solid(string name, Color colour) => Outlined(name, colour);
 
-    private static Material Outlined(string name, Color colour, Texture2D? texture = null) =>
-        new(Shader.Find(Shader.ToonLitOutline)!, name) { color = colour, mainTexture = texture };
+    private static Material Outlined(string name, Color colour, Texture2D? texture = null)
+    {
+        var material = new Material(Shader.Find(Shader.ToonLitOutline)!, name) { color = colour };
+        if (texture is not null)
+        {
+            // a slot set to nothing reads as a missing texture (the renderer's checker), so leave it unset
+            material.mainTexture = texture;
+        }
+
+        return material;
+    }
 
     private static Material Plain(string name, Color colour) =>
         new(Shader.Find(Shader.ToonLit)!, name) { color = colour };
