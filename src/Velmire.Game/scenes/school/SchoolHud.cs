@@ -39,10 +39,16 @@ public sealed class SchoolHud
         wash.texture = HudTextures.VisionTint();
         wash.raycastTarget = false;
         wash.rectTransform.Stretch();
+        // above the school's own volume while it is on
         PostProcessVolume visionVolume = hud.Vision.AddComponent<PostProcessVolume>();
+        visionVolume.priority = 1f;
         visionVolume.profile = new PostProcessProfile("Velmire Vision");
-        visionVolume.profile.AddSettings<ChromaticAberration>().intensity = 0.8f;
-        visionVolume.profile.AddSettings<Bloom>().intensity = 2f;
+        visionVolume.profile.AddSettings<ChromaticAberration>().intensity = 0.9f;
+        visionVolume.profile.AddSettings<Grain>().intensity = 0.25f;
+        Bloom glow = visionVolume.profile.AddSettings<Bloom>();
+        glow.intensity = 1.1f;
+        glow.threshold = 0.85f;
+        glow.color = new Color(0.8f, 0.6f, 1f, 1f);
 
         hud.Smudge = DefaultControls.CreateRawImage(world, "SanitySmudge", root, new Vector2(960f, 540f), new Vector2(1920f, 1080f), HudTextures.Smudge());
         hud.Smudge.rectTransform.Stretch();
