@@ -128,6 +128,22 @@ public class OrbitCameraTests
     }
 
     [Fact]
+    public void A_post_that_only_cuts_a_corner_of_the_near_plane_still_pulls_the_camera_in()
+    {
+        var rig = new Rig(w =>
+        {
+            // off the centre line, in the way of the right-hand corners only
+            GameObject post = w.CreateObject("Post");
+            post.transform.position = new Vector3(0.31f, 1f, -2.5f);
+            post.AddComponent<BoxCollider>().size = new Vector3(0.06f, 6f, 0.06f);
+        });
+        rig.Step(120);
+        Assert.False(rig.Run.World.Physics.Linecast(rig.Pivot.position, rig.Orbit.desiredPosition + (rig.Orbit.transform.forward * -3f), 257));
+        Assert.True(rig.Orbit.Constrained);
+        Assert.InRange(rig.Orbit.distance, 1.5f, 3f);
+    }
+
+    [Fact]
     public void A_wall_on_another_layer_never_shortens_the_view()
     {
         var rig = new Rig(w =>
