@@ -111,6 +111,20 @@ public static class PropMeshFactory
         return mb.Build("tiara", [Matrix4x4.Identity]);
     });
 
+    /// <summary>A one-by-one square centred on its origin, facing +z (labels), or facing +y when flat (floors).</summary>
+    public static Mesh Quad(bool flat) => Cached($"quad {flat}", () =>
+    {
+        var mb = new MeshBuilder(1);
+        Vector3 normal = flat ? Vector3.UnitY : Vector3.UnitZ;
+        Vector3 up = flat ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3[] top = [(-0.5f * Vector3.UnitX) + (0.5f * up), (0.5f * Vector3.UnitX) + (0.5f * up)];
+        Vector3[] bottom = [(-0.5f * Vector3.UnitX) - (0.5f * up), (0.5f * Vector3.UnitX) - (0.5f * up)];
+        // seen from the front the label reads left to right, so u runs along -x when it faces +z
+        mb.Strip(0, top, bottom, normal, MeshBuilder.W(0), p => new Vector2(flat ? p.X + 0.5f : 0.5f - p.X, Vector3.Dot(p, up) + 0.5f));
+        mb.EndPart();
+        return mb.Build(flat ? "floor" : "label", [Matrix4x4.Identity]);
+    });
+
     private static float RoundedBox(float theta)
     {
         float c = MathF.Abs(MathF.Cos(theta)), s = MathF.Abs(MathF.Sin(theta));
