@@ -5,142 +5,125 @@ using Velmire.Engine.Math;
 namespace Velmire.Engine.Rendering;
 
 /// <summary>
-/// CPU skinning: the mesh bent by its blend shapes and then by its bones, in the renderer's own
-/// space (as if drawn with the renderer's transform).
+/// CPU skinning: blend shapes first (offset x weight / 100), then each vertex moved by up to four
+/// bones, vertex x bindpose x bone world matrix, mixed by the bone weights. Buffers are the
+/// caller's, so a frame of skinning allocates nothing.
 /// </summary>
 public static class Skinning
 {
     /// <summary>
-    /// Writes the posed vertices and normals of a skinned renderer. boneScratch needs one entry
-    /// per bone; with these buffers kept by the caller nothing is allocated.
+    /// Skins a renderer's mesh into positions and normals, then applies <paramref name="post"/>
+    /// (identity gives world space). Without bones or weights the mesh follows the renderer's object.
     /// </summary>
-    public static void Skin(SkinnedMeshRenderer renderer, Span<Vector3> positions, Span<Vector3> normals, Span<Matrix4x4> boneScratch)
+    public static void Skin(SkinnedMeshRenderer renderer, Matrix4x4 post, Span<Matrix4x4> boneScratch, Span<Vector3> positions, Span<Vector3> normals)
     {
-        ArgumentNullException.ThrowIfNull(renderer);
-        Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException($"'{renderer.gameObject.name}' has no mesh to skin");
-        Vector3[] baseVertices = mesh.vertices;
-        Vector3[] baseNormals = mesh.normals;
-        int n = baseVertices.Length;
+        Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh");
+        int n = mesh.vertexCount;
         if (positions.Length < n || normals.Length < n)
         {
-            throw new ArgumentException($"The output holds {positions.Length} positions for {n} vertices", nameof(positions));
+            throw new ArgumentException("The output buffers are smaller than the mesh");
         }
 
-        baseVertices.AsSpan().CopyTo(positions);
-        bool hasNormals = baseNormals.Length == n;
-        if (hasNormals)
+        Vector3[] srcPos = mesh.vertices;
+        Vector3[] srcNrm = mesh.normals;
+        bool hasNormals = srcNrm.Length == n;
+        for (int i = 0; i < n; i++)
         {
-            baseNormals.AsSpan().CopyTo(normals);
-        }
-        else
-        {
-            normals[..n].Fill(Vector3.UnitY);
+            positions[i] = srcPos[i];
+            normals[i] = hasNormals ? srcNrm[i] : Vector3.UnitY;
         }
 
+        ApplyBlendShapes(renderer, mesh, positions, normals);
+
+        Transform[] bones = renderer.bones;
+        BoneWeight[] weights = mesh.boneWeights;
+        Matrix4x4[] bindposes = mesh.bindposes;
+        bool skinned = bones.Length > 0 && weights.Length == n && bindposes.Length >= bones.Length;
+        if (!skinned)
+        {
+            Matrix4x4 m = renderer.transform.localToWorldMatrix * post;
+            for (int i = 0; i < n; i++)
+            {
+                positions[i] = Vector3.Transform(positions[i], m);
+                normals[i] = Mathf.Normalize(Vector3.TransformNormal(normals[i], m));
+            }
+
+            return;
+        }
+
+        if (boneScratch.Length < bones.Length)
+        {
+            throw new ArgumentException("The bone buffer is smaller than the bone list", nameof(boneScratch));
+        }
+
+        for (int b = 0; b < bones.Length; b++)
+        {
+            Matrix4x4 boneWorld = bones[b] is { } t ? t.localToWorldMatrix : Matrix4x4.Identity;
+            boneScratch[b] = bindposes[b] * boneWorld * post;
+        }
+
+        int boneCount = bones.Length;
+        for (int i = 0; i < n; i++)
+        {
+            BoneWeight w = weights[i];
+            Vector3 p = positions[i], nr = normals[i];
+            Vector3 outP = Vector3.Zero, outN = Vector3.Zero;
+            float total = 0f;
+            Accumulate(boneScratch, boneCount, w.boneIndex0, w.weight0, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneScratch, boneCount, w.boneIndex1, w.weight1, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneScratch, boneCount, w.boneIndex2, w.weight2, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneScratch, boneCount, w.boneIndex3, w.weight3, p, nr, ref outP, ref outN, ref total);
+            if (total > 1e-6f)
+            {
+                // weights that do not sum to one are rescaled rather than shrinking the vertex
+                positions[i] = outP / total;
+                normals[i] = Mathf.Normalize(outN);
+            }
+            else
+            {
+                positions[i] = Vector3.Transform(p, post);
+                normals[i] = Mathf.Normalize(Vector3.TransformNormal(nr, post));
+            }
+        }
+    }
+
+    private static void ApplyBlendShapes(SkinnedMeshRenderer renderer, Mesh mesh, Span<Vector3> positions, Span<Vector3> normals)
+    {
         IReadOnlyList<BlendShape> shapes = mesh.BlendShapes;
         for (int s = 0; s < shapes.Count; s++)
         {
-            float w = renderer.GetBlendShapeWeight(s) * 0.01f;
-            if (w == 0f)
+            float k = renderer.GetBlendShapeWeight(s) * 0.01f;
+            if (k == 0f)
             {
                 continue;
             }
 
-            Vector3[] delta = shapes[s].deltaVertices;
-            for (int i = 0; i < n; i++)
+            Vector3[] dv = shapes[s].deltaVertices;
+            for (int i = 0; i < dv.Length; i++)
             {
-                positions[i] += delta[i] * w;
+                positions[i] += dv[i] * k;
             }
 
-            Vector3[]? deltaNormals = shapes[s].deltaNormals;
-            if (deltaNormals is not null && hasNormals)
+            if (shapes[s].deltaNormals is Vector3[] dn)
             {
-                for (int i = 0; i < n; i++)
+                for (int i = 0; i < dn.Length; i++)
                 {
-                    normals[i] += deltaNormals[i] * w;
+                    normals[i] += dn[i] * k;
                 }
             }
         }
+    }
 
-        BoneWeight[] weights = mesh.boneWeights;
-        Transform?[] bones = renderer.bones;
-        Matrix4x4[] bindposes = mesh.bindposes;
-        if (weights.Length != n || bones.Length == 0)
+    private static void Accumulate(Span<Matrix4x4> matrices, int count, int bone, float weight, Vector3 p, Vector3 n, ref Vector3 outP, ref Vector3 outN, ref float total)
+    {
+        if (weight <= 0f || bone < 0 || bone >= count)
         {
             return;
         }
 
-        int boneCount = System.Math.Min(bones.Length, bindposes.Length);
-        if (boneScratch.Length < boneCount)
-        {
-            throw new ArgumentException($"The bone scratch holds {boneScratch.Length} matrices for {boneCount} bones", nameof(boneScratch));
-        }
-
-        Matrix4x4 toRenderer = renderer.transform.worldToLocalMatrix;
-        for (int b = 0; b < boneCount; b++)
-        {
-            Transform? bone = bones[b];
-            boneScratch[b] = bone is null ? Matrix4x4.Identity : bindposes[b] * bone.localToWorldMatrix * toRenderer;
-        }
-
-        for (int i = 0; i < n; i++)
-        {
-            BoneWeight bw = weights[i];
-            Vector3 p = positions[i];
-            Vector3 nrm = normals[i];
-            Vector3 sp = default, sn = default;
-            Add(boneScratch, boneCount, bw.boneIndex0, bw.weight0, p, nrm, ref sp, ref sn);
-            Add(boneScratch, boneCount, bw.boneIndex1, bw.weight1, p, nrm, ref sp, ref sn);
-            Add(boneScratch, boneCount, bw.boneIndex2, bw.weight2, p, nrm, ref sp, ref sn);
-            Add(boneScratch, boneCount, bw.boneIndex3, bw.weight3, p, nrm, ref sp, ref sn);
-            float total = bw.weight0 + bw.weight1 + bw.weight2 + bw.weight3;
-            if (total > 1e-6f)
-            {
-                positions[i] = sp / total;
-                normals[i] = Mathf.Normalize(sn);
-            }
-        }
-    }
-
-    /// <summary>Fills target with the renderer's current pose (vertices, normals, uvs and sub-meshes).</summary>
-    public static void BakeMesh(this SkinnedMeshRenderer renderer, Mesh target)
-    {
-        ArgumentNullException.ThrowIfNull(renderer);
-        ArgumentNullException.ThrowIfNull(target);
-        Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException($"'{renderer.gameObject.name}' has no mesh to bake");
-        int n = mesh.vertexCount;
-        Vector3[] positions = target.vertices.Length == n ? target.vertices : new Vector3[n];
-        Vector3[] normals = target.normals.Length == n ? target.normals : new Vector3[n];
-        Span<Matrix4x4> scratch = renderer.bones.Length <= 128
-            ? stackalloc Matrix4x4[renderer.bones.Length]
-            : new Matrix4x4[renderer.bones.Length];
-        Skin(renderer, positions, normals, scratch);
-        bool firstBake = target.vertices != positions || target.subMeshCount != mesh.subMeshCount;
-        target.vertices = positions;
-        target.normals = normals;
-        if (firstBake)
-        {
-            target.uv = mesh.uv;
-            target.colors = mesh.colors;
-            for (int s = 0; s < mesh.subMeshCount; s++)
-            {
-                target.SetTriangles(mesh.GetTriangles(s), s);
-            }
-        }
-
-        target.isDynamic = true;
-        target.MarkChanged();
-    }
-
-    private static void Add(Span<Matrix4x4> skin, int count, int bone, float weight, Vector3 p, Vector3 n, ref Vector3 sp, ref Vector3 sn)
-    {
-        if (weight <= 0f || (uint)bone >= (uint)count)
-        {
-            return;
-        }
-
-        ref Matrix4x4 m = ref skin[bone];
-        sp += Vector3.Transform(p, m) * weight;
-        sn += Vector3.TransformNormal(n, m) * weight;
+        ref Matrix4x4 m = ref matrices[bone];
+        outP += Vector3.Transform(p, m) * weight;
+        outN += Vector3.TransformNormal(n, m) * weight;
+        total += weight;
     }
 }

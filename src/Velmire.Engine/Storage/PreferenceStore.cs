@@ -18,6 +18,9 @@ public sealed class PreferenceStore
     private readonly Action<string>? warn;
     private bool dirty;
 
+    /// <summary>Set when the file exists but could not be read: saving then would overwrite values never seen.</summary>
+    private bool readOnly;
+
     /// <summary>An in-memory store: Save keeps nothing.</summary>
     public PreferenceStore()
     {
@@ -88,7 +91,7 @@ public sealed class PreferenceStore
     /// <summary>Writes every entry to the file now (nothing for an in-memory store).</summary>
     public void Save()
     {
-        if (path is null || (!dirty && File.Exists(path)))
+        if (path is null || readOnly || (!dirty && File.Exists(path)))
         {
             return;
         }
@@ -166,9 +169,21 @@ public sealed class PreferenceStore
             return;
         }
 
+        string text;
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readOnly = true;
+            warn?.Invoke($"The preference file '{path}' cannot be read ({e.Message}); preferences start empty and will not be saved this run");
+            return;
+        }
+
+        try
+        {
+            JsonNode? root = JsonNode.Parse(text);
             if (root is not JsonObject obj)
             {
                 throw new JsonException("the file does not hold a JSON object");
@@ -182,7 +197,13 @@ public sealed class PreferenceStore
         {
             entries.Clear();
             string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-            File.Move(path, aside, overwrite: true);
+            for (int n = 1; File.Exists(aside); n++)
+            {
+                // never let one damaged file overwrite another set aside earlier
+                aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
+            }
+
+            File.Move(path, aside);
             warn?.Invoke($"The preference file '{path}' was damaged ({e.Message}); it was moved to '{aside}' and preferences start empty");
         }
     }
