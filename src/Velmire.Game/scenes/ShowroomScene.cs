@@ -44,6 +44,14 @@ public static class ShowroomScene
         camera.backgroundColor = new Color(0.78f, 0.86f, 0.95f);
         cameraObject.AddComponent<AudioListener>();
 
+        GameObject sun = world.CreateObject("Sun");
+        sun.transform.rotation = Mathf.Euler(42f, 160f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.05f;
+        light.shadows = LightShadows.Soft;
+        light.shadowStrength = 0.6f;
+
         GameObject floor = world.CreateObject("Floor");
         floor.transform.localScale = new Vector3(14f, 1f, 10f);
         floor.AddComponent<MeshFilter>().sharedMesh = PropMeshFactory.Quad(flat: true);

@@ -46,8 +46,17 @@ public static class CharacterMaterials
 
     public static Material Solid(string name, Color colour) => Outlined(name, colour);
 
-    private static Material Outlined(string name, Color colour, Texture2D? texture = null) =>
-        new(Shader.Find(Shader.ToonLitOutline)!, name) { color = colour, mainTexture = texture };
+    private static Material Outlined(string name, Color colour, Texture2D? texture = null)
+    {
+        var m = new Material(Shader.Find(Shader.ToonLitOutline)!, name) { color = colour };
+        // a slot is only named when it has a texture: a named slot left empty reads as a missing texture
+        if (texture is not null)
+        {
+            m.mainTexture = texture;
+        }
+
+        return m;
+    }
 
     private static Material Plain(string name, Color colour) =>
         new(Shader.Find(Shader.ToonLit)!, name) { color = colour };

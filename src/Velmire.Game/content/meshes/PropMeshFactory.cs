@@ -54,22 +54,22 @@ public static class PropMeshFactory
         return mb.Build("loose sock", rest.Bindposes([BoneNames.Shin[side], BoneNames.Foot[side]]));
     });
 
-    /// <summary>A school bag held by its handle, in the right hand's space: body, flap and handle.</summary>
+    /// <summary>A school bag held by its handle, in the hand's space: body, flap and handle.</summary>
     public static Mesh Bookbag() => Cached("bookbag", () =>
     {
         var mb = new MeshBuilder(2);
         BoneWeight w = MeshBuilder.W(0);
         var body = new List<LoftRing>
         {
-            new(new Vector3(0f, -0.12f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.19f, 0.05f, w, 0f),
-            new(new Vector3(0f, -0.36f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.19f, 0.05f, w, 1f),
+            new(new Vector3(0f, -0.12f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.16f, 0.045f, w, 0f),
+            new(new Vector3(0f, -0.32f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.16f, 0.045f, w, 1f),
         };
         mb.Loft(0, body, 24, (k, theta) => RoundedBox(theta), capStart: true, capEnd: true);
         mb.EndPart();
         var flap = new List<LoftRing>
         {
-            new(new Vector3(0f, -0.115f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.195f, 0.057f, w, 0f),
-            new(new Vector3(0f, -0.2f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.195f, 0.057f, w, 1f),
+            new(new Vector3(0f, -0.115f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.165f, 0.052f, w, 0f),
+            new(new Vector3(0f, -0.19f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.165f, 0.052f, w, 1f),
         };
         mb.Loft(1, flap, 24, (k, theta) => RoundedBox(theta), capStart: true);
         mb.EndPart();

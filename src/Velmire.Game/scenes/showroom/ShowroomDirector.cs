@@ -13,7 +13,8 @@ namespace Velmire.Game.scenes.showroom;
 /// <summary>
 /// Puts the row of characters through every clip in turn, the clip's name shown above them.
 /// Keys: Space or right arrow next clip, left arrow back, P holds the current clip, 0 to 8 show a
-/// face shape at full weight (9 clears it), C swaps to the close-up camera, E the elegant outfit.
+/// face shape at full weight (9 clears it), C swaps to the close-up camera, E the elegant outfit,
+/// R turns the row a quarter round (to see the clips from the side).
 /// </summary>
 public sealed class ShowroomDirector : GameBehaviour
 {
@@ -32,9 +33,18 @@ public sealed class ShowroomDirector : GameBehaviour
 
     public Vector3 wideTarget = new(0f, 0.85f, 0f);
 
-    public Vector3 closeView = new(0f, 1.5f, 1.9f);
+    public Vector3 closeView = new(0f, 1.5f, 1.6f);
 
-    public Vector3 closeTarget = new(0f, 1.45f, 0f);
+    public Vector3 closeTarget = new(0f, 1.43f, 0f);
+
+    /// <summary>Where the clip label hangs, and how tall it is, for the wide and the close view.</summary>
+    public Vector3 wideLabel = new(0f, 2.02f, 0.3f);
+
+    public float wideLabelHeight = 0.16f;
+
+    public Vector3 closeLabel = new(0f, 1.76f, 0.55f);
+
+    public float closeLabelHeight = 0.045f;
 
     public float secondsPerClip = 3.5f;
 
@@ -49,6 +59,9 @@ public sealed class ShowroomDirector : GameBehaviour
     public GameObject? playerBody;
 
     public GameObject[] playerOutfit = [];
+
+    /// <summary>How far the row is turned from facing the camera, in degrees.</summary>
+    public float turned;
 
     public string currentClip = "";
 
@@ -95,6 +108,15 @@ public sealed class ShowroomDirector : GameBehaviour
         if (Input.GetKeyDown(KeyCode.E))
         {
             ToggleOutfit();
+        }
+
+        if (Input.GetKeyDown(KeyCode.R))
+        {
+            turned = (turned + 90f) % 360f;
+            foreach (Animation a in characters)
+            {
+                a.transform.rotation = Mathf.Euler(0f, turned, 0f);
+            }
         }
 
         for (int k = 0; k <= 9; k++)
@@ -194,6 +216,13 @@ public sealed class ShowroomDirector : GameBehaviour
 
         cameraRig.position = closeUp ? closeView : wideView;
         cameraRig.LookAt(closeUp ? closeTarget : wideTarget);
+        if (label is not null)
+        {
+            Transform t = label.transform;
+            float height = closeUp ? closeLabelHeight : wideLabelHeight;
+            t.position = closeUp ? closeLabel : wideLabel;
+            t.localScale = new Vector3(t.localScale.X / t.localScale.Y * height, height, 1f);
+        }
     }
 
     private void WriteLabel(string text)
