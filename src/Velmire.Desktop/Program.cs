@@ -1,5 +1,7 @@
 using System.CommandLine;
+using Velmire.Desktop.Audio;
 using Velmire.Desktop.Window;
+using Velmire.Engine.Audio;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
@@ -28,6 +30,14 @@ public static class Program
 
         int invoked = parsed.Invoke();
         return invoked != 0 && exitCode == ExitCodes.Clean ? invoked : exitCode;
+    }
+
+    /// <summary>The window with the sound device fed once a frame; silent when there is no device.</summary>
+    private static int RunWindowed(Velmire.Engine.Core.World world, RunOptions options)
+    {
+        using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
+        WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
+        return WindowHost.Run(world, options);
     }
 
     private static int Run(ParseResult parse)
@@ -63,9 +73,10 @@ public static class Program
         }
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
+        using AudioRecorder? recorder = options.RecordAudioFile is null ? null : AudioRecorder.Start(setup.World, options.RecordAudioFile);
         try
         {
-            int code = options.Headless ? HeadlessHost.Run(setup.World, options) : WindowHost.Run(setup.World, options);
+            int code = options.Headless ? HeadlessHost.Run(setup.World, options) : RunWindowed(setup.World, options);
             if (options.DumpFile is not null)
             {
                 SceneDump.WriteFile(setup.World, options.DumpFile);

@@ -13,6 +13,7 @@ public static class GameScenes
     {
         var catalogue = new SceneCatalogue();
         catalogue.Register(SandboxScene.Name, SandboxScene.Build);
+        catalogue.Register(ShowroomScene.Name, ShowroomScene.Build);
         catalogue.Register(SchoolScene.Name, SchoolScene.Build);
         return catalogue;
     }

@@ -21,17 +21,17 @@ public class FaceShapeTests
     // a shape changes how much of a feature layer shows: more mouth, more teeth, less pupil...
     [Theory]
     [InlineData(FaceShapes.Grin, BodySlots.Mouth, 1)]
-    [InlineData(FaceShapes.Grin, BodySlots.White, 1, true)] // the teeth show
+    [InlineData(FaceShapes.Grin, BodySlots.White, 1, Region.Mouth)] // the teeth show
     [InlineData(FaceShapes.Surprised, BodySlots.Mouth, 1)]
-    [InlineData(FaceShapes.WideEyes, BodySlots.Dark, -1)] // pupils shrink to points
+    [InlineData(FaceShapes.WideEyes, BodySlots.Dark, -1, Region.Pupils)] // pupils shrink to points
     [InlineData(FaceShapes.WideEyes, BodySlots.White, 1)] // more white round them
     [InlineData(FaceShapes.ThinEyes, BodySlots.Face, 1)] // the lids come down
     [InlineData(FaceShapes.Blink, BodySlots.Face, 1)]
-    public void Face_shapes_open_and_close_the_features(int shape, int slot, int direction, bool mouthOnly = false)
+    public void Face_shapes_open_and_close_the_features(int shape, int slot, int direction, Region region = Region.Whole)
     {
-        float rest = Area(slot, mouthOnly);
+        float rest = Area(slot, region);
         body.SetBlendShapeWeight(shape, 100f);
-        float shaped = Area(slot, mouthOnly);
+        float shaped = Area(slot, region);
 
         Assert.True(direction > 0 ? shaped > rest * 1.02f + 1e-6f : shaped < rest * 0.98f, $"area of slot {slot}: {rest} at rest, {shaped} with shape {shape}");
     }
@@ -77,16 +77,32 @@ public class FaceShapeTests
         return m.vertices;
     }
 
-    private float Area(int slot, bool mouthOnly = false)
+    public enum Region
+    {
+        Whole,
+        Mouth,
+        Pupils,
+    }
+
+    private float Area(int slot, Region region)
     {
         var m = new Mesh();
         body.BakeMesh(m);
         float area = 0f;
-        float mouthLine = new HeadShape(Velmire.Game.content.rig.RestPose.For(Velmire.Game.content.rig.RigDimensions.Female)).centre.Y - 0.045f;
+        Vector3 centre = new HeadShape(Velmire.Game.content.rig.RestPose.For(Velmire.Game.content.rig.RigDimensions.Female)).centre;
+        EyePlacement eyes = BodyMeshFactory.Eyes(BodyStyle.Sailor);
         int[] t = m.GetTriangles(slot);
         for (int i = 0; i < t.Length; i += 3)
         {
-            if (mouthOnly && m.vertices[t[i]].Y > mouthLine)
+            Vector3 p = m.vertices[t[i]] - centre;
+            bool inRegion = region switch
+            {
+                Region.Mouth => p.Y < -0.045f,
+                // the dark layer within a few millimetres of an iris centre is the pupil
+                Region.Pupils => MathF.Min(Vector2.Distance(new Vector2(p.X, p.Y), eyes.left), Vector2.Distance(new Vector2(p.X, p.Y), eyes.right)) < 0.011f,
+                _ => true,
+            };
+            if (!inRegion)
             {
                 continue;
             }

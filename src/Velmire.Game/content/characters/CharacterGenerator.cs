@@ -44,6 +44,7 @@ public static class CharacterGenerator
                 textured ? Velmire.Engine.Math.Color.white : CharacterPalette.EyeColors[System.Math.Clamp(look.eyeColor, 0, CharacterPalette.EyeColors.Length - 1)],
                 EyeTextures.Textures[textured ? look.eyeTexture : 0]);
             r.shadowCastingMode = ShadowCastingMode.Off;
+            r.receiveShadows = false;
             parts.eyes[side] = r;
         }
 
@@ -96,7 +97,7 @@ public static class CharacterGenerator
 
     private static void AddPlayerExtras(World world, CharacterParts parts, RigDimensions d)
     {
-        GameObject bag = world.CreateObject("Bookbag", parts.bones.Hand[1]);
+        GameObject bag = world.CreateObject("Bookbag", parts.bones.Hand[0]);
         bag.transform.localPosition = new System.Numerics.Vector3(0f, -0.03f, 0f);
         bag.AddComponent<MeshFilter>().sharedMesh = PropMeshFactory.Bookbag();
         bag.AddComponent<MeshRenderer>().sharedMaterials =
@@ -135,6 +136,8 @@ public static class CharacterGenerator
         r.bones = list;
         r.rootBone = bones.Hips;
         r.sharedMaterials = materials;
+        // toon characters cast shadows on the world but not on themselves: hair shadows across a face read as dirt
+        r.receiveShadows = false;
         return r;
     }
 }

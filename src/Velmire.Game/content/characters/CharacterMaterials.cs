@@ -48,14 +48,14 @@ public static class CharacterMaterials
 
     private static Material Outlined(string name, Color colour, Texture2D? texture = null)
     {
-        var material = new Material(Shader.Find(Shader.ToonLitOutline)!, name) { color = colour };
+        var m = new Material(Shader.Find(Shader.ToonLitOutline)!, name) { color = colour };
+        // a slot is only named when it has a texture: a named slot left empty reads as a missing texture
         if (texture is not null)
         {
-            // a slot set to nothing reads as a missing texture (the renderer's checker), so leave it unset
-            material.mainTexture = texture;
+            m.mainTexture = texture;
         }
 
-        return material;
+        return m;
     }
 
     private static Material Plain(string name, Color colour) =>

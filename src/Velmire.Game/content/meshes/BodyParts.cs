@@ -456,10 +456,15 @@ internal sealed class BodyParts
     {
         var head = new HeadShape(rest);
         BoneWeight w = W(BoneNames.Head);
+        int first = mesh.vertexCount;
         mesh.Ellipsoid(head.centre, head.radii, Quaternion.Identity, 22, 28, _ => w,
             u => u.Z > 0.25f && u.Y < 0.42f && u.Y > -0.92f ? BodySlots.Face : BodySlots.Head,
             HeadShape.SphereUv, HeadShape.Shape);
         mesh.EndPart();
+        for (int i = first; i < mesh.vertexCount; i++)
+        {
+            mesh.SetNormal(i, HeadShape.ToonNormal(mesh.GetNormal(i)));
+        }
         for (int side = -1; side <= 1; side += 2)
         {
             Vector3 ear = head.centre + new Vector3(side * head.radii.X * 0.95f, -0.014f, -0.012f);

@@ -87,13 +87,13 @@ internal sealed class FaceBuilder
         }
 
         Fan(BodySlots.White, whiteCentre, whiteRim, cx, cy);
-        ScaleAbout(FaceShapes.WideEyes, [whiteCentre, .. whiteRim], cx, cy, 1.1f, 1.22f);
+        ScaleAbout(FaceShapes.WideEyes, [whiteCentre, .. whiteRim], cx, cy, 1.3f, 1.4f);
 
         // the pupil shrinks to a pinpoint in the wide-eyed stare
         float px = cx, py = cy - 0.0015f;
         float prx = male ? 0.0048f : 0.0055f, pry = male ? 0.0065f : 0.0085f;
         int[] pupil = Ellipse(BodySlots.Dark, px, py, prx, pry, PupilOffset, 16);
-        ScaleAbout(FaceShapes.WideEyes, pupil, px, py, 0.35f, 0.35f);
+        ScaleAbout(FaceShapes.WideEyes, pupil, px, py, 0.25f, 0.25f);
 
         // highlights vanish in it
         int[] glint = Ellipse(BodySlots.White, cx - 0.005f, cy + (eyeHalfHeight * 0.38f), 0.0036f, 0.004f, HighlightOffset, 12);
@@ -161,10 +161,10 @@ internal sealed class FaceBuilder
         Strip(BodySlots.Face, lowerLidTop, lowerLidBottom, cx, cy);
         foreach (int[] row in lid)
         {
-            ScaleAbout(FaceShapes.WideEyes, row, cx, cy, 1.1f, 1.22f);
+            ScaleAbout(FaceShapes.WideEyes, row, cx, cy, 1.3f, 1.4f);
         }
 
-        ScaleAbout(FaceShapes.WideEyes, [.. lashLow, .. lashHigh, .. lowerLidTop, .. lowerLidBottom], cx, cy, 1.1f, 1.22f);
+        ScaleAbout(FaceShapes.WideEyes, [.. lashLow, .. lashHigh, .. lowerLidTop, .. lowerLidBottom], cx, cy, 1.3f, 1.4f);
 
         // a little wing at the outer corner
         (float ox, float oy) = RimPoint(side, 0f);
@@ -172,7 +172,7 @@ internal sealed class FaceBuilder
         int wingA = Put(ox, oy + 0.0045f, LashOffset);
         int wingB = Put(ox, oy - 0.0004f, LashOffset);
         mesh.Triangle(BodySlots.Dark, wingTip, wingA, wingB, head.Normal(ox, oy));
-        ScaleAbout(FaceShapes.WideEyes, [wingTip, wingA, wingB], cx, cy, 1.1f, 1.22f);
+        ScaleAbout(FaceShapes.WideEyes, [wingTip, wingA, wingB], cx, cy, 1.3f, 1.4f);
 
         // a thin lower lash under the outer third
         const int k = 6;
@@ -187,7 +187,7 @@ internal sealed class FaceBuilder
         }
 
         Strip(BodySlots.Dark, lowerA, lowerB, cx, cy);
-        ScaleAbout(FaceShapes.WideEyes, [.. lowerA, .. lowerB], cx, cy, 1.1f, 1.22f);
+        ScaleAbout(FaceShapes.WideEyes, [.. lowerA, .. lowerB], cx, cy, 1.3f, 1.4f);
     }
 
     private (float X, float Y) RimPoint(int side, float phi)
@@ -368,7 +368,7 @@ internal sealed class FaceBuilder
     {
         foreach ((int id, (float x, float y, _)) in placed)
         {
-            mesh.SetNormal(id, head.Normal(x, y));
+            mesh.SetNormal(id, HeadShape.ToonNormal(head.Normal(x, y)));
         }
     }
 }

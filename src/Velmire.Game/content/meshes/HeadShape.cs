@@ -37,6 +37,16 @@ public sealed class HeadShape
         return Mathf.Normalize(new Vector3(-zx, -zy, 1f));
     }
 
+    /// <summary>
+    /// The normal the face is lit with: bent most of the way towards the front, so toon shading
+    /// lights the whole face evenly instead of cutting a dark band across the jaw.
+    /// </summary>
+    public static Vector3 ToonNormal(Vector3 normal)
+    {
+        float front = Mathf.Clamp01((normal.Z + 0.2f) / 0.6f);
+        return Mathf.Normalize(Vector3.Lerp(normal, new Vector3(normal.X * 0.3f, 0.2f, 1f), 0.8f * front));
+    }
+
     /// <summary>The face texture's coordinates at (x, y): the skull's front seen flat, centre at (0.5, 0.5).</summary>
     public Vector2 FaceUv(float x, float y)
     {

@@ -32,6 +32,8 @@ public sealed class MeshBuilder
 
     public Vector3 GetPosition(int vertex) => positions[vertex];
 
+    public Vector3 GetNormal(int vertex) => normals[vertex];
+
     public static BoneWeight W(int bone) => new() { boneIndex0 = bone, weight0 = 1f };
 
     /// <summary>Weight t on bone b and the rest on bone a.</summary>

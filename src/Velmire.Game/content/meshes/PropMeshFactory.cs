@@ -54,22 +54,22 @@ public static class PropMeshFactory
         return mb.Build("loose sock", rest.Bindposes([BoneNames.Shin[side], BoneNames.Foot[side]]));
     });
 
-    /// <summary>A school bag held by its handle, in the right hand's space: body, flap and handle.</summary>
+    /// <summary>A school bag held by its handle, in the hand's space: body, flap and handle.</summary>
     public static Mesh Bookbag() => Cached("bookbag", () =>
     {
         var mb = new MeshBuilder(2);
         BoneWeight w = MeshBuilder.W(0);
         var body = new List<LoftRing>
         {
-            new(new Vector3(0f, -0.12f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.19f, 0.05f, w, 0f),
-            new(new Vector3(0f, -0.36f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.19f, 0.05f, w, 1f),
+            new(new Vector3(0f, -0.12f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.16f, 0.045f, w, 0f),
+            new(new Vector3(0f, -0.32f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.16f, 0.045f, w, 1f),
         };
         mb.Loft(0, body, 24, (k, theta) => RoundedBox(theta), capStart: true, capEnd: true);
         mb.EndPart();
         var flap = new List<LoftRing>
         {
-            new(new Vector3(0f, -0.115f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.195f, 0.057f, w, 0f),
-            new(new Vector3(0f, -0.2f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.195f, 0.057f, w, 1f),
+            new(new Vector3(0f, -0.115f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.165f, 0.052f, w, 0f),
+            new(new Vector3(0f, -0.19f, 0.02f), Vector3.UnitZ, Vector3.UnitX, 0.165f, 0.052f, w, 1f),
         };
         mb.Loft(1, flap, 24, (k, theta) => RoundedBox(theta), capStart: true);
         mb.EndPart();
@@ -109,6 +109,20 @@ public static class PropMeshFactory
         }
 
         return mb.Build("tiara", [Matrix4x4.Identity]);
+    });
+
+    /// <summary>A one-by-one square centred on its origin, facing +z (labels), or facing +y when flat (floors).</summary>
+    public static Mesh Quad(bool flat) => Cached($"quad {flat}", () =>
+    {
+        var mb = new MeshBuilder(1);
+        Vector3 normal = flat ? Vector3.UnitY : Vector3.UnitZ;
+        Vector3 up = flat ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3[] top = [(-0.5f * Vector3.UnitX) + (0.5f * up), (0.5f * Vector3.UnitX) + (0.5f * up)];
+        Vector3[] bottom = [(-0.5f * Vector3.UnitX) - (0.5f * up), (0.5f * Vector3.UnitX) - (0.5f * up)];
+        // seen from the front the label reads left to right, so u runs along -x when it faces +z
+        mb.Strip(0, top, bottom, normal, MeshBuilder.W(0), p => new Vector2(flat ? p.X + 0.5f : 0.5f - p.X, Vector3.Dot(p, up) + 0.5f));
+        mb.EndPart();
+        return mb.Build(flat ? "floor" : "label", [Matrix4x4.Identity]);
     });
 
     private static float RoundedBox(float theta)
