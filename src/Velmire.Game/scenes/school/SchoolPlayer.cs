@@ -26,8 +26,9 @@ public static class SchoolPlayer
         {
             name = Name,
             gender = CharacterLook.Female,
-            hair = 1,
-            eyeColor = 2,
+            // her long black hair and grey eyes
+            hair = 2,
+            eyeColor = 1,
             stockings = 1,
             player = true,
         });
