@@ -6,6 +6,11 @@ public static class Program
     private static readonly Dictionary<string, Func<TextWriter, string[], int>> Suites = new(StringComparer.Ordinal)
     {
         ["frame"] = FrameBench.Run,
+        ["physics"] = static (output, _) =>
+        {
+            PhysicsBench.Run(output);
+            return 0;
+        },
     };
 
     public static int Main(string[] args)

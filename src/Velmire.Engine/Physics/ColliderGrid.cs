@@ -14,7 +14,6 @@ internal sealed class ColliderGrid
     {
         public WorldShape Shape;
         public Collider? Collider;
-        public int Stamp;
         public int X0;
         public int Z0;
         public int X1;
@@ -23,14 +22,34 @@ internal sealed class ColliderGrid
         public bool Filed;
     }
 
+    /// <summary>What every query reads of every candidate, kept apart from the shapes so scans stay in cache.</summary>
+    internal struct Hot
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Stamp;
+        public int LayerBit;
+        public bool IsTrigger;
+    }
+
+    /// <summary>A collider filed in a cell, with a copy of its bounding box so a cell is scanned in one sweep.</summary>
+    private struct Item
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Slot;
+    }
+
     private const int MaxCellsPerEntry = 64;
     private const int CoordinateLimit = 1 << 20;
 
     private Entry[] entries = new Entry[64];
+    private Hot[] hot = new Hot[64];
+    private Collider?[] owners = new Collider?[64];
     private int highWater;
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> large = new();
-    private int[][] buckets;
+    private Item[][] buckets;
     private int[] bucketCounts;
     private int bucketMask;
     private int filedCells;
@@ -56,6 +75,11 @@ internal sealed class ColliderGrid
 
     public Entry[] Entries => entries;
 
+    public Hot[] HotEntries => hot;
+
+    /// <summary>The collider in each slot, apart from the shapes so that reporting one reads little memory.</summary>
+    public Collider?[] Owners => owners;
+
     public float CellSize => cellSize;
 
     public Vector3 WorldMin => worldMin;
@@ -69,14 +93,14 @@ internal sealed class ColliderGrid
             stamp = 1;
             for (int i = 0; i < highWater; i++)
             {
-                entries[i].Stamp = 0;
+                hot[i].Stamp = 0;
             }
         }
 
         return stamp;
     }
 
-    public int Add(Collider collider, in WorldShape shape)
+    public int Add(Collider collider, in WorldShape shape, int layer, bool isTrigger)
     {
         int slot;
         if (freeSlots.Count > 0)
@@ -88,6 +112,8 @@ internal sealed class ColliderGrid
             if (highWater == entries.Length)
             {
                 Array.Resize(ref entries, entries.Length * 2);
+                Array.Resize(ref hot, hot.Length * 2);
+                Array.Resize(ref owners, owners.Length * 2);
             }
 
             slot = highWater++;
@@ -97,6 +123,8 @@ internal sealed class ColliderGrid
         e = default;
         e.Collider = collider;
         e.Shape = shape;
+        hot[slot] = new Hot { Min = shape.Min, Max = shape.Max, LayerBit = 1 << layer, IsTrigger = isTrigger };
+        owners[slot] = collider;
         File(slot);
         Count++;
         return slot;
@@ -106,23 +134,92 @@ internal sealed class ColliderGrid
     {
         Unfile(slot);
         entries[slot] = default;
+        hot[slot] = default;
+        owners[slot] = null;
         freeSlots.Push(slot);
         Count--;
     }
 
-    public void Update(int slot, in WorldShape shape)
+    public void Update(int slot, in WorldShape shape, int layer, bool isTrigger)
     {
         ref Entry e = ref entries[slot];
         e.Shape = shape;
+        hot[slot].Min = shape.Min;
+        hot[slot].Max = shape.Max;
+        hot[slot].LayerBit = 1 << layer;
+        hot[slot].IsTrigger = isTrigger;
         CellRange(shape, out int x0, out int z0, out int x1, out int z1, out bool isLarge);
         if (e.Filed && isLarge == e.Large && (isLarge || (x0 == e.X0 && z0 == e.Z0 && x1 == e.X1 && z1 == e.Z1)))
         {
             Grow(shape);
+            if (!isLarge)
+            {
+                RefreshCopies(slot, shape.Min, shape.Max);
+            }
+
             return;
         }
 
         Unfile(slot);
         File(slot);
+    }
+
+    /// <summary>
+    /// Renumbers the slots in the order of their place on the ground (a Morton curve over the
+    /// cells), so that colliders near each other sit near each other in memory and queries touch
+    /// fewer cache lines. Returns the new slot of each old one (-1 for free slots).
+    /// </summary>
+    public int[] Reorder()
+    {
+        var remap = new int[highWater];
+        var order = new List<(ulong Key, int Slot)>(Count);
+        for (int i = 0; i < highWater; i++)
+        {
+            remap[i] = -1;
+            if (entries[i].Collider is not null)
+            {
+                Vector3 c = (hot[i].Min + hot[i].Max) * 0.5f;
+                order.Add((Morton(Cell(c.X), Cell(c.Z)), i));
+            }
+        }
+
+        order.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        var newEntries = new Entry[entries.Length];
+        var newHot = new Hot[hot.Length];
+        var newOwners = new Collider?[owners.Length];
+        for (int n = 0; n < order.Count; n++)
+        {
+            int old = order[n].Slot;
+            remap[old] = n;
+            newEntries[n] = entries[old];
+            newHot[n] = hot[old];
+            newOwners[n] = owners[old];
+            newEntries[n].Collider!.slot = n;
+        }
+
+        entries = newEntries;
+        hot = newHot;
+        owners = newOwners;
+        highWater = order.Count;
+        freeSlots.Clear();
+        Rebuild(buckets.Length);
+        return remap;
+    }
+
+    private static ulong Morton(int x, int z)
+    {
+        static ulong Spread(uint v)
+        {
+            ulong r = v;
+            r = (r | (r << 16)) & 0x0000FFFF0000FFFFUL;
+            r = (r | (r << 8)) & 0x00FF00FF00FF00FFUL;
+            r = (r | (r << 4)) & 0x0F0F0F0F0F0F0F0FUL;
+            r = (r | (r << 2)) & 0x3333333333333333UL;
+            r = (r | (r << 1)) & 0x5555555555555555UL;
+            return r;
+        }
+
+        return Spread((uint)(x + CoordinateLimit)) | (Spread((uint)(z + CoordinateLimit)) << 1);
     }
 
     public void SetCellSize(float size)
@@ -150,14 +247,14 @@ internal sealed class ColliderGrid
             {
                 int b = Bucket(x, z);
                 int n = bucketCounts[b];
-                int[] list = buckets[b];
+                Item[] list = buckets[b];
                 if (n == list.Length)
                 {
                     Array.Resize(ref buckets[b], list.Length * 2);
                     list = buckets[b];
                 }
 
-                list[n] = slot;
+                list[n] = new Item { Min = e.Shape.Min, Max = e.Shape.Max, Slot = slot };
                 bucketCounts[b] = n + 1;
                 filedCells++;
             }
@@ -189,16 +286,38 @@ internal sealed class ColliderGrid
             for (int z = e.Z0; z <= e.Z1; z++)
             {
                 int b = Bucket(x, z);
-                int[] list = buckets[b];
+                Item[] list = buckets[b];
                 int n = bucketCounts[b];
                 for (int i = 0; i < n; i++)
                 {
-                    if (list[i] == slot)
+                    if (list[i].Slot == slot)
                     {
                         list[i] = list[n - 1];
                         bucketCounts[b] = n - 1;
                         filedCells--;
                         break;
+                    }
+                }
+            }
+        }
+    }
+
+    private void RefreshCopies(int slot, Vector3 min, Vector3 max)
+    {
+        ref Entry e = ref entries[slot];
+        for (int x = e.X0; x <= e.X1; x++)
+        {
+            for (int z = e.Z0; z <= e.Z1; z++)
+            {
+                int b = Bucket(x, z);
+                Item[] list = buckets[b];
+                int n = bucketCounts[b];
+                for (int i = 0; i < n; i++)
+                {
+                    if (list[i].Slot == slot)
+                    {
+                        list[i].Min = min;
+                        list[i].Max = max;
                     }
                 }
             }
@@ -224,12 +343,12 @@ internal sealed class ColliderGrid
         }
     }
 
-    private static int[][] NewBuckets(int count)
+    private static Item[][] NewBuckets(int count)
     {
-        var b = new int[count][];
+        var b = new Item[count][];
         for (int i = 0; i < count; i++)
         {
-            b[i] = new int[4];
+            b[i] = new Item[4];
         }
 
         return b;
@@ -264,16 +383,16 @@ internal sealed class ColliderGrid
 
     // ---- queries ----
 
-    /// <summary>Calls the visitor once for every collider whose footprint may touch the box.</summary>
+    /// <summary>Calls the visitor once for every collider whose bounding box touches the box.</summary>
     public void QueryBox<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ISlotVisitor
     {
         int s = NextStamp();
+        Hot[] h = hot;
         for (int i = 0; i < large.Count; i++)
         {
             int slot = large[i];
-            ref Entry e = ref entries[slot];
-            e.Stamp = s;
-            if (BoxesTouch(e.Shape, min, max))
+            h[slot].Stamp = s;
+            if (Touches(h[slot], min, max))
             {
                 visitor.Visit(slot);
             }
@@ -293,10 +412,9 @@ internal sealed class ColliderGrid
             // a box wider than the whole table: reading the table is cheaper
             for (int slot = 0; slot < highWater; slot++)
             {
-                ref Entry e = ref entries[slot];
-                if (e.Filed && !e.Large && e.Stamp != s && BoxesTouch(e.Shape, min, max))
+                if (entries[slot].Filed && !entries[slot].Large && h[slot].Stamp != s && Touches(h[slot], min, max))
                 {
-                    e.Stamp = s;
+                    h[slot].Stamp = s;
                     visitor.Visit(slot);
                 }
             }
@@ -309,25 +427,46 @@ internal sealed class ColliderGrid
             for (int z = z0; z <= z1; z++)
             {
                 int b = Bucket(x, z);
-                int[] list = buckets[b];
+                Item[] list = buckets[b];
                 int n = bucketCounts[b];
                 for (int i = 0; i < n; i++)
                 {
-                    int slot = list[i];
-                    ref Entry e = ref entries[slot];
-                    if (e.Stamp == s)
+                    // most entries of a cell miss the box: test the copy first, mark only the ones that count
+                    ref Item item = ref list[i];
+                    if (item.Min.X <= max.X && item.Max.X >= min.X && item.Min.Y <= max.Y && item.Max.Y >= min.Y && item.Min.Z <= max.Z && item.Max.Z >= min.Z)
                     {
-                        continue;
-                    }
-
-                    e.Stamp = s;
-                    if (BoxesTouch(e.Shape, min, max))
-                    {
-                        visitor.Visit(slot);
+                        ref Hot e = ref h[item.Slot];
+                        if (e.Stamp != s)
+                        {
+                            e.Stamp = s;
+                            visitor.Visit(item.Slot);
+                        }
                     }
                 }
             }
         }
+    }
+
+    private static bool Touches(in Hot e, Vector3 min, Vector3 max) =>
+        e.Min.X <= max.X && e.Max.X >= min.X && e.Min.Y <= max.Y && e.Max.Y >= min.Y && e.Min.Z <= max.Z && e.Max.Z >= min.Z;
+
+    // the ray's slab test against a bounding box, within [0, maxDistance]
+    private static bool RayTouches(Vector3 min, Vector3 max, Vector3 origin, Vector3 inverse, float maxDistance)
+    {
+        float t1 = (min.X - origin.X) * inverse.X;
+        float t2 = (max.X - origin.X) * inverse.X;
+        float lo = System.Math.Min(t1, t2);
+        float hi = System.Math.Max(t1, t2);
+        t1 = (min.Y - origin.Y) * inverse.Y;
+        t2 = (max.Y - origin.Y) * inverse.Y;
+        lo = System.Math.Max(lo, System.Math.Min(t1, t2));
+        hi = System.Math.Min(hi, System.Math.Max(t1, t2));
+        t1 = (min.Z - origin.Z) * inverse.Z;
+        t2 = (max.Z - origin.Z) * inverse.Z;
+        lo = System.Math.Max(lo, System.Math.Min(t1, t2));
+        hi = System.Math.Min(hi, System.Math.Max(t1, t2));
+        // NaN from a zero direction on a box face compares false: let the exact test decide
+        return !(hi < lo) && !(hi < 0f) && !(lo > maxDistance);
     }
 
     /// <summary>
@@ -337,11 +476,16 @@ internal sealed class ColliderGrid
     public void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         int s = NextStamp();
+        Hot[] h = hot;
+        var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         for (int i = 0; i < large.Count; i++)
         {
             int slot = large[i];
-            entries[slot].Stamp = s;
-            visitor.Visit(slot, ref maxDistance);
+            h[slot].Stamp = s;
+            if (RayTouches(h[slot].Min, h[slot].Max, origin, inverse, maxDistance))
+            {
+                visitor.Visit(slot, ref maxDistance);
+            }
         }
 
         // the walk covers only the part of the ray inside the world's bounds
@@ -365,19 +509,20 @@ internal sealed class ColliderGrid
         while (true)
         {
             int b = Bucket(ix, iz);
-            int[] list = buckets[b];
+            Item[] list = buckets[b];
             int n = bucketCounts[b];
             for (int i = 0; i < n; i++)
             {
-                int slot = list[i];
-                ref Entry e = ref entries[slot];
-                if (e.Stamp == s)
+                ref Item item = ref list[i];
+                if (RayTouches(item.Min, item.Max, origin, inverse, maxDistance))
                 {
-                    continue;
+                    ref Hot e = ref h[item.Slot];
+                    if (e.Stamp != s)
+                    {
+                        e.Stamp = s;
+                        visitor.Visit(item.Slot, ref maxDistance);
+                    }
                 }
-
-                e.Stamp = s;
-                visitor.Visit(slot, ref maxDistance);
             }
 
             float cellExit = nextX < nextZ ? nextX : nextZ;

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         var visitor = new RayClosestVisitor
         {
             Entries = grid.Entries,
+            Hot = grid.HotEntries,
             Origin = origin,
             Direction = unit,
             Filter = Filter(layerMask, queryTriggerInteraction),
@@ -42,10 +43,12 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        Vector3 point = origin + (unit * visitor.BestDistance);
+        grid.Entries[visitor.BestSlot].Shape.SignedDistance(point, out Vector3 normal);
         hitInfo = new RaycastHit
         {
-            point = origin + (unit * visitor.BestDistance),
-            normal = visitor.BestNormal,
+            point = point,
+            normal = normal,
             distance = visitor.BestDistance,
             collider = grid.Entries[visitor.BestSlot].Collider,
         };
@@ -73,6 +76,8 @@ public sealed partial class PhysicsWorld
         var visitor = new RayAllVisitor
         {
             Entries = grid.Entries,
+            Hot = grid.HotEntries,
+            Owners = grid.Owners,
             Origin = origin,
             Direction = unit,
             Filter = Filter(layerMask, queryTriggerInteraction),
@@ -171,6 +176,8 @@ public sealed partial class PhysicsWorld
         var visitor = new SphereOverlapVisitor
         {
             Entries = grid.Entries,
+            Hot = grid.HotEntries,
+            Owners = grid.Owners,
             Center = position,
             Radius = radius,
             Filter = Filter(layerMask, queryTriggerInteraction),

@@ -6,27 +6,27 @@ namespace Velmire.Engine.Physics;
 internal struct RayClosestVisitor : IRayVisitor
 {
     public ColliderGrid.Entry[] Entries;
+    public ColliderGrid.Hot[] Hot;
     public Vector3 Origin;
     public Vector3 Direction;
     public QueryFilter Filter;
     public int BestSlot;
     public float BestDistance;
-    public Vector3 BestNormal;
 
     public void Visit(int slot, ref float maxDistance)
     {
-        ref ColliderGrid.Entry e = ref Entries[slot];
-        Collider c = e.Collider!;
-        if (!Filter.Accepts(c))
+        if (!Filter.Accepts(Hot[slot]))
         {
             return;
         }
 
-        if (e.Shape.Raycast(Origin, Direction, maxDistance, out float t, out Vector3 n) && t < BestDistance)
+        ref ColliderGrid.Entry e = ref Entries[slot];
+
+        // the normal is worked out once, for the winner
+        if (e.Shape.RayDistance(Origin, Direction, maxDistance, out float t) && t < BestDistance)
         {
             BestSlot = slot;
             BestDistance = t;
-            BestNormal = n;
             maxDistance = t;
         }
     }

@@ -105,7 +105,7 @@ internal struct WorldShape
         float dz = System.Math.Abs(q.Z) - h.Z;
         if (dx > 0f || dy > 0f || dz > 0f)
         {
-            var outside = new Vector3(System.Math.Max(dx, 0f) * System.Math.Sign(q.X), System.Math.Max(dy, 0f) * System.Math.Sign(q.Y), System.Math.Max(dz, 0f) * System.Math.Sign(q.Z));
+            var outside = new Vector3(dx > 0f ? (q.X >= 0f ? dx : -dx) : 0f, dy > 0f ? (q.Y >= 0f ? dy : -dy) : 0f, dz > 0f ? (q.Z >= 0f ? dz : -dz) : 0f);
             float len = outside.Length();
             normal = len > 1e-9f ? outside / len : Vector3.UnitY;
             return len;
@@ -456,15 +456,26 @@ internal struct WorldShape
     /// </summary>
     public readonly bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        distance = 0f;
         normal = default;
+        if (!RayDistance(origin, direction, maxDistance, out distance))
+        {
+            return false;
+        }
+
+        SignedDistance(origin + (direction * distance), out normal);
+        return true;
+    }
+
+    /// <summary>The distance along the ray to the first surface point, as Raycast, without the normal.</summary>
+    public readonly bool RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+    {
+        distance = 0f;
         if (!LineInterval(origin, direction, out float enter, out float exit) || exit < 0f || enter < -1e-6f || enter > maxDistance)
         {
             return false;
         }
 
         distance = System.Math.Max(enter, 0f);
-        SignedDistance(origin + (direction * distance), out normal);
         return true;
     }
 
