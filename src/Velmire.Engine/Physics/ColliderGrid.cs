@@ -82,10 +82,6 @@ internal sealed class ColliderGrid
 
     public float CellSize => cellSize;
 
-    public Vector3 WorldMin => worldMin;
-
-    public Vector3 WorldMax => worldMax;
-
     public int NextStamp()
     {
         if (++stamp == int.MaxValue)

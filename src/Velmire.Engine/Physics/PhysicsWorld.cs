@@ -166,9 +166,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
         movedColliders.Clear();
     }
 
-    /// <summary>The collider registered in a slot (for the debug view and tests).</summary>
-    internal Collider? ColliderAt(int slot) => grid.Entries[slot].Collider;
-
     /// <summary>Lays the colliders out in memory by place, for faster queries; done when a scene has loaded.</summary>
     public void Reorder()
     {

@@ -270,8 +270,17 @@ public class QueryTests
 
         holder.transform.position = new Vector3(100f, 0f, 0f);
         Assert.False(physics.Raycast(origin, Vector3.UnitZ));
-
         holder.transform.position = Vector3.Zero;
+
+        // layer and trigger changes count at once too
+        box.gameObject.layer = 2;
+        Assert.False(physics.Raycast(origin, Vector3.UnitZ));
+        box.gameObject.layer = 0;
+        box.isTrigger = true;
+        Assert.False(physics.Raycast(origin, Vector3.UnitZ, 100f, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        box.isTrigger = false;
+        Assert.True(physics.Raycast(origin, Vector3.UnitZ, 100f, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+
         box.Enabled = false;
         Assert.False(physics.Raycast(origin, Vector3.UnitZ));
         box.Enabled = true;
