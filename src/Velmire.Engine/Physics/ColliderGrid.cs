@@ -5,8 +5,10 @@ namespace Velmire.Engine.Physics;
 /// <summary>
 /// The broad phase: every registered collider's shape in a table, and its footprint in a hashed
 /// grid of square columns over x and z. A query visits only the columns it crosses, so it costs
-/// what it touches; a collider that moves is re-filed only when it changes columns. Colliders too
-/// big for the grid (floors, terrain) sit in a short list that every query checks.
+/// what it touches; a collider that moves is re-filed only when it changes columns. Each column
+/// keeps copies of its colliders' bounding boxes, layers and trigger flags, so a query sweeps a
+/// column without reading the shapes. Colliders too big for the grid (floors, terrain) sit in a
+/// short list that every query checks.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -22,7 +24,7 @@ internal sealed class ColliderGrid
         public bool Filed;
     }
 
-    /// <summary>What every query reads of every candidate, kept apart from the shapes so scans stay in cache.</summary>
+    /// <summary>The slot's bounding box and filter data, and the mark that keeps a ray from testing it twice.</summary>
     internal struct Hot
     {
         public Vector3 Min;
@@ -32,12 +34,18 @@ internal sealed class ColliderGrid
         public bool IsTrigger;
     }
 
-    /// <summary>A collider filed in a cell, with a copy of its bounding box so a cell is scanned in one sweep.</summary>
+    /// <summary>A collider filed in one cell: where it was filed, where its footprint starts, and what a query filters on.</summary>
     private struct Item
     {
         public Vector3 Min;
         public Vector3 Max;
         public int Slot;
+        public int CellX;
+        public int CellZ;
+        public int X0;
+        public int Z0;
+        public int LayerBit;
+        public bool IsTrigger;
     }
 
     private const int MaxCellsPerEntry = 64;
@@ -96,6 +104,8 @@ internal sealed class ColliderGrid
         return stamp;
     }
 
+    // ---- filing ----
+
     public int Add(Collider collider, in WorldShape shape, int layer, bool isTrigger)
     {
         int slot;
@@ -140,17 +150,18 @@ internal sealed class ColliderGrid
     {
         ref Entry e = ref entries[slot];
         e.Shape = shape;
-        hot[slot].Min = shape.Min;
-        hot[slot].Max = shape.Max;
-        hot[slot].LayerBit = 1 << layer;
-        hot[slot].IsTrigger = isTrigger;
+        ref Hot h = ref hot[slot];
+        h.Min = shape.Min;
+        h.Max = shape.Max;
+        h.LayerBit = 1 << layer;
+        h.IsTrigger = isTrigger;
         CellRange(shape, out int x0, out int z0, out int x1, out int z1, out bool isLarge);
         if (e.Filed && isLarge == e.Large && (isLarge || (x0 == e.X0 && z0 == e.Z0 && x1 == e.X1 && z1 == e.Z1)))
         {
             Grow(shape);
             if (!isLarge)
             {
-                RefreshCopies(slot, shape.Min, shape.Max);
+                RefreshCopies(slot);
             }
 
             return;
@@ -158,6 +169,13 @@ internal sealed class ColliderGrid
 
         Unfile(slot);
         File(slot);
+    }
+
+    public void SetCellSize(float size)
+    {
+        cellSize = size;
+        inverseCell = 1f / size;
+        Rebuild(buckets.Length);
     }
 
     /// <summary>
@@ -218,13 +236,6 @@ internal sealed class ColliderGrid
         return Spread((uint)(x + CoordinateLimit)) | (Spread((uint)(z + CoordinateLimit)) << 1);
     }
 
-    public void SetCellSize(float size)
-    {
-        cellSize = size;
-        inverseCell = 1f / size;
-        Rebuild(buckets.Length);
-    }
-
     private void File(int slot)
     {
         ref Entry e = ref entries[slot];
@@ -237,6 +248,7 @@ internal sealed class ColliderGrid
             return;
         }
 
+        ref Hot h = ref hot[slot];
         for (int x = e.X0; x <= e.X1; x++)
         {
             for (int z = e.Z0; z <= e.Z1; z++)
@@ -250,7 +262,18 @@ internal sealed class ColliderGrid
                     list = buckets[b];
                 }
 
-                list[n] = new Item { Min = e.Shape.Min, Max = e.Shape.Max, Slot = slot };
+                list[n] = new Item
+                {
+                    Min = h.Min,
+                    Max = h.Max,
+                    Slot = slot,
+                    CellX = x,
+                    CellZ = z,
+                    X0 = e.X0,
+                    Z0 = e.Z0,
+                    LayerBit = h.LayerBit,
+                    IsTrigger = h.IsTrigger,
+                };
                 bucketCounts[b] = n + 1;
                 filedCells++;
             }
@@ -286,7 +309,7 @@ internal sealed class ColliderGrid
                 int n = bucketCounts[b];
                 for (int i = 0; i < n; i++)
                 {
-                    if (list[i].Slot == slot)
+                    if (list[i].Slot == slot && list[i].CellX == x && list[i].CellZ == z)
                     {
                         list[i] = list[n - 1];
                         bucketCounts[b] = n - 1;
@@ -298,9 +321,11 @@ internal sealed class ColliderGrid
         }
     }
 
-    private void RefreshCopies(int slot, Vector3 min, Vector3 max)
+    // a collider that moved within its cells, or changed layer or trigger flag: update its copies
+    private void RefreshCopies(int slot)
     {
         ref Entry e = ref entries[slot];
+        ref Hot h = ref hot[slot];
         for (int x = e.X0; x <= e.X1; x++)
         {
             for (int z = e.Z0; z <= e.Z1; z++)
@@ -310,10 +335,13 @@ internal sealed class ColliderGrid
                 int n = bucketCounts[b];
                 for (int i = 0; i < n; i++)
                 {
-                    if (list[i].Slot == slot)
+                    ref Item item = ref list[i];
+                    if (item.Slot == slot)
                     {
-                        list[i].Min = min;
-                        list[i].Max = max;
+                        item.Min = h.Min;
+                        item.Max = h.Max;
+                        item.LayerBit = h.LayerBit;
+                        item.IsTrigger = h.IsTrigger;
                     }
                 }
             }
@@ -380,17 +408,19 @@ internal sealed class ColliderGrid
     // ---- queries ----
 
     /// <summary>Calls the visitor once for every collider whose bounding box touches the box.</summary>
-    public void QueryBox<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ISlotVisitor
+    public void QueryBox<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ISlotVisitor =>
+        QueryBox(min, max, new QueryFilter(-1, true), ref visitor);
+
+    /// <summary>Calls the visitor once for every collider the filter accepts whose bounding box touches the box.</summary>
+    public void QueryBox<T>(Vector3 min, Vector3 max, QueryFilter filter, ref T visitor) where T : struct, ISlotVisitor
     {
-        int s = NextStamp();
         Hot[] h = hot;
         for (int i = 0; i < large.Count; i++)
         {
             int slot = large[i];
-            h[slot].Stamp = s;
-            if (Touches(h[slot], min, max))
+            if (filter.Accepts(h[slot]) && Touches(h[slot].Min, h[slot].Max, min, max))
             {
-                visitor.Visit(slot);
+                visitor.Visit(slot, h[slot].Min, h[slot].Max);
             }
         }
 
@@ -408,16 +438,17 @@ internal sealed class ColliderGrid
             // a box wider than the whole table: reading the table is cheaper
             for (int slot = 0; slot < highWater; slot++)
             {
-                if (entries[slot].Filed && !entries[slot].Large && h[slot].Stamp != s && Touches(h[slot], min, max))
+                if (entries[slot].Filed && !entries[slot].Large && filter.Accepts(h[slot]) && Touches(h[slot].Min, h[slot].Max, min, max))
                 {
-                    h[slot].Stamp = s;
-                    visitor.Visit(slot);
+                    visitor.Visit(slot, h[slot].Min, h[slot].Max);
                 }
             }
 
             return;
         }
 
+        int layers = filter.LayerMask;
+        bool triggers = filter.HitTriggers;
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++)
@@ -427,24 +458,23 @@ internal sealed class ColliderGrid
                 int n = bucketCounts[b];
                 for (int i = 0; i < n; i++)
                 {
-                    // most entries of a cell miss the box: test the copy first, mark only the ones that count
                     ref Item item = ref list[i];
-                    if (item.Min.X <= max.X && item.Max.X >= min.X && item.Min.Y <= max.Y && item.Max.Y >= min.Y && item.Min.Z <= max.Z && item.Max.Z >= min.Z)
+                    // a collider in several of the cells is reported from the first of them the box covers,
+                    // and only by its copy filed in that very cell (another cell may share the bucket)
+                    if (item.CellX == x && item.CellZ == z
+                        && x == System.Math.Max(item.X0, x0) && z == System.Math.Max(item.Z0, z0)
+                        && (item.LayerBit & layers) != 0 && (triggers || !item.IsTrigger)
+                        && Touches(item.Min, item.Max, min, max))
                     {
-                        ref Hot e = ref h[item.Slot];
-                        if (e.Stamp != s)
-                        {
-                            e.Stamp = s;
-                            visitor.Visit(item.Slot);
-                        }
+                        visitor.Visit(item.Slot, item.Min, item.Max);
                     }
                 }
             }
         }
     }
 
-    private static bool Touches(in Hot e, Vector3 min, Vector3 max) =>
-        e.Min.X <= max.X && e.Max.X >= min.X && e.Min.Y <= max.Y && e.Max.Y >= min.Y && e.Min.Z <= max.Z && e.Max.Z >= min.Z;
+    private static bool Touches(Vector3 a, Vector3 b, Vector3 min, Vector3 max) =>
+        a.X <= max.X && b.X >= min.X && a.Y <= max.Y && b.Y >= min.Y && a.Z <= max.Z && b.Z >= min.Z;
 
     // the ray's slab test against a bounding box, within [0, maxDistance]
     private static bool RayTouches(Vector3 min, Vector3 max, Vector3 origin, Vector3 inverse, float maxDistance)
@@ -466,10 +496,11 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// Walks the columns a ray crosses, nearest first, and offers each collider found there to the
-    /// visitor; the visitor may shorten maxDistance (a closest-hit search), which ends the walk sooner.
+    /// Walks the columns a ray crosses, nearest first, and offers each collider the filter accepts
+    /// found there to the visitor; the visitor may shorten maxDistance (a closest-hit search),
+    /// which ends the walk sooner.
     /// </summary>
-    public void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    public void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, QueryFilter filter, ref T visitor) where T : struct, IRayVisitor
     {
         int s = NextStamp();
         Hot[] h = hot;
@@ -477,8 +508,7 @@ internal sealed class ColliderGrid
         for (int i = 0; i < large.Count; i++)
         {
             int slot = large[i];
-            h[slot].Stamp = s;
-            if (RayTouches(h[slot].Min, h[slot].Max, origin, inverse, maxDistance))
+            if (filter.Accepts(h[slot]) && RayTouches(h[slot].Min, h[slot].Max, origin, inverse, maxDistance))
             {
                 visitor.Visit(slot, ref maxDistance);
             }
@@ -501,6 +531,8 @@ internal sealed class ColliderGrid
         float nextZ = stepZ == 0 ? float.PositiveInfinity : ((((iz + (stepZ > 0 ? 1 : 0)) * cellSize) - origin.Z) / direction.Z);
         float deltaX = stepX == 0 ? float.PositiveInfinity : cellSize / System.Math.Abs(direction.X);
         float deltaZ = stepZ == 0 ? float.PositiveInfinity : cellSize / System.Math.Abs(direction.Z);
+        int layers = filter.LayerMask;
+        bool triggers = filter.HitTriggers;
         int guard = 0;
         while (true)
         {
@@ -510,8 +542,9 @@ internal sealed class ColliderGrid
             for (int i = 0; i < n; i++)
             {
                 ref Item item = ref list[i];
-                if (RayTouches(item.Min, item.Max, origin, inverse, maxDistance))
+                if ((item.LayerBit & layers) != 0 && (triggers || !item.IsTrigger) && RayTouches(item.Min, item.Max, origin, inverse, maxDistance))
                 {
+                    // a collider met in an earlier column was tested already
                     ref Hot e = ref h[item.Slot];
                     if (e.Stamp != s)
                     {

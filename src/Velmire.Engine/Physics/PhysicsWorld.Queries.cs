@@ -30,14 +30,12 @@ public sealed partial class PhysicsWorld
         var visitor = new RayClosestVisitor
         {
             Entries = grid.Entries,
-            Hot = grid.HotEntries,
             Origin = origin,
             Direction = unit,
-            Filter = Filter(layerMask, queryTriggerInteraction),
             BestSlot = -1,
             BestDistance = float.PositiveInfinity,
         };
-        grid.QueryRay(origin, unit, maxDistance, ref visitor);
+        grid.QueryRay(origin, unit, maxDistance, Filter(layerMask, queryTriggerInteraction), ref visitor);
         if (visitor.BestSlot < 0)
         {
             return false;
@@ -76,14 +74,12 @@ public sealed partial class PhysicsWorld
         var visitor = new RayAllVisitor
         {
             Entries = grid.Entries,
-            Hot = grid.HotEntries,
             Owners = grid.Owners,
             Origin = origin,
             Direction = unit,
-            Filter = Filter(layerMask, queryTriggerInteraction),
             Results = results,
         };
-        grid.QueryRay(origin, unit, maxDistance, ref visitor);
+        grid.QueryRay(origin, unit, maxDistance, Filter(layerMask, queryTriggerInteraction), ref visitor);
         return visitor.Count;
     }
 
@@ -176,17 +172,15 @@ public sealed partial class PhysicsWorld
         var visitor = new SphereOverlapVisitor
         {
             Entries = grid.Entries,
-            Hot = grid.HotEntries,
             Owners = grid.Owners,
             Center = position,
             Radius = radius,
-            Filter = Filter(layerMask, queryTriggerInteraction),
             Results = results,
             CanGrow = canGrow,
             StopAtFirst = stopAtFirst,
         };
         var r = new Vector3(radius);
-        grid.QueryBox(position - r, position + r, ref visitor);
+        grid.QueryBox(position - r, position + r, Filter(layerMask, queryTriggerInteraction), ref visitor);
         results = visitor.Results;
         return visitor.Count;
     }

@@ -6,18 +6,16 @@ namespace Velmire.Engine.Physics;
 internal struct RayAllVisitor : IRayVisitor
 {
     public ColliderGrid.Entry[] Entries;
-    public ColliderGrid.Hot[] Hot;
     public Collider?[] Owners;
     public Vector3 Origin;
     public Vector3 Direction;
-    public QueryFilter Filter;
     public RaycastHit[] Results;
     public int Count;
 
     public void Visit(int slot, ref float maxDistance)
     {
         ref ColliderGrid.Entry e = ref Entries[slot];
-        if (Results.Length == 0 || !Filter.Accepts(Hot[slot]) || !e.Shape.Raycast(Origin, Direction, maxDistance, out float t, out Vector3 n))
+        if (Results.Length == 0 || !e.Shape.Raycast(Origin, Direction, maxDistance, out float t, out Vector3 n))
         {
             return;
         }

@@ -2,26 +2,18 @@ using System.Numerics;
 
 namespace Velmire.Engine.Physics;
 
-/// <summary>Keeps the nearest hit along a ray and shortens the ray as it goes.</summary>
+/// <summary>Keeps the nearest hit along a ray (of the colliders the broad phase's filter let through) and shortens the ray as it goes.</summary>
 internal struct RayClosestVisitor : IRayVisitor
 {
     public ColliderGrid.Entry[] Entries;
-    public ColliderGrid.Hot[] Hot;
     public Vector3 Origin;
     public Vector3 Direction;
-    public QueryFilter Filter;
     public int BestSlot;
     public float BestDistance;
 
     public void Visit(int slot, ref float maxDistance)
     {
-        if (!Filter.Accepts(Hot[slot]))
-        {
-            return;
-        }
-
         ref ColliderGrid.Entry e = ref Entries[slot];
-
         // the normal is worked out once, for the winner
         if (e.Shape.RayDistance(Origin, Direction, maxDistance, out float t) && t < BestDistance)
         {
