@@ -123,9 +123,17 @@ public sealed partial class PhysicsWorld
         b.lastWrittenPosition = t.position;
         b.lastWrittenRotation = rot;
         b.asleep = false;
-        b.calmTime = 0f;
+        // no rest for the first second: a body let go in a balanced pose must get the chance to topple
+        b.calmTime = -1f;
         b.simulating = true;
         b.depth = 0;
+        if (b.ragdollRoot is not null && b.w.LengthSquared() < 1e-4f)
+        {
+            // a ragdoll let go standing straight would balance on its joints; real limbs never are that still
+            float turn = (bodies.IndexOf(b) * 2.399963f) % (2f * MathF.PI);
+            b.w += new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn)) * 0.3f;
+        }
+
         for (Transform? p = t.parent; p is not null; p = p.parent)
         {
             b.depth++;
@@ -749,7 +757,7 @@ public sealed partial class PhysicsWorld
             Rigidbody b = activeBodies[i];
             // calm when no point of the body moves faster than a few centimetres a second
             bool calm = b.v.Length() + (b.w.Length() * b.extent) < SleepSpeed;
-            b.calmTime = calm ? b.calmTime + dt : 0f;
+            b.calmTime = calm ? b.calmTime + dt : System.Math.Min(b.calmTime, 0f);
             if (b.calmTime < SleepDelay)
             {
                 islandRestless[b.island] = true;
