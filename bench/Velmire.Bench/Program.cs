@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["render"] = RenderBench.Run,
+        ["animation"] = AnimationBench.Run,
         ["physics"] = static (output, _) =>
         {
             PhysicsBench.Run(output);
