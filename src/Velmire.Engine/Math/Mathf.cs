@@ -287,7 +287,8 @@ public static class Mathf
     public static Quaternion NormalizeSafe(Quaternion q)
     {
         float length = q.Length();
-        return length > 1e-8f ? Quaternion.Divide(q, new Quaternion(length, length, length, length)) : Quaternion.Identity;
+        // Quaternion.Divide is the quaternion quotient, not a division of each component
+        return length > 1e-8f ? Quaternion.Multiply(q, 1f / length) : Quaternion.Identity;
     }
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => NormalizeSafe(Quaternion.Slerp(a, b, Clamp01(t)));
