@@ -1,6 +1,21 @@
 namespace Velmire.Bench;
 
+/// <summary>Runs one benchmark suite by name and prints `name: value unit` lines.</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    private static readonly Dictionary<string, Func<TextWriter, string[], int>> Suites = new(StringComparer.Ordinal)
+    {
+        ["frame"] = FrameBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Suites.TryGetValue(args[0], out var suite))
+        {
+            Console.Error.WriteLine($"usage: Velmire.Bench <suite>, with suite one of: {string.Join(", ", Suites.Keys)}");
+            return 2;
+        }
+
+        return suite(Console.Out, args[1..]);
+    }
 }

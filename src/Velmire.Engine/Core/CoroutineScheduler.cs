@@ -101,7 +101,8 @@ public sealed class CoroutineScheduler
             return false;
         }
 
-        if (world.Time.timeAsDouble < c.resumeAtTime || world.Time.unscaledTimeAsDouble < c.resumeAtRealTime)
+        if (world.Time.timeAsDouble + InvocationScheduler.TimeTolerance < c.resumeAtTime
+            || world.Time.unscaledTimeAsDouble + InvocationScheduler.TimeTolerance < c.resumeAtRealTime)
         {
             return false;
         }

@@ -10,6 +10,9 @@ public sealed class InvocationScheduler
 {
     private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
+    /// <summary>Frame times summed in floats drift; a call due within this much is due now.</summary>
+    internal const double TimeTolerance = 1e-5;
+
     private readonly World world;
     private readonly List<Entry> pending = new();
     private readonly List<Entry> due = new();
@@ -111,7 +114,7 @@ public sealed class InvocationScheduler
         for (int i = 0; i < pending.Count; i++)
         {
             Entry e = pending[i];
-            if (!e.Cancelled && e.At <= now)
+            if (!e.Cancelled && e.At <= now + TimeTolerance)
             {
                 due.Add(e);
             }

@@ -287,7 +287,6 @@ public static class Mathf
     public static Quaternion NormalizeSafe(Quaternion q)
     {
         float length = q.Length();
-        // Quaternion.Divide is the quaternion quotient, not a division of each component
         return length > 1e-8f ? Quaternion.Multiply(q, 1f / length) : Quaternion.Identity;
     }
 

@@ -1,0 +1,39 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+
+namespace Velmire.Bench;
+
+/// <summary>What one frame costs: the per-behaviour step overhead and steady-state allocation.</summary>
+public static class FrameBench
+{
+    private const int Objects = 1000;
+
+    private sealed class Ticker : GameBehaviour
+    {
+        public float accumulated;
+
+        protected override void Update() => accumulated += Time.deltaTime;
+    }
+
+    public static int Run(TextWriter output, string[] args)
+    {
+        var run = new SceneRunner();
+        run.Build(w =>
+        {
+            for (int i = 0; i < Objects; i++)
+            {
+                w.CreateObject("Ticker " + i).AddComponent<Ticker>();
+            }
+        });
+
+        // warm up: first frames start behaviours and settle the lists
+        run.Step(200);
+        double nsPerFrame = Measure.MedianNanoseconds(9, 500, () => run.World.Step(1.0 / 60.0));
+        double bytes = Measure.BytesPerCall(2000, () => run.World.Step(1.0 / 60.0));
+
+        Measure.Print(output, "frame_1000_behaviours", nsPerFrame / 1e6, "ms");
+        Measure.Print(output, "behaviour_step", nsPerFrame / Objects, "ns");
+        Measure.Print(output, "frame_bytes_allocated", bytes, "B");
+        return 0;
+    }
+}

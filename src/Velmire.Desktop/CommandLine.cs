@@ -1,0 +1,93 @@
+using System.CommandLine;
+using System.Globalization;
+using Velmire.Engine.Hosting;
+
+namespace Velmire.Desktop;
+
+/// <summary>The game's options, parsed into RunOptions; any unusable value is reported naming its option.</summary>
+public static class CommandLine
+{
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound device; run as fast as possible" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds of unscaled time" };
+    private static readonly Option<double?> Dt = new("--dt") { Description = "Fixed frame time in seconds (headless default 1/60)" };
+    private static readonly Option<string?> Input = new("--input") { Description = "Play a scripted input timeline" };
+    private static readonly Option<string?> Dump = new("--dump") { Description = "On exit, write the scene's state as JSON" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "On exit, save the last frame as PNG (window only)" };
+    private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write what the mixer produced as a WAV file" };
+    private static readonly Option<string> Platform = new("--platform") { Description = "desktop or android", DefaultValueFactory = _ => "desktop" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator" };
+    private static readonly Option<string?> Prefs = new("--prefs") { Description = "Folder for preferences (and the default log)" };
+    private static readonly Option<string?> Log = new("--log") { Description = "Write the log to this file" };
+    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
+    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Velmire: a third-person school game.");
+        foreach (Option option in new Option[] { Scene, Headless, Frames, Seconds, Dt, Input, Dump, Screenshot, RecordAudio, Platform, Seed, Prefs, Log, Width, Height, Fullscreen })
+        {
+            root.Options.Add(option);
+        }
+
+        return root;
+    }
+
+    /// <summary>Reads the parsed values; returns an error message naming the option when one is unusable.</summary>
+    public static string? TryRead(ParseResult parse, string defaultScene, out RunOptions options)
+    {
+        options = new RunOptions
+        {
+            Scene = parse.GetValue(Scene) ?? defaultScene,
+            Headless = parse.GetValue(Headless),
+            Frames = parse.GetValue(Frames),
+            Seconds = parse.GetValue(Seconds),
+            FrameTime = parse.GetValue(Dt),
+            InputFile = parse.GetValue(Input),
+            DumpFile = parse.GetValue(Dump),
+            ScreenshotFile = parse.GetValue(Screenshot),
+            RecordAudioFile = parse.GetValue(RecordAudio),
+            Platform = parse.GetValue(Platform) ?? "desktop",
+            Seed = parse.GetValue(Seed),
+            PrefsFolder = parse.GetValue(Prefs),
+            LogFile = parse.GetValue(Log),
+            Width = parse.GetValue(Width),
+            Height = parse.GetValue(Height),
+            Fullscreen = parse.GetValue(Fullscreen),
+        };
+
+        if (options.Frames is int f && f < 1)
+        {
+            return $"--frames must be at least 1 (got {f})";
+        }
+
+        if (options.Seconds is double s && !(s > 0 && double.IsFinite(s)))
+        {
+            return $"--seconds must be a positive number of seconds (got {s.ToString(CultureInfo.InvariantCulture)})";
+        }
+
+        if (options.FrameTime is double dt && !(dt > 0 && double.IsFinite(dt)))
+        {
+            return $"--dt must be a positive frame time in seconds (got {dt.ToString(CultureInfo.InvariantCulture)})";
+        }
+
+        if (options.Platform is not ("desktop" or "android"))
+        {
+            return $"--platform must be 'desktop' or 'android' (got '{options.Platform}')";
+        }
+
+        if (options.Width < 1 || options.Height < 1)
+        {
+            return $"--width and --height must be positive (got {options.Width}x{options.Height})";
+        }
+
+        if (options.ScreenshotFile is not null && options.Headless)
+        {
+            return "--screenshot needs a window: drop --headless";
+        }
+
+        return null;
+    }
+}

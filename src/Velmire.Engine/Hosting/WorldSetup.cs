@@ -1,0 +1,84 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Input;
+using Velmire.Engine.Storage;
+
+namespace Velmire.Engine.Hosting;
+
+/// <summary>
+/// Builds a world as the command line asked: log sinks, preferences, seed, platform, the asset
+/// folder and, with --input, the scripted timeline. Disposing it flushes the log and saves preferences.
+/// </summary>
+public sealed class WorldSetup : IDisposable
+{
+    private readonly FileLogSink? fileSink;
+    private readonly PreferenceStore prefs;
+
+    private WorldSetup(World world, FileLogSink? fileSink, PreferenceStore prefs, string logPath)
+    {
+        World = world;
+        this.fileSink = fileSink;
+        this.prefs = prefs;
+        LogPath = logPath;
+    }
+
+    public World World { get; }
+
+    public string LogPath { get; }
+
+    /// <summary>The folder preferences and the default log are written to.</summary>
+    public static string DataFolder(RunOptions options) => options.PrefsFolder ?? PreferenceStore.DefaultFolder();
+
+    /// <summary>Parses the --input file; throws InputTimelineException (with the line number) when it is malformed.</summary>
+    public static InputTimeline? LoadTimeline(RunOptions options) =>
+        options.InputFile is null ? null : InputTimelineParser.ParseFile(options.InputFile);
+
+    public static WorldSetup Create(RunOptions options, SceneCatalogue catalogue, InputTimeline? timeline = null)
+    {
+        var world = new World(catalogue, options.Seed);
+        world.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        string folder = DataFolder(options);
+        string logPath = options.LogFile ?? Path.Combine(folder, "velmire.log");
+        FileLogSink? fileSink = null;
+        try
+        {
+            fileSink = new FileLogSink(logPath);
+            world.Log.AddSink(fileSink);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.LogWarning($"The log file '{logPath}' cannot be written ({e.Message}); logging to the console only");
+        }
+
+        world.Application.platform = string.Equals(options.Platform, "android", StringComparison.OrdinalIgnoreCase)
+            ? RuntimePlatform.Android
+            : RuntimePlatformInfo.Current;
+        world.Screen.width = options.Width;
+        world.Screen.height = options.Height;
+
+        var prefs = new PreferenceStore(Path.Combine(folder, "prefs.json"), world.Log.LogWarning);
+        PlayerPrefs.Use(prefs);
+        StreamingAssets.Initialise(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+
+        if (timeline is not null)
+        {
+            world.InputSource = new ScriptedInputSource(timeline);
+        }
+
+        return new WorldSetup(world, fileSink, prefs, logPath);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.LogWarning($"Preferences could not be saved: {e.Message}");
+        }
+
+        fileSink?.Dispose();
+    }
+}

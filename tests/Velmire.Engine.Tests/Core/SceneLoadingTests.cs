@@ -1,0 +1,90 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Hosting;
+
+namespace Velmire.Engine.Tests.Core;
+
+public class SceneLoadingTests
+{
+    public static int builtTimes;
+
+    private sealed class Loader : GameBehaviour
+    {
+        public string next = "";
+
+        protected internal override void Update()
+        {
+            if (next.Length > 0)
+            {
+                SceneManager.LoadScene(next);
+                next = "";
+            }
+        }
+    }
+
+    private static SceneRunner TwoScenes(List<StepRecorder> made)
+    {
+        var catalogue = new SceneCatalogue()
+            .Register("One", w =>
+            {
+                w.CreateObject("Loader").AddComponent<Loader>();
+                made.Add(w.CreateObject("A").AddComponent<StepRecorder>());
+            })
+            .Register("Two", w => made.Add(w.CreateObject("B").AddComponent<StepRecorder>()));
+        var run = new SceneRunner(catalogue);
+        Assert.True(run.Load("One"));
+        return run;
+    }
+
+    [Fact]
+    public void Loading_swaps_at_the_end_of_the_frame_and_tears_the_old_scene_down()
+    {
+        var made = new List<StepRecorder>();
+        SceneRunner run = TwoScenes(made);
+        run.Step(1);
+        run.World.Find("Loader")!.GetComponent<Loader>()!.next = "Two";
+        run.Step(1);
+
+        Assert.Equal("Two", run.World.SceneManager.GetActiveScene().name);
+        Assert.Equal(["r.OnDisable", "r.OnDestroy"], made[0].journal.TakeLast(2));
+        Assert.Null(run.World.Find("A"));
+        Assert.NotNull(run.World.Find("B"));
+        Assert.Equal(["r.Awake", "r.OnEnable"], made[1].journal);
+        run.Step(1);
+        Assert.Equal(1, made[1].Count("Start"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_writes_an_error_and_the_current_scene_stays()
+    {
+        var made = new List<StepRecorder>();
+        SceneRunner run = TwoScenes(made);
+        run.Step(1);
+        run.World.Find("Loader")!.GetComponent<Loader>()!.next = "Nowhere";
+        run.Step(2);
+
+        Assert.Equal("One", run.World.SceneManager.GetActiveScene().name);
+        Assert.Contains(run.Errors, e => e.Message.Contains("'Nowhere'", StringComparison.Ordinal));
+        Assert.Equal(3, made[0].Count("Update"));
+    }
+
+    [Fact]
+    public void Lookups_see_active_objects_only_in_creation_order()
+    {
+        var run = new SceneRunner();
+        StepRecorder first = null!, hidden = null!, second = null!;
+        run.Build(w =>
+        {
+            first = w.CreateObject("Same").AddComponent<StepRecorder>();
+            hidden = w.CreateObject("Hidden").AddComponent<StepRecorder>();
+            hidden.gameObject.SetActive(false);
+            second = w.CreateObject("Same").AddComponent<StepRecorder>();
+            second.Enabled = false;
+        });
+
+        Assert.Same(first.gameObject, run.World.Find("Same"));
+        Assert.Null(run.World.Find("Hidden"));
+        Assert.Same(first, run.World.FindObjectOfType<StepRecorder>());
+        Assert.Equal([first, second], run.World.FindObjectsOfType<StepRecorder>());
+    }
+}

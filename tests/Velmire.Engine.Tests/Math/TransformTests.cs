@@ -1,0 +1,63 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Math;
+
+namespace Velmire.Engine.Tests.Math;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
+    {
+        var world = new SceneRunner().World;
+        Transform parent = world.CreateObject("Parent").transform;
+        Transform child = world.CreateObject("Child", parent).transform;
+        child.localPosition = new Vector3(0f, 0f, 2f);
+
+        parent.position = new Vector3(1f, 0f, 0f);
+        parent.eulerAngles = new Vector3(0f, 90f, 0f);
+        Near(new Vector3(3f, 0f, 0f), child.position);
+        Near(Vector3.UnitX, child.forward);
+
+        parent.localScale = new Vector3(2f, 2f, 2f);
+        Near(new Vector3(5f, 0f, 0f), child.position);
+
+        child.SetParent(null, worldPositionStays: true);
+        Near(new Vector3(5f, 0f, 0f), child.position);
+        Near(new Vector3(0f, 90f, 0f), child.eulerAngles);
+    }
+
+    [Fact]
+    public void A_parent_cannot_become_its_own_descendant()
+    {
+        var world = new SceneRunner().World;
+        Transform a = world.CreateObject("A").transform;
+        Transform b = world.CreateObject("B", a).transform;
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void TransformPoint_and_InverseTransformPoint_undo_each_other()
+    {
+        var world = new SceneRunner().World;
+        Transform t = world.CreateObject("T").transform;
+        t.SetPositionAndRotation(new Vector3(1f, 2f, 3f), Mathf.Euler(10f, 70f, -20f));
+        t.localScale = new Vector3(1f, 2f, 0.5f);
+        var p = new Vector3(-4f, 0.5f, 9f);
+        Near(p, t.InverseTransformPoint(t.TransformPoint(p)));
+    }
+
+    [Fact]
+    public void LookAt_turns_forward_toward_the_point()
+    {
+        var world = new SceneRunner().World;
+        Transform t = world.CreateObject("T").transform;
+        t.position = new Vector3(0f, 1f, 0f);
+        t.LookAt(new Vector3(5f, 1f, 5f));
+        Near(Mathf.Normalize(new Vector3(1f, 0f, 1f)), t.forward);
+    }
+}
