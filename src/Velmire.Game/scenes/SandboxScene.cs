@@ -22,5 +22,7 @@ public static class SandboxScene
 
         GameObject countdown = world.CreateObject("Countdown");
         countdown.AddComponent<Countdown>().seconds = 3f;
+
+        SandboxUi.Add(world);
     }
 }
