@@ -13,7 +13,7 @@ public static class UiBench
         var run = new SceneRunner(GameScenes.CreateCatalogue());
         run.Load(SandboxScene.Name);
         // the pointer over the button, so hover and tint run every frame
-        run.SetPointer(167f, 580f);
+        run.SetPointer(147f, 580f);
         run.Step(200);
         World world = run.World;
         int elements = world.EventSystem.DrawList.Count;

@@ -33,74 +33,74 @@ public static class SandboxUi
         var shade = new Color(0.05f, 0.06f, 0.1f, 0.72f);
 
         // left: the controls
-        Image controls = DefaultControls.CreateImage(world, "Controls", root, new Vector2(470f, 560f), new Vector2(860f, 960f), shade);
+        Image controls = DefaultControls.CreateImage(world, "Controls", root, new Vector2(400f, 560f), new Vector2(720f, 960f), shade);
         controls.raycastTarget = false;
         controls.rectTransform.anchorMin = controls.rectTransform.anchorMax = new Vector2(0f, 0.5f);
         Transform left = controls.transform;
         float Row(float canvasY) => canvasY - 560f;
 
-        StyledText title = DefaultControls.CreateStyledText(world, "Title", left, new Vector2(0f, Row(975f)), new Vector2(800f, 80f), "UI widgets", 60f);
+        StyledText title = DefaultControls.CreateStyledText(world, "Title", left, new Vector2(0f, Row(975f)), new Vector2(680f, 80f), "UI widgets", 60f);
         title.outlineColor = new Color(0.55f, 0.1f, 0.35f, 1f);
         title.outlineWidth = 3f;
 
-        Button press = DefaultControls.CreateButton(world, "Press Button", left, new Vector2(-220f, Row(870f)), new Vector2(320f, 84f), "Press me", 34f);
-        Text presses = Label(world, "Presses", left, new Vector2(180f, Row(870f)), new Vector2(400f, 84f), "Presses: 0", 34f);
+        Button press = DefaultControls.CreateButton(world, "Press Button", left, new Vector2(-180f, Row(870f)), new Vector2(300f, 84f), "Press me", 34f);
+        Text presses = Label(world, "Presses", left, new Vector2(175f, Row(870f)), new Vector2(330f, 84f), "Presses: 0", 34f);
         int pressCount = 0;
         press.onClick.AddListener(() => presses.text = "Presses: " + (++pressCount).ToString(CultureInfo.InvariantCulture));
 
-        Toggle showPanel = DefaultControls.CreateToggle(world, "Show Panel Toggle", left, new Vector2(0f, Row(770f)), new Vector2(780f, 60f), "Show the pink panel", isOn: false);
-        Toggle enableButton = DefaultControls.CreateToggle(world, "Button Enabled Toggle", left, new Vector2(0f, Row(690f)), new Vector2(780f, 60f), "The button can be pressed", isOn: true);
+        Toggle showPanel = DefaultControls.CreateToggle(world, "Show Panel Toggle", left, new Vector2(0f, Row(770f)), new Vector2(660f, 60f), "Show the pink panel", isOn: false);
+        Toggle enableButton = DefaultControls.CreateToggle(world, "Button Enabled Toggle", left, new Vector2(0f, Row(690f)), new Vector2(660f, 60f), "The button can be pressed", isOn: true);
         enableButton.onValueChanged.AddListener(on => press.interactable = on);
 
-        Label(world, "Fill Label", left, new Vector2(-300f, Row(600f)), new Vector2(180f, 60f), "Fill", 30f);
-        Slider fill = DefaultControls.CreateSlider(world, "Fill Slider", left, new Vector2(30f, Row(600f)), new Vector2(440f, 44f), 0f, 1f, 0.65f);
-        Text fillValue = Label(world, "Fill Value", left, new Vector2(330f, Row(600f)), new Vector2(140f, 60f), "65%", 30f);
+        Label(world, "Fill Label", left, new Vector2(-270f, Row(600f)), new Vector2(150f, 60f), "Fill", 30f);
+        Slider fill = DefaultControls.CreateSlider(world, "Fill Slider", left, new Vector2(10f, Row(600f)), new Vector2(360f, 44f), 0f, 1f, 0.65f);
+        Text fillValue = Label(world, "Fill Value", left, new Vector2(275f, Row(600f)), new Vector2(110f, 60f), "65%", 30f);
 
-        Label(world, "Method Label", left, new Vector2(-300f, Row(505f)), new Vector2(180f, 60f), "Method", 30f);
-        Dropdown method = DefaultControls.CreateDropdown(world, "Fill Method Dropdown", left, new Vector2(80f, Row(505f)), new Vector2(540f, 64f), FillMethods);
+        Label(world, "Method Label", left, new Vector2(-270f, Row(505f)), new Vector2(150f, 60f), "Method", 30f);
+        Dropdown method = DefaultControls.CreateDropdown(world, "Fill Method Dropdown", left, new Vector2(75f, Row(505f)), new Vector2(490f, 64f), FillMethods);
 
-        Label(world, "Size Label", left, new Vector2(-300f, Row(410f)), new Vector2(180f, 60f), "Text size", 30f);
-        Slider size = DefaultControls.CreateSlider(world, "Text Size Slider", left, new Vector2(30f, Row(410f)), new Vector2(440f, 44f), 16f, 48f, 30f);
+        Label(world, "Size Label", left, new Vector2(-270f, Row(410f)), new Vector2(150f, 60f), "Text size", 30f);
+        Slider size = DefaultControls.CreateSlider(world, "Text Size Slider", left, new Vector2(10f, Row(410f)), new Vector2(360f, 44f), 16f, 48f, 30f);
         size.wholeNumbers = true;
-        Text sizeValue = Label(world, "Size Value", left, new Vector2(330f, Row(410f)), new Vector2(140f, 60f), "30", 30f);
+        Text sizeValue = Label(world, "Size Value", left, new Vector2(275f, Row(410f)), new Vector2(110f, 60f), "30", 30f);
 
-        Label(world, "Align Label", left, new Vector2(-300f, Row(315f)), new Vector2(180f, 60f), "Align", 30f);
-        Dropdown align = DefaultControls.CreateDropdown(world, "Alignment Dropdown", left, new Vector2(80f, Row(315f)), new Vector2(540f, 64f), Alignments);
+        Label(world, "Align Label", left, new Vector2(-270f, Row(315f)), new Vector2(150f, 60f), "Align", 30f);
+        Dropdown align = DefaultControls.CreateDropdown(world, "Alignment Dropdown", left, new Vector2(75f, Row(315f)), new Vector2(490f, 64f), Alignments);
 
-        Label(world, "Portrait Label", left, new Vector2(-300f, Row(220f)), new Vector2(180f, 60f), "Portrait", 30f);
-        Dropdown portrait = DefaultControls.CreateDropdown(world, "Portrait Dropdown", left, new Vector2(80f, Row(220f)), new Vector2(540f, 64f), Portraits);
+        Label(world, "Portrait Label", left, new Vector2(-270f, Row(220f)), new Vector2(150f, 60f), "Portrait", 30f);
+        Dropdown portrait = DefaultControls.CreateDropdown(world, "Portrait Dropdown", left, new Vector2(75f, Row(220f)), new Vector2(490f, 64f), Portraits);
 
-        Text hint = Label(world, "Hint", left, new Vector2(0f, Row(125f)), new Vector2(780f, 90f),
+        Text hint = Label(world, "Hint", left, new Vector2(0f, Row(125f)), new Vector2(660f, 90f),
             "Tab and the arrow keys move between controls; Return presses the one that is selected.", 24f);
         hint.color = new Color(0.8f, 0.82f, 0.9f, 1f);
 
         // right: what the controls change
-        Image shows = DefaultControls.CreateImage(world, "Results", root, new Vector2(1420f, 560f), new Vector2(900f, 960f), shade);
+        Image shows = DefaultControls.CreateImage(world, "Results", root, new Vector2(1520f, 560f), new Vector2(720f, 960f), shade);
         shows.raycastTarget = false;
         shows.rectTransform.anchorMin = shows.rectTransform.anchorMax = new Vector2(1f, 0.5f);
         Transform right = shows.transform;
 
-        Image track = DefaultControls.CreateImage(world, "Fill Frame", right, new Vector2(-230f, 250f), new Vector2(280f, 280f), new Color(1f, 1f, 1f, 0.15f));
+        Image track = DefaultControls.CreateImage(world, "Fill Frame", right, new Vector2(-170f, 250f), new Vector2(280f, 280f), new Color(1f, 1f, 1f, 0.15f));
         track.raycastTarget = false;
         Image disc = DefaultControls.CreateImage(world, "Fill Demo", track.transform, Vector2.Zero, new Vector2(260f, 260f), Color.white, Disc(128));
         disc.raycastTarget = false;
-        Image bar = DefaultControls.CreateImage(world, "Fill Bar", right, new Vector2(-230f, 70f), new Vector2(280f, 36f), new Color(1f, 0.35f, 0.45f, 1f));
+        Image bar = DefaultControls.CreateImage(world, "Fill Bar", right, new Vector2(-170f, 70f), new Vector2(280f, 36f), new Color(1f, 0.35f, 0.45f, 1f));
         bar.raycastTarget = false;
         bar.fillOrigin = 1;
 
-        RawImage face = DefaultControls.CreateRawImage(world, "Portrait", right, new Vector2(220f, 250f), new Vector2(280f, 280f), PortraitAtlas(64));
+        RawImage face = DefaultControls.CreateRawImage(world, "Portrait", right, new Vector2(170f, 250f), new Vector2(280f, 280f), PortraitAtlas(64));
         face.raycastTarget = false;
-        Text faceName = Label(world, "Portrait Name", right, new Vector2(220f, 70f), new Vector2(280f, 50f), Portraits[0], 30f);
+        Text faceName = Label(world, "Portrait Name", right, new Vector2(170f, 70f), new Vector2(280f, 50f), Portraits[0], 30f);
         faceName.alignment = TextAnchor.MiddleCenter;
 
-        Image page = DefaultControls.CreateImage(world, "Paragraph Box", right, new Vector2(0f, -200f), new Vector2(820f, 300f), new Color(0.97f, 0.96f, 0.92f, 0.95f));
+        Image page = DefaultControls.CreateImage(world, "Paragraph Box", right, new Vector2(0f, -200f), new Vector2(680f, 300f), new Color(0.97f, 0.96f, 0.92f, 0.95f));
         page.raycastTarget = false;
-        Text paragraph = DefaultControls.CreateText(world, "Paragraph", page.transform, Vector2.Zero, new Vector2(780f, 270f), Paragraph, 30f, TextAnchor.UpperLeft);
+        Text paragraph = DefaultControls.CreateText(world, "Paragraph", page.transform, Vector2.Zero, new Vector2(640f, 270f), Paragraph, 30f, TextAnchor.UpperLeft);
         paragraph.raycastTarget = false;
 
-        Image panel = DefaultControls.CreateImage(world, "Pink Panel", right, new Vector2(0f, -420f), new Vector2(820f, 90f), new Color(1f, 0.55f, 0.72f, 0.95f));
+        Image panel = DefaultControls.CreateImage(world, "Pink Panel", right, new Vector2(0f, -420f), new Vector2(680f, 90f), new Color(1f, 0.55f, 0.72f, 0.95f));
         panel.raycastTarget = false;
-        StyledText panelText = DefaultControls.CreateStyledText(world, "Panel Text", panel.transform, Vector2.Zero, new Vector2(800f, 80f), "The pink panel is shown", 36f);
+        StyledText panelText = DefaultControls.CreateStyledText(world, "Panel Text", panel.transform, Vector2.Zero, new Vector2(660f, 80f), "The pink panel is shown", 36f);
         panelText.outlineColor = new Color(0.45f, 0.05f, 0.25f, 1f);
         panel.gameObject.SetActive(false);
 
