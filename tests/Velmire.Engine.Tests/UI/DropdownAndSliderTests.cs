@@ -41,6 +41,25 @@ public class DropdownAndSliderTests
     }
 
     [Fact]
+    public void A_second_click_on_the_control_closes_its_list()
+    {
+        (UiRig rig, Dropdown dropdown, List<int> events, _) = Panel();
+
+        rig.Click(new Vector2(800f, 700f));
+        rig.Click(new Vector2(800f, 700f));
+        Assert.False(dropdown.isExpanded);
+
+        // opened from the keys, closed by the pointer
+        dropdown.Select();
+        rig.Tap(KeyCode.Return);
+        Assert.True(dropdown.isExpanded);
+        rig.Click(new Vector2(800f, 700f));
+
+        Assert.False(dropdown.isExpanded);
+        Assert.Empty(events);
+    }
+
+    [Fact]
     public void A_click_beside_the_open_list_closes_it_and_changes_nothing()
     {
         (UiRig rig, Dropdown dropdown, List<int> events, List<string> clicks) = Panel();
