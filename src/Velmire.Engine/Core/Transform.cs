@@ -16,6 +16,9 @@ public sealed class Transform : Component
     private Transform? parentTransform;
 
     private bool dirty = true;
+
+    /// <summary>Raised when the world pose goes stale (this transform or a parent moved); physics listens.</summary>
+    internal Action? changed;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
@@ -330,6 +333,7 @@ public sealed class Transform : Component
 
         // a dirty transform's descendants are dirty already, so the walk stops there
         dirty = true;
+        changed?.Invoke();
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

@@ -1,0 +1,9 @@
+using Velmire.Engine.Physics;
+
+namespace Velmire.Engine.Core;
+
+/// <summary>Physics as behaviours reach it: Physics.Raycast(...), Physics.OverlapSphere(...).</summary>
+public abstract partial class Component
+{
+    protected PhysicsWorld Physics => world.Physics;
+}

@@ -1,0 +1,11 @@
+using Velmire.Engine.Navigation;
+
+namespace Velmire.Engine.Core;
+
+/// <summary>The world's walk grid, path planning and agents.</summary>
+public sealed partial class World
+{
+    private NavigationWorld? navigationWorld;
+
+    public NavigationWorld Navigation => navigationWorld ??= GetService(static w => new NavigationWorld(w));
+}

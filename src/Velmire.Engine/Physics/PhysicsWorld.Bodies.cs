@@ -1,0 +1,816 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+
+namespace Velmire.Engine.Physics;
+
+/// <summary>
+/// Rigid bodies, stepped with position-based dynamics in small substeps: integrate, hold joints
+/// together and within their cone limits, push bodies out of static geometry with friction, then
+/// take velocities from the positions. Bodies joined by joints sleep together once all of them
+/// have been calm for half a second, which leaves a ragdoll lying still.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const float SubstepTime = 1f / 480f;
+    private const int MaxSubsteps = 20;
+    private const float StaticFriction = 0.7f;
+    private const float DynamicFriction = 0.5f;
+    private const float SleepSpeed = 0.1f;
+    private const float SleepDelay = 0.5f;
+    private const float MaxSpeed = 100f;
+    private const float RollingResistance = 4f;
+
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<JointLink> joints = new();
+    private readonly List<Rigidbody> activeBodies = new();
+    private readonly List<ContactRecord> contacts = new();
+    private readonly List<int> bodyScratch = new();
+    private readonly List<Collider> colliderScratch = new();
+    private int[] islandParent = new int[16];
+    private bool[] islandAwake = new bool[16];
+    private bool[] islandRestless = new bool[16];
+
+    private readonly record struct ContactRecord(Rigidbody Body, Vector3 Local, Vector3 Normal, float Lambda);
+
+    /// <summary>Bodies in the world (enabled on active objects).</summary>
+    public int bodyCount => bodies.Count;
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.registered)
+        {
+            return;
+        }
+
+        b.registered = true;
+        b.shapeDirty = true;
+        b.kinematicTracked = false;
+        b.simulating = false;
+        bodies.Add(b);
+        bodyVersion++;
+        if (!b.isKinematic)
+        {
+            Begin(b);
+        }
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        if (!b.registered)
+        {
+            return;
+        }
+
+        bodies.Remove(b);
+        b.registered = false;
+        b.simulating = false;
+        bodyVersion++;
+    }
+
+    internal void AddJoint(JointLink j)
+    {
+        if (!joints.Contains(j))
+        {
+            joints.Add(j);
+        }
+    }
+
+    internal void RemoveJoint(JointLink j) => joints.Remove(j);
+
+    internal void OnKinematicChanged(Rigidbody b)
+    {
+        if (b.isKinematic)
+        {
+            b.simulating = false;
+            b.kinematicTracked = false;
+        }
+        else
+        {
+            Begin(b);
+        }
+    }
+
+    internal void WakeIsland(Rigidbody b)
+    {
+        if (!b.asleep)
+        {
+            b.calmTime = 0f;
+            return;
+        }
+
+        int island = b.island;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody o = bodies[i];
+            if (ReferenceEquals(o, b) || (o.simulating && o.island == island))
+            {
+                o.asleep = false;
+                o.calmTime = 0f;
+            }
+        }
+    }
+
+    /// <summary>Starts simulating a body from its transform, with the velocity it was last moved at.</summary>
+    private void Begin(Rigidbody b)
+    {
+        RebuildShape(b);
+        Transform t = b.transform;
+        Quaternion rot = t.rotation;
+        b.q = rot;
+        b.x = t.position + Vector3.Transform(b.comOffset, rot);
+        b.prevX = b.x;
+        b.prevQ = b.q;
+        b.lastWrittenPosition = t.position;
+        b.lastWrittenRotation = rot;
+        b.asleep = false;
+        b.calmTime = 0f;
+        b.simulating = true;
+        b.depth = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent)
+        {
+            b.depth++;
+        }
+    }
+
+    // ---- shape and mass ----
+
+    private void RebuildShape(Rigidbody b)
+    {
+        b.shapeDirty = false;
+        b.proxies.Clear();
+        Transform t = b.transform;
+        Vector3 pos = t.position;
+        Quaternion inverse = Quaternion.Conjugate(t.rotation);
+        colliderScratch.Clear();
+        CollectBodyColliders(t, b, colliderScratch);
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < colliderScratch.Count; i++)
+        {
+            WorldShape s = colliderScratch[i].ComputeShape();
+            if (s.IsBox)
+            {
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var sign = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+                    Vector3 world = s.Center + s.LocalToWorldDirection(sign * s.HalfExtents);
+                    Vector3 local = Vector3.Transform(world - pos, inverse);
+                    b.proxies.Add(new BodyProxy(local, local, 0.005f));
+                    min = Vector3.Min(min, local);
+                    max = Vector3.Max(max, local);
+                }
+            }
+            else
+            {
+                Vector3 a = Vector3.Transform(s.P0 - pos, inverse);
+                Vector3 c = Vector3.Transform(s.P1 - pos, inverse);
+                b.proxies.Add(new BodyProxy(a, c, s.Radius));
+                var r = new Vector3(s.Radius);
+                min = Vector3.Min(min, Vector3.Min(a, c) - r);
+                max = Vector3.Max(max, Vector3.Max(a, c) + r);
+            }
+        }
+
+        Vector3 com;
+        Vector3 e;
+        if (b.proxies.Count == 0)
+        {
+            com = Vector3.Zero;
+            e = new Vector3(0.1f);
+        }
+        else
+        {
+            com = (min + max) * 0.5f;
+            e = Vector3.Max((max - min) * 0.5f, new Vector3(0.01f));
+        }
+
+        b.extent = 0.05f;
+        for (int i = 0; i < b.proxies.Count; i++)
+        {
+            BodyProxy p = b.proxies[i];
+            b.proxies[i] = p with { A = p.A - com, B = p.B - com };
+            b.extent = System.Math.Max(b.extent, System.Math.Max((p.A - com).Length(), (p.B - com).Length()) + p.Radius);
+        }
+
+        // keep the transform where it is while the centre of mass moves inside the body
+        if (b.simulating)
+        {
+            Vector3 transformPos = b.x - Vector3.Transform(b.comOffset, b.q);
+            b.x = transformPos + Vector3.Transform(com, b.q);
+            b.prevX = b.x;
+        }
+
+        b.comOffset = com;
+        float m = System.Math.Max(b.mass, 1e-4f);
+        b.invMass = 1f / m;
+        // a solid box as big as the body's shapes
+        var inertia = new Vector3(
+            m / 3f * ((e.Y * e.Y) + (e.Z * e.Z)),
+            m / 3f * ((e.X * e.X) + (e.Z * e.Z)),
+            m / 3f * ((e.X * e.X) + (e.Y * e.Y)));
+        b.invInertia = new Vector3(1f / System.Math.Max(inertia.X, 1e-7f), 1f / System.Math.Max(inertia.Y, 1e-7f), 1f / System.Math.Max(inertia.Z, 1e-7f));
+    }
+
+    private static void CollectBodyColliders(Transform t, Rigidbody b, List<Collider> into)
+    {
+        IReadOnlyList<Component> components = t.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.slot >= 0 && !c.isTrigger && c is not CharacterController)
+            {
+                into.Add(c);
+            }
+        }
+
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            if (child.gameObject.GetComponent<Rigidbody>() is null)
+            {
+                CollectBodyColliders(child, b, into);
+            }
+        }
+    }
+
+    // ---- the step ----
+
+    private void StepBodies(float dt)
+    {
+        if (bodies.Count == 0)
+        {
+            return;
+        }
+
+        activeBodies.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody b = bodies[i];
+            b.island = i;
+            if (b.shapeDirty)
+            {
+                RebuildShape(b);
+            }
+
+            if (b.isKinematic)
+            {
+                TrackKinematic(b, dt);
+                continue;
+            }
+
+            if (!b.simulating)
+            {
+                Begin(b);
+            }
+
+            FollowTeleport(b);
+        }
+
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        GroupIslands();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody b = bodies[i];
+            if (b.simulating && !b.asleep)
+            {
+                activeBodies.Add(b);
+                GatherCandidates(b, dt);
+            }
+        }
+
+        if (activeBodies.Count == 0)
+        {
+            return;
+        }
+
+        int n = System.Math.Clamp((int)MathF.Ceiling(dt / SubstepTime), 1, MaxSubsteps);
+        float h = dt / n;
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            b.v += b.pendingVelocityChange;
+            b.w += b.pendingAngularChange;
+            b.pendingVelocityChange = Vector3.Zero;
+            b.pendingAngularChange = Vector3.Zero;
+        }
+
+        for (int step = 0; step < n; step++)
+        {
+            Substep(h);
+        }
+
+        SettleIslands(dt);
+        WriteBodyPoses();
+    }
+
+    private void TrackKinematic(Rigidbody b, float dt)
+    {
+        Transform t = b.transform;
+        Vector3 pos = t.position;
+        Quaternion rot = t.rotation;
+        if (b.kinematicTracked && dt > 0f)
+        {
+            b.v = (pos - b.kinematicLastPosition) / dt;
+            b.w = AngularVelocity(b.kinematicLastRotation, rot, dt);
+        }
+
+        b.kinematicLastPosition = pos;
+        b.kinematicLastRotation = rot;
+        b.kinematicTracked = true;
+        b.x = pos + Vector3.Transform(b.comOffset, rot);
+        b.q = rot;
+    }
+
+    private void FollowTeleport(Rigidbody b)
+    {
+        Transform t = b.transform;
+        Vector3 pos = t.position;
+        Quaternion rot = t.rotation;
+        if (Vector3.DistanceSquared(pos, b.lastWrittenPosition) < 1e-8f && System.Math.Abs(Quaternion.Dot(rot, b.lastWrittenRotation)) > 0.999999f)
+        {
+            return;
+        }
+
+        // something else moved the body's transform: the body jumps there
+        b.q = rot;
+        b.x = pos + Vector3.Transform(b.comOffset, rot);
+        b.prevX = b.x;
+        b.prevQ = b.q;
+        b.lastWrittenPosition = pos;
+        b.lastWrittenRotation = rot;
+        WakeIsland(b);
+    }
+
+    private void GatherCandidates(Rigidbody b, float dt)
+    {
+        b.candidates.Clear();
+        if (b.proxies.Count == 0)
+        {
+            return;
+        }
+
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < b.proxies.Count; i++)
+        {
+            BodyProxy p = b.proxies[i];
+            Vector3 a = b.x + Vector3.Transform(p.A, b.q);
+            Vector3 c = b.x + Vector3.Transform(p.B, b.q);
+            var r = new Vector3(p.Radius);
+            min = Vector3.Min(min, Vector3.Min(a, c) - r);
+            max = Vector3.Max(max, Vector3.Max(a, c) + r);
+        }
+
+        float reach = ((b.v.Length() + (gravity.Length() * dt)) * dt) + 0.05f;
+        var margin = new Vector3(reach);
+        bodyScratch.Clear();
+        var gather = new SlotGatherVisitor { Slots = bodyScratch };
+        grid.QueryBox(min - margin, max + margin, ref gather);
+        for (int i = 0; i < bodyScratch.Count; i++)
+        {
+            int slot = bodyScratch[i];
+            Collider c = grid.Entries[slot].Collider!;
+            if (c.isTrigger)
+            {
+                continue;
+            }
+
+            Rigidbody? owner = c.attachedRigidbody;
+            if (ReferenceEquals(owner, b) || (owner is not null && owner.simulating))
+            {
+                continue;
+            }
+
+            if (b.ragdollRoot is not null && c.transform.IsChildOf(b.ragdollRoot))
+            {
+                continue;
+            }
+
+            b.candidates.Add(slot);
+        }
+    }
+
+    private void Substep(float h)
+    {
+        contacts.Clear();
+        Vector3 g = gravity;
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            if (b.useGravity)
+            {
+                b.v += g * h;
+            }
+
+            float speed = b.v.Length();
+            if (speed > MaxSpeed)
+            {
+                b.v *= MaxSpeed / speed;
+            }
+
+            b.prevX = b.x;
+            b.prevQ = b.q;
+            b.x += b.v * h;
+            b.q = Quaternion.Normalize(b.q + (new Quaternion(b.w * (0.5f * h), 0f) * b.q));
+        }
+
+        for (int i = 0; i < joints.Count; i++)
+        {
+            SolveJoint(joints[i]);
+        }
+
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            SolveContacts(activeBodies[i]);
+        }
+
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            b.v = (b.x - b.prevX) / h;
+            b.w = AngularVelocity(b.prevQ, b.q, h);
+        }
+
+        SolveContactVelocities(h);
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            b.v *= 1f / (1f + (h * b.drag));
+            // a body lying on something also loses spin, as real ones do to rolling resistance
+            b.w *= 1f / (1f + (h * (b.angularDrag + (b.touching ? RollingResistance : 0f))));
+            b.touching = false;
+        }
+    }
+
+    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
+    {
+        Quaternion dq = to * Quaternion.Conjugate(from);
+        var axis = new Vector3(dq.X, dq.Y, dq.Z) * (2f / dt);
+        return dq.W >= 0f ? axis : -axis;
+    }
+
+    // ---- joints ----
+
+    private void SolveJoint(JointLink j)
+    {
+        Rigidbody a = j.Body;
+        Rigidbody? c = j.Connected;
+        bool aMoves = Moves(a);
+        bool cMoves = c is not null && Moves(c);
+        if (!aMoves && !cMoves)
+        {
+            return;
+        }
+
+        if (!a.registered || (c is not null && !c.registered))
+        {
+            return;
+        }
+
+        Vector3 scaleA = a.transform.lossyScale;
+        Vector3 pa = a.x + Vector3.Transform((j.AnchorLocal * scaleA) - a.comOffset, a.q);
+        Vector3 pc = c is null ? j.ConnectedAnchorLocal : c.x + Vector3.Transform((j.ConnectedAnchorLocal * c.transform.lossyScale) - c.comOffset, c.q);
+        Vector3 d = pa - pc;
+        float length = d.Length();
+        if (length > 1e-7f)
+        {
+            Vector3 n = d / length;
+            Vector3 ra = pa - a.x;
+            Vector3 rc = c is null ? Vector3.Zero : pc - c.x;
+            float wa = aMoves ? InverseMassAt(a, ra, n) : 0f;
+            float wc = cMoves ? InverseMassAt(c!, rc, n) : 0f;
+            if (wa + wc > 1e-9f)
+            {
+                float lambda = -length / (wa + wc);
+                if (aMoves)
+                {
+                    ApplyPositional(a, n * lambda, ra);
+                }
+
+                if (cMoves)
+                {
+                    ApplyPositional(c!, n * -lambda, rc);
+                }
+            }
+        }
+
+        // the cone: how far the limb has turned away from its rest pose relative to the parent
+        Quaternion parent = c is null ? Quaternion.Identity : c.q;
+        Quaternion delta = parent * j.RestRelative * Quaternion.Conjugate(a.q);
+        if (delta.W < 0f)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float s = axis.Length();
+        float angle = 2f * MathF.Atan2(s, delta.W);
+        if (angle <= j.AngleLimit || s < 1e-7f)
+        {
+            return;
+        }
+
+        Vector3 u = axis / s;
+        float wAng = aMoves ? Vector3.Dot(u, InverseInertiaWorld(a, u)) : 0f;
+        float wcAng = cMoves ? Vector3.Dot(u, InverseInertiaWorld(c!, u)) : 0f;
+        if (wAng + wcAng < 1e-9f)
+        {
+            return;
+        }
+
+        float turn = (angle - j.AngleLimit) / (wAng + wcAng);
+        if (aMoves)
+        {
+            ApplyAngular(a, u * turn);
+        }
+
+        if (cMoves)
+        {
+            ApplyAngular(c!, u * -turn);
+        }
+    }
+
+    private static bool Moves(Rigidbody b) => b.simulating && !b.asleep && !b.isKinematic;
+
+    // ---- contacts ----
+
+    private void SolveContacts(Rigidbody b)
+    {
+        if (b.candidates.Count == 0)
+        {
+            return;
+        }
+
+        ColliderGrid.Entry[] entries = grid.Entries;
+        for (int p = 0; p < b.proxies.Count; p++)
+        {
+            BodyProxy proxy = b.proxies[p];
+            for (int k = 0; k < b.candidates.Count; k++)
+            {
+                ref WorldShape shape = ref entries[b.candidates[k]].Shape;
+                Vector3 a = b.x + Vector3.Transform(proxy.A, b.q);
+                if (proxy.IsPoint)
+                {
+                    PointContact(b, a, proxy.Radius, shape);
+                    continue;
+                }
+
+                Vector3 e = b.x + Vector3.Transform(proxy.B, b.q);
+                float r = proxy.Radius;
+                var rv = new Vector3(r);
+                if (!ColliderGrid.BoxesTouch(shape, Vector3.Min(a, e) - rv, Vector3.Max(a, e) + rv))
+                {
+                    continue;
+                }
+
+                float da = PointContact(b, a, r, shape);
+                e = b.x + Vector3.Transform(proxy.B, b.q);
+                float de = PointContact(b, e, r, shape);
+                a = b.x + Vector3.Transform(proxy.A, b.q);
+                e = b.x + Vector3.Transform(proxy.B, b.q);
+                float mid = shape.SegmentSignedDistance(a, e, out float t, out Vector3 n);
+                if (t > 0.02f && t < 0.98f && mid < r && mid < System.Math.Min(da, de) - 1e-4f)
+                {
+                    Contact(b, Vector3.Lerp(a, e, t), n, r - mid, r);
+                }
+            }
+        }
+    }
+
+    /// <summary>Pushes a proxy sphere out of a shape; returns its signed distance before the push.</summary>
+    private float PointContact(Rigidbody b, Vector3 center, float radius, in WorldShape shape)
+    {
+        var rv = new Vector3(radius);
+        if (!ColliderGrid.BoxesTouch(shape, center - rv, center + rv))
+        {
+            return float.PositiveInfinity;
+        }
+
+        float sd = shape.SignedDistance(center, out Vector3 n);
+        if (sd < radius)
+        {
+            Contact(b, center, n, radius - sd, radius);
+        }
+
+        return sd;
+    }
+
+    private void Contact(Rigidbody b, Vector3 center, Vector3 n, float depth, float radius)
+    {
+        Vector3 point = center - (n * radius);
+        Vector3 r = point - b.x;
+        float w = InverseMassAt(b, r, n);
+        if (w < 1e-9f)
+        {
+            return;
+        }
+
+        Vector3 local = Vector3.Transform(r, Quaternion.Conjugate(b.q));
+        float lambda = depth / w;
+        ApplyPositional(b, n * lambda, r);
+
+        // static friction: undo the contact point's sliding this substep while the push allows it
+        Vector3 now = b.x + Vector3.Transform(local, b.q);
+        Vector3 before = b.prevX + Vector3.Transform(local, b.prevQ);
+        Vector3 slide = now - before;
+        slide -= n * Vector3.Dot(slide, n);
+        float slideLength = slide.Length();
+        if (slideLength > 1e-9f)
+        {
+            Vector3 tangent = slide / slideLength;
+            Vector3 rNow = now - b.x;
+            float wt = InverseMassAt(b, rNow, tangent);
+            if (wt > 1e-9f && slideLength / wt < StaticFriction * lambda)
+            {
+                ApplyPositional(b, tangent * (-slideLength / wt), rNow);
+            }
+        }
+
+        contacts.Add(new ContactRecord(b, local, n, lambda));
+        b.touching = true;
+    }
+
+    private void SolveContactVelocities(float h)
+    {
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            ContactRecord c = contacts[i];
+            Rigidbody b = c.Body;
+            Vector3 r = Vector3.Transform(c.Local, b.q);
+            Vector3 vc = b.v + Vector3.Cross(b.w, r);
+            float vn = Vector3.Dot(vc, c.Normal);
+            Vector3 vt = vc - (c.Normal * vn);
+            float vtLength = vt.Length();
+            if (vtLength > 1e-6f)
+            {
+                // sliding friction, bounded by the normal push of this substep
+                Vector3 tangent = vt / vtLength;
+                float change = System.Math.Min(DynamicFriction * c.Lambda / h, vtLength);
+                float wt = InverseMassAt(b, r, tangent);
+                if (wt > 1e-9f)
+                {
+                    ApplyVelocity(b, tangent * (-change / wt), r);
+                }
+            }
+
+            if (vn < 0f)
+            {
+                // no bounce: the body keeps no speed into the surface
+                float wn = InverseMassAt(b, r, c.Normal);
+                if (wn > 1e-9f)
+                {
+                    ApplyVelocity(b, c.Normal * (-vn / wn), r);
+                }
+            }
+        }
+    }
+
+    // ---- sleeping and writing back ----
+
+    private void GroupIslands()
+    {
+        int count = bodies.Count;
+        if (islandParent.Length < count)
+        {
+            islandParent = new int[count * 2];
+            islandAwake = new bool[count * 2];
+            islandRestless = new bool[count * 2];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            islandParent[i] = i;
+        }
+
+        for (int i = 0; i < joints.Count; i++)
+        {
+            JointLink j = joints[i];
+            if (j.Connected is not null && j.Body.registered && j.Connected.registered && j.Body.simulating && j.Connected.simulating)
+            {
+                int a = Root(j.Body.island);
+                int c = Root(j.Connected.island);
+                if (a != c)
+                {
+                    islandParent[a] = c;
+                }
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            islandAwake[i] = false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Rigidbody b = bodies[i];
+            b.island = Root(i);
+            if (b.simulating && !b.asleep)
+            {
+                islandAwake[b.island] = true;
+            }
+        }
+
+        // one awake limb wakes its whole ragdoll
+        for (int i = 0; i < count; i++)
+        {
+            Rigidbody b = bodies[i];
+            if (b.simulating && b.asleep && islandAwake[b.island])
+            {
+                b.asleep = false;
+                b.calmTime = 0f;
+            }
+        }
+    }
+
+    private int Root(int i)
+    {
+        while (islandParent[i] != i)
+        {
+            islandParent[i] = islandParent[islandParent[i]];
+            i = islandParent[i];
+        }
+
+        return i;
+    }
+
+    private void SettleIslands(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            islandRestless[i] = false;
+        }
+
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            // calm when no point of the body moves faster than a few centimetres a second
+            bool calm = b.v.Length() + (b.w.Length() * b.extent) < SleepSpeed;
+            b.calmTime = calm ? b.calmTime + dt : 0f;
+            if (b.calmTime < SleepDelay)
+            {
+                islandRestless[b.island] = true;
+            }
+        }
+
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            if (!islandRestless[b.island])
+            {
+                b.asleep = true;
+                b.v = Vector3.Zero;
+                b.w = Vector3.Zero;
+            }
+        }
+    }
+
+    private void WriteBodyPoses()
+    {
+        // parents first, so each limb's pose is final once written
+        activeBodies.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            Rigidbody b = activeBodies[i];
+            Vector3 pos = b.x - Vector3.Transform(b.comOffset, b.q);
+            b.transform.SetPositionAndRotation(pos, b.q);
+            b.lastWrittenPosition = b.transform.position;
+            b.lastWrittenRotation = b.transform.rotation;
+        }
+    }
+
+    // ---- position-based dynamics helpers ----
+
+    private static Vector3 InverseInertiaWorld(Rigidbody b, Vector3 v)
+    {
+        Vector3 local = Vector3.Transform(v, Quaternion.Conjugate(b.q));
+        return Vector3.Transform(local * b.invInertia, b.q);
+    }
+
+    private static float InverseMassAt(Rigidbody b, Vector3 r, Vector3 n)
+    {
+        Vector3 rn = Vector3.Cross(r, n);
+        return b.invMass + Vector3.Dot(rn, InverseInertiaWorld(b, rn));
+    }
+
+    private static void ApplyPositional(Rigidbody b, Vector3 impulse, Vector3 r)
+    {
+        b.x += impulse * b.invMass;
+        ApplyAngular(b, Vector3.Cross(r, impulse));
+    }
+
+    private static void ApplyAngular(Rigidbody b, Vector3 angularImpulse)
+    {
+        Vector3 turn = InverseInertiaWorld(b, angularImpulse);
+        b.q = Quaternion.Normalize(b.q + (new Quaternion(turn * 0.5f, 0f) * b.q));
+    }
+
+    private static void ApplyVelocity(Rigidbody b, Vector3 impulse, Vector3 r)
+    {
+        b.v += impulse * b.invMass;
+        b.w += InverseInertiaWorld(b, Vector3.Cross(r, impulse));
+    }
+}

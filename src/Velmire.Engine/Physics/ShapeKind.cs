@@ -1,0 +1,9 @@
+namespace Velmire.Engine.Physics;
+
+/// <summary>The three collider shapes; a sphere is a capsule whose segment has no length.</summary>
+public enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}
