@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<TextWriter, string[], int>> Suites = new(StringComparer.Ordinal)
     {
         ["frame"] = FrameBench.Run,
+        ["render"] = RenderBench.Run,
         ["ui"] = UiBench.Run,
     };
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Velmire.Desktop.Window;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
@@ -61,16 +62,10 @@ public static class Program
             return ExitCodes.BadArguments;
         }
 
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("The game window is not available in this build yet: run with --headless.");
-            return ExitCodes.BadArguments;
-        }
-
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
         try
         {
-            int code = HeadlessHost.Run(setup.World, options);
+            int code = options.Headless ? HeadlessHost.Run(setup.World, options) : WindowHost.Run(setup.World, options);
             if (options.DumpFile is not null)
             {
                 SceneDump.WriteFile(setup.World, options.DumpFile);

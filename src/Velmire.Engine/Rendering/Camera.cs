@@ -45,6 +45,17 @@ public sealed class Camera : Behaviour
             ? inverse
             : Matrix4x4.Identity;
 
+    /// <summary>Camera space to OpenGL clip space (row vectors), using near and far clip.</summary>
+    public Matrix4x4 projectionMatrix => orthographic
+        ? ProjectionMatrices.Orthographic(orthographicSize * aspect, orthographicSize, nearClipPlane, farClipPlane)
+        : ProjectionMatrices.Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>The camera's view volume in world space, ending at farClipPlane.</summary>
+    public ViewFrustum frustum => new(worldToCameraMatrix * projectionMatrix);
+
+    /// <summary>True when a world box is at least partly inside the view volume.</summary>
+    public bool IsVisible(Bounds worldBounds) => frustum.Intersects(worldBounds);
+
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
         Vector3 c = Vector3.Transform(position, worldToCameraMatrix);

@@ -1,20 +1,45 @@
+using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Rendering.PostProcessing;
 
 namespace Velmire.Engine.Rendering;
 
-/// <summary>What a world has to draw: its enabled cameras and renderers, kept as they switch on and off.</summary>
-public sealed class RenderScene
+/// <summary>
+/// What a world has to draw: its enabled cameras, renderers, lights, projectors, particle systems
+/// and post-processing volumes, kept as they switch on and off. Also steps the particles.
+/// </summary>
+public sealed class RenderScene : IFrameSystem
 {
     private readonly List<Camera> cameras = new();
     private readonly List<Renderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Projector> projectors = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<PostProcessVolume> volumes = new();
 
-    internal RenderScene(World world) => this.world = world;
+    internal RenderScene(World world)
+    {
+        this.world = world;
+        // particles move after LateUpdate, so they follow what the frame's behaviours did
+        world.AddSystem(FramePhase.AfterLateUpdate, this);
+    }
 
     public World world { get; }
+
+    /// <summary>Pull on particles with a gravity modifier of 1.</summary>
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<Renderer> Renderers => renderers;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    public IReadOnlyList<Projector> Projectors => projectors;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    public IReadOnlyList<PostProcessVolume> Volumes => volumes;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? main
@@ -33,6 +58,60 @@ public sealed class RenderScene
         }
     }
 
+    /// <summary>The directional light that casts the shadow map: the brightest one with shadows on, else null.</summary>
+    public Light? shadowLight
+    {
+        get
+        {
+            Light? best = null;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                Light l = lights[i];
+                if (l.type == LightType.Directional && l.shadows != LightShadows.None && (best is null || l.intensity > best.intensity))
+                {
+                    best = l;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>The volume that applies to the cameras: enabled, weighted, with a profile, highest priority.</summary>
+    public PostProcessVolume? activeVolume
+    {
+        get
+        {
+            PostProcessVolume? best = null;
+            for (int i = 0; i < volumes.Count; i++)
+            {
+                PostProcessVolume v = volumes[i];
+                if (v.profile is not null && v.weight > 0f && v.isGlobal && (best is null || v.priority > best.priority))
+                {
+                    best = v;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>The active volume's settings of a kind when they are switched on, else null.</summary>
+    public T? ActiveEffect<T>() where T : PostProcessEffectSettings
+    {
+        PostProcessVolume? v = activeVolume;
+        return v?.profile is not null && v.profile.TryGetSettings(out T? s) && s!.IsActive ? s : null;
+    }
+
+    void IFrameSystem.Step(World w)
+    {
+        float dt = w.Time.deltaTime;
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            particleSystems[i].Simulate(dt, gravity);
+        }
+    }
+
     internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
@@ -40,4 +119,20 @@ public sealed class RenderScene
     internal void Add(Renderer renderer) => renderers.Add(renderer);
 
     internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(Light light) => lights.Add(light);
+
+    internal void Remove(Light light) => lights.Remove(light);
+
+    internal void Add(Projector projector) => projectors.Add(projector);
+
+    internal void Remove(Projector projector) => projectors.Remove(projector);
+
+    internal void Add(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
+
+    internal void Add(PostProcessVolume volume) => volumes.Add(volume);
+
+    internal void Remove(PostProcessVolume volume) => volumes.Remove(volume);
 }

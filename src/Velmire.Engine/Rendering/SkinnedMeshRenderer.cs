@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmire.Engine.Core;
 
 namespace Velmire.Engine.Rendering;
@@ -41,6 +42,45 @@ public sealed class SkinnedMeshRenderer : Renderer
             blendShapeWeights[index] = value;
             blendShapeVersion++;
         }
+    }
+
+    private Matrix4x4[] boneScratch = [];
+
+    /// <summary>
+    /// Writes the current pose (bones and blend shapes) into target, in this renderer's local space;
+    /// target keeps its arrays when the size matches, so baking every frame allocates nothing.
+    /// </summary>
+    public void BakeMesh(Mesh target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Mesh source = sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh to bake");
+        int n = source.vertexCount;
+        Vector3[] positions = target.vertices.Length == n ? target.vertices : new Vector3[n];
+        Vector3[] normals = target.normals.Length == n ? target.normals : new Vector3[n];
+        if (boneScratch.Length < bones.Length)
+        {
+            boneScratch = new Matrix4x4[bones.Length];
+        }
+
+        Skinning.Skin(this, transform.worldToLocalMatrix, boneScratch, positions, normals);
+        target.vertices = positions;
+        target.normals = normals;
+        if (target.uv.Length != n)
+        {
+            target.uv = source.uv;
+            target.colors = source.colors;
+        }
+
+        if (target.subMeshCount != source.subMeshCount)
+        {
+            for (int s = 0; s < source.subMeshCount; s++)
+            {
+                target.SetTriangles(source.GetTriangles(s), s);
+            }
+        }
+
+        target.isDynamic = true;
+        target.MarkChanged();
     }
 
     public override Bounds bounds

@@ -23,6 +23,7 @@ public static class SandboxScene
         GameObject countdown = world.CreateObject("Countdown");
         countdown.AddComponent<Countdown>().seconds = 3f;
 
+        SandboxRendering.Add(world);
         SandboxUi.Add(world);
     }
 }

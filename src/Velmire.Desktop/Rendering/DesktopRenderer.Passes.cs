@@ -1,0 +1,284 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Math;
+using Velmire.Engine.Rendering;
+using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineShader = Velmire.Engine.Rendering.Shader;
+using Mesh = Velmire.Engine.Rendering.Mesh;
+using Material = Velmire.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Velmire.Desktop.Rendering;
+
+/// <summary>A camera's passes into the scene target: opaque toon, outlines, projector decals, alpha, particles.</summary>
+internal sealed partial class DesktopRenderer
+{
+    private void RenderCamera(RenderScene scene, Camera camera)
+    {
+        Raylib.BeginTextureMode(sceneTarget!.Target);
+        Rlgl.SetMatrixModelView(RlMatrix.From(view));
+        Rlgl.SetMatrixProjection(RlMatrix.From(projection));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (cameraIndex > 0)
+        {
+            // a later camera draws over the picture so far but starts its own depth: clear depth only
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        OpaqueDrawCalls = 0;
+        for (int i = 0; i < opaqueList.Count; i++)
+        {
+            DrawBatch b = opaqueList[i];
+            DrawSurface(b.Surface!, b.Material!, b.Chunk, b.Matrices, b.Count, b.ReceiveShadows);
+            OpaqueDrawCalls++;
+        }
+
+        DrawOutlines();
+        DrawProjectors(scene);
+
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            TransparentItem t = transparent[i];
+            single[0] = t.Model;
+            DrawSurface(t.Surface, t.Material, t.Chunk, single, 1, t.ReceiveShadows);
+        }
+
+        DrawParticles(scene, camera);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+    }
+
+    private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private Vector4 shadowParams;
+    private Matrix4x4[] receivers = new Matrix4x4[16];
+
+    private unsafe void DrawSurface(SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count, bool receiveShadows)
+    {
+        GpuProgram? program = count == 1 ? surface.Main : surface.Instanced;
+        if (program is null)
+        {
+            return;
+        }
+
+        BindFrameUniforms(program);
+        Velmire.Engine.Math.Color c = mat.color;
+        program.Set(program.Color, new Vector4(c.r, c.g, c.b, c.a));
+        Vector2 scale = mat.mainTextureScale, offset = mat.mainTextureOffset;
+        program.Set(program.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        program.Set(program.Lighted, surface.Lighted ? 1f : 0f);
+        program.Set(program.DepthBias, 0f);
+        program.Set(program.ShadowParams, receiveShadows ? shadowParams : Vector4.Zero);
+        program.ApplyMaterial(mat);
+        rlMaterial.Shader = program.Shader;
+        rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
+        rlMaterial.Maps[1].Texture = shadowsThisFrame ? shadowTarget!.Depth : textures.White;
+        if (count == 1)
+        {
+            Raylib.DrawMesh(chunk.Mesh, rlMaterial, matrices[0]);
+        }
+        else
+        {
+            Raylib.DrawMeshInstanced(chunk.Mesh, rlMaterial, matrices, count);
+        }
+    }
+
+    private void BindFrameUniforms(GpuProgram program)
+    {
+        int stamp = (frame * 8) + cameraIndex;
+        if (program.FrameStamp == stamp)
+        {
+            return;
+        }
+
+        program.FrameStamp = stamp;
+        program.Set(program.SunDir, lights.SunDir);
+        program.Set(program.SunColor, lights.SunColor);
+        program.Set(program.Ambient, new Vector3(1f));
+        program.Set(program.CameraPos, cameraPos);
+        program.SetMatrix(program.LightVP, lightViewProj);
+        program.SetMatrix(program.ViewProj, viewProj);
+        float mode = shadowsThisFrame ? (shadowMode == LightShadows.Soft ? 2f : 1f) : 0f;
+        shadowParams = new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
+        program.Set(program.ShadowParams, shadowParams);
+        program.Set(program.PointCount, lights.PointCount);
+        program.Set(program.PointPos, lights.PointPos, lights.PointCount);
+        program.Set(program.PointColor, lights.PointColor, lights.PointCount);
+    }
+
+    private void DrawOutlines()
+    {
+        // the hull's front faces are culled, so only its inside shows around the mesh
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < opaqueList.Count; i++)
+        {
+            DrawBatch b = opaqueList[i];
+            SurfaceShader s = b.Surface!;
+            GpuProgram? program = b.Count == 1 ? s.Outline : s.OutlineInstanced;
+            if (program is null)
+            {
+                continue;
+            }
+
+            BindFrameUniforms(program);
+            program.Set(program.Color, new Vector4(1f));
+            program.ApplyMaterial(b.Material);
+            rlMaterial.Shader = program.Shader;
+            if (b.Count == 1)
+            {
+                Raylib.DrawMesh(b.Chunk.Mesh, rlMaterial, b.Matrices[0]);
+            }
+            else
+            {
+                Raylib.DrawMeshInstanced(b.Chunk.Mesh, rlMaterial, b.Matrices, b.Count);
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+    }
+
+    private unsafe void DrawProjectors(RenderScene scene)
+    {
+        IReadOnlyList<Projector> projectors = scene.Projectors;
+        if (projectors.Count == 0)
+        {
+            return;
+        }
+
+        GpuProgram? plain = shaders.Program("projector", "surface", "projector", false);
+        GpuProgram? instanced = shaders.Program("projector", "surface", "projector", true);
+        if (plain is null || instanced is null)
+        {
+            return;
+        }
+
+        if (locProjectorVP == -2)
+        {
+            locProjectorVP = plain.Loc("u_projectorVP");
+            locProjectorDir = plain.Loc("u_projectorDir");
+            locProjectorVPi = instanced.Loc("u_projectorVP");
+            locProjectorDiri = instanced.Loc("u_projectorDir");
+        }
+
+        Rlgl.DisableDepthMask();
+        for (int p = 0; p < projectors.Count; p++)
+        {
+            Projector projector = projectors[p];
+            EngineMaterial? mat = projector.material;
+            if (!projector.isActiveAndEnabled || mat is null)
+            {
+                continue;
+            }
+
+            Bounds reach = projector.frustumBounds;
+            Matrix4x4 vp = projector.worldToProjectorMatrix;
+            Vector3 dir = projector.transform.forward;
+            Velmire.Engine.Math.Color c = mat.color;
+            for (int i = 0; i < opaqueList.Count; i++)
+            {
+                DrawBatch b = opaqueList[i];
+                if (!b.Bounds.Intersects(reach) || (projector.ignoreLayers & (1 << b.Layer)) != 0)
+                {
+                    continue;
+                }
+
+                // only the instances that lie in the projector's reach take the decal
+                int n = 0;
+                for (int k = 0; k < b.Count; k++)
+                {
+                    if (b.InstanceBounds[k].Intersects(reach))
+                    {
+                        if (n == receivers.Length)
+                        {
+                            Array.Resize(ref receivers, n * 2);
+                        }
+
+                        receivers[n++] = b.Matrices[k];
+                    }
+                }
+
+                if (n == 0)
+                {
+                    continue;
+                }
+
+                GpuProgram program = n == 1 ? plain : instanced;
+                program.SetMatrix(n == 1 ? locProjectorVP : locProjectorVPi, vp);
+                program.Set(n == 1 ? locProjectorDir : locProjectorDiri, dir);
+                program.Set(program.Color, new Vector4(c.r, c.g, c.b, c.a));
+                program.Set(program.UvTransform, new Vector4(1f, 1f, 0f, 0f));
+                program.Set(program.DepthBias, 0.0004f);
+                rlMaterial.Shader = program.Shader;
+                rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
+                if (n == 1)
+                {
+                    Raylib.DrawMesh(b.Chunk.Mesh, rlMaterial, receivers[0]);
+                }
+                else
+                {
+                    Raylib.DrawMeshInstanced(b.Chunk.Mesh, rlMaterial, receivers, n);
+                }
+            }
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawParticles(RenderScene scene, Camera camera)
+    {
+        IReadOnlyList<ParticleSystem> systems = scene.ParticleSystems;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        GpuProgram? program = shaders.Program("particles", "particle", "particle", false);
+        if (program is null)
+        {
+            return;
+        }
+
+        Vector3 right = camera.transform.right, up = camera.transform.up;
+        float far = camera.farClipPlane;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (!ps.isActiveAndEnabled || ps.particleCount == 0 || Vector3.Distance(ps.transform.position, cameraPos) > far)
+            {
+                continue;
+            }
+
+            int cap = System.Math.Max(1, System.Math.Min(ps.maxParticles, 16000));
+            if (!particleMeshes.TryGetValue(ps, out ParticleMesh? pm) || pm.Capacity != cap)
+            {
+                pm?.Dispose();
+                pm = new ParticleMesh(cap);
+                particleMeshes[ps] = pm;
+            }
+
+            Raylib_cs.Mesh mesh = pm.Build(ps.particles, right, up);
+            EngineMaterial? mat = ps.material;
+            Velmire.Engine.Math.Color tint = mat?.color ?? Velmire.Engine.Math.Color.white;
+            program.Set(program.Color, new Vector4(tint.r, tint.g, tint.b, tint.a));
+            rlMaterial.Shader = program.Shader;
+            rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
+            Rlgl.SetBlendMode(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
+            Raylib.DrawMesh(mesh, rlMaterial, Matrix4x4.Identity);
+        }
+
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Math;
+using Velmire.Engine.Rendering;
+using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineShader = Velmire.Engine.Rendering.Shader;
+using Mesh = Velmire.Engine.Rendering.Mesh;
+using Material = Velmire.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Velmire.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's cameras: shadow map from the sun, opaque toon pass batched per mesh and
+/// material (instanced), inverted-hull outlines, projector decals, the alpha pass, particles,
+/// then the camera's image effects and the volume's effects, into the window.
+/// The engine's left-handed world is shown through a mirrored projection, so +x is right and +z
+/// away from the camera; triangles are reversed at upload to keep their front faces.
+/// </summary>
+internal sealed partial class DesktopRenderer : IDisposable
+{
+    private const int ShadowSize = 2048;
+    private const float ShadowDistance = 32f;
+
+    private readonly DebugLog log;
+    private readonly ShaderLibrary shaders;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly FrameLights lights = new();
+    private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
+    private readonly Dictionary<GpuChunk, DrawBatch> shadowBatches = new();
+    private readonly List<DrawBatch> opaqueList = new();
+    private readonly List<DrawBatch> shadowList = new();
+    private readonly List<TransparentItem> transparent = new();
+    private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
+    private readonly Dictionary<ParticleSystem, ParticleMesh> particleMeshes = new();
+    private readonly List<Camera> cameraOrder = new();
+    private readonly EngineMaterial defaultMaterial;
+    private readonly HashSet<string> warnings = new(StringComparer.Ordinal);
+    private Raylib_cs.Material rlMaterial;
+    private GpuTarget? sceneTarget;
+    private GpuTarget? shadowTarget;
+    private bool shadowUnavailable;
+    private bool depthTexturesUnavailable;
+    private int frame;
+    private int cameraIndex;
+    private int locProjectorVP = -2, locProjectorDir = -2, locProjectorVPi = -2, locProjectorDiri = -2;
+    private int textureLimit;
+    private Matrix4x4 view, projection, viewProj, lightViewProj;
+    private Vector3 cameraPos;
+    private bool shadowsThisFrame;
+    private LightShadows shadowMode;
+    private float shadowStrength, shadowBias;
+
+    private static readonly Comparison<DrawBatch> ByProgram = static (a, b) =>
+    {
+        int pa = (int)(a.Surface?.Main?.Shader.Id ?? 0), pb = (int)(b.Surface?.Main?.Shader.Id ?? 0);
+        return pa != pb ? pa.CompareTo(pb) : (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0);
+    };
+
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null)
+    {
+        this.log = log;
+        shaders = new ShaderLibrary(log, shaderOverrides);
+        rlMaterial = Raylib.LoadMaterialDefault();
+        defaultMaterial = new EngineMaterial(EngineShader.Find(EngineShader.ToonLit)!, "Default");
+        Post = new PostStack(this, shaders, log);
+    }
+
+    internal PostStack Post { get; }
+
+    internal ShaderLibrary Shaders => shaders;
+
+    internal TextureCache Textures => textures;
+
+    /// <summary>The scene's colour and depth of the last frame.</summary>
+    internal GpuTarget? SceneTarget => sceneTarget;
+
+    /// <summary>The last camera drawn this frame (for the debug view and the volume).</summary>
+    public Camera? LastCamera { get; private set; }
+
+    /// <summary>Batches drawn in the last frame's opaque pass (for tests and benchmarks).</summary>
+    public int OpaqueDrawCalls { get; private set; }
+
+    /// <summary>Renders every enabled screen camera of the world and its effects into the window.</summary>
+    public void Render(World world, int width, int height)
+    {
+        frame++;
+        EnsureSceneTarget(width, height);
+        textureLimit = world.Quality.masterTextureLimit;
+        RenderScene scene = world.Rendering;
+        SortCameras(scene.Cameras);
+        LastCamera = null;
+        if (cameraOrder.Count == 0 || sceneTarget is null)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+
+        lights.Gather(scene.Lights);
+        Raylib.BeginTextureMode(sceneTarget.Target);
+        Camera first = cameraOrder[0];
+        Raylib.ClearBackground(ToRl(first.backgroundColor));
+        Raylib.EndTextureMode();
+        for (int c = 0; c < cameraOrder.Count; c++)
+        {
+            Camera camera = cameraOrder[c];
+            cameraIndex = c;
+            Collect(scene, camera);
+            RenderShadowMap(camera);
+            RenderCamera(scene, camera);
+            LastCamera = camera;
+        }
+
+        Post.Run(world, cameraOrder, sceneTarget, width, height);
+    }
+
+    private void SortCameras(IReadOnlyList<Camera> cameras)
+    {
+        cameraOrder.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (c.targetTexture is not null || !c.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            int at = cameraOrder.Count;
+            while (at > 0 && cameraOrder[at - 1].depth > c.depth)
+            {
+                at--;
+            }
+
+            cameraOrder.Insert(at, c);
+        }
+    }
+
+    private void EnsureSceneTarget(int width, int height)
+    {
+        if (sceneTarget is not null && sceneTarget.Width == width && sceneTarget.Height == height)
+        {
+            return;
+        }
+
+        sceneTarget?.Dispose();
+        sceneTarget = depthTexturesUnavailable ? null : GpuTarget.Create(width, height, true);
+        if (sceneTarget is null)
+        {
+            if (!depthTexturesUnavailable)
+            {
+                depthTexturesUnavailable = true;
+                Warn("depth", "Depth textures are not available on this GPU; ambient occlusion and depth of field are off");
+            }
+
+            sceneTarget = GpuTarget.Create(width, height, false);
+        }
+
+        Post.Resize(width, height);
+    }
+
+    internal bool DepthAvailable => sceneTarget is { DepthIsTexture: true };
+
+    internal void Warn(string key, string line)
+    {
+        if (warnings.Add(key))
+        {
+            log.LogWarning(line);
+        }
+    }
+
+    /// <summary>Sets raylib's matrices to a camera so world-space debug lines (engine coordinates) land right.</summary>
+    public void BeginWorldSpace(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(RlMatrix.From(camera.worldToCameraMatrix));
+        Rlgl.SetMatrixProjection(RlMatrix.From(camera.projectionMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    public void EndWorldSpace(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(RlMatrix.From(Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, 0f, 1f)));
+    }
+
+    internal static RlColor ToRl(Velmire.Engine.Math.Color c) => new(
+        (byte)System.Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)System.Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)System.Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)System.Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    /// <summary>Drops everything uploaded for the previous scene.</summary>
+    public void ForgetScene()
+    {
+        opaqueBatches.Clear();
+        shadowBatches.Clear();
+        foreach (SkinState s in skins.Values)
+        {
+            s.Dispose();
+        }
+
+        skins.Clear();
+        foreach (ParticleMesh p in particleMeshes.Values)
+        {
+            p.Dispose();
+        }
+
+        particleMeshes.Clear();
+        meshes.Clear();
+    }
+
+    public void Dispose()
+    {
+        ForgetScene();
+        Post.Dispose();
+        sceneTarget?.Dispose();
+        shadowTarget?.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+    }
+}

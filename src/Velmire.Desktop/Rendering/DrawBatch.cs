@@ -1,0 +1,65 @@
+using System.Numerics;
+using Velmire.Engine.Rendering;
+using EngineMaterial = Velmire.Engine.Rendering.Material;
+
+namespace Velmire.Desktop.Rendering;
+
+/// <summary>Every instance of one GPU chunk with one material this frame: one instanced draw.</summary>
+internal sealed class DrawBatch
+{
+    public DrawBatch(GpuChunk chunk, EngineMaterial? material, SurfaceShader? surface, int layer, bool receiveShadows = true)
+    {
+        ReceiveShadows = receiveShadows;
+        Chunk = chunk;
+        Material = material;
+        Surface = surface;
+        Layer = layer;
+    }
+
+    public GpuChunk Chunk { get; }
+
+    public EngineMaterial? Material { get; }
+
+    public SurfaceShader? Surface { get; }
+
+    public int Layer { get; }
+
+    public bool ReceiveShadows { get; }
+
+    /// <summary>Model matrices in raylib's layout.</summary>
+    public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[8];
+
+    /// <summary>World bounds of each instance, beside its matrix.</summary>
+    public Bounds[] InstanceBounds { get; private set; } = new Bounds[8];
+
+    public int Count { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>The frame this batch was last filled in; stale batches are skipped.</summary>
+    public int Frame { get; set; } = -1;
+
+    public void Reset(int frame)
+    {
+        Frame = frame;
+        Count = 0;
+    }
+
+    public void Add(in Matrix4x4 rlModel, Bounds worldBounds)
+    {
+        if (Count == Matrices.Length)
+        {
+            var grown = new Matrix4x4[Count * 2];
+            Array.Copy(Matrices, grown, Count);
+            Matrices = grown;
+            var grownBounds = new Bounds[Count * 2];
+            Array.Copy(InstanceBounds, grownBounds, Count);
+            InstanceBounds = grownBounds;
+        }
+
+        Matrices[Count] = rlModel;
+        InstanceBounds[Count] = worldBounds;
+        Bounds = Count == 0 ? worldBounds : Bounds.Encapsulate(worldBounds);
+        Count++;
+    }
+}

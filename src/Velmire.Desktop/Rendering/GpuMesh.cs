@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Velmire.Engine.Rendering.Mesh;
+
+namespace Velmire.Desktop.Rendering;
+
+/// <summary>
+/// An engine mesh on the GPU: each sub-mesh becomes one or more raylib meshes of at most 65,535
+/// vertices (raylib indices are 16-bit). Triangles are reversed on the way, because the engine
+/// winds its front faces clockwise and OpenGL counter-clockwise.
+/// </summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private readonly List<GpuChunk>[] subMeshes;
+
+    private GpuMesh(List<GpuChunk>[] subMeshes, int version)
+    {
+        this.subMeshes = subMeshes;
+        Version = version;
+    }
+
+    public int Version { get; }
+
+    public int SubMeshCount => subMeshes.Length;
+
+    public List<GpuChunk> Chunks(int subMesh) => subMeshes[subMesh];
+
+    public const int MaxChunkVertices = 65535;
+
+    public static GpuMesh Upload(EngineMesh mesh, bool dynamic)
+    {
+        var lists = new List<GpuChunk>[mesh.subMeshCount];
+        Vector3[] hull = HullNormals(mesh);
+        var remap = new Dictionary<int, int>();
+        var sources = new List<int>();
+        var indices = new List<ushort>();
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            lists[s] = new List<GpuChunk>();
+            int[] tris = mesh.GetTriangles(s);
+            remap.Clear();
+            sources.Clear();
+            indices.Clear();
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+            {
+                if (sources.Count + 3 > MaxChunkVertices)
+                {
+                    lists[s].Add(GpuChunk.Create(mesh, hull, sources.ToArray(), indices.ToArray(), dynamic));
+                    remap.Clear();
+                    sources.Clear();
+                    indices.Clear();
+                }
+
+                // reversed winding: a, c, b
+                indices.Add(Index(tris[t], remap, sources));
+                indices.Add(Index(tris[t + 2], remap, sources));
+                indices.Add(Index(tris[t + 1], remap, sources));
+            }
+
+            if (indices.Count > 0)
+            {
+                lists[s].Add(GpuChunk.Create(mesh, hull, sources.ToArray(), indices.ToArray(), dynamic));
+            }
+        }
+
+        return new GpuMesh(lists, mesh.version);
+    }
+
+    /// <summary>
+    /// Normals averaged over vertices that share a position, so an outline hull stays closed at
+    /// hard edges (a box's faces would otherwise split apart as they are pushed out).
+    /// </summary>
+    private static Vector3[] HullNormals(EngineMesh mesh)
+    {
+        Vector3[] v = mesh.vertices, n = mesh.normals;
+        var sum = new Dictionary<Vector3, Vector3>();
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 nn = i < n.Length ? n[i] : Vector3.Zero;
+            sum[v[i]] = sum.TryGetValue(v[i], out Vector3 s) ? s + nn : nn;
+        }
+
+        var result = new Vector3[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 s = sum[v[i]];
+            result[i] = s.LengthSquared() > 1e-12f ? Vector3.Normalize(s) : Vector3.UnitY;
+        }
+
+        return result;
+    }
+
+    private static ushort Index(int source, Dictionary<int, int> remap, List<int> sources)
+    {
+        if (!remap.TryGetValue(source, out int local))
+        {
+            local = sources.Count;
+            remap[source] = local;
+            sources.Add(source);
+        }
+
+        return (ushort)local;
+    }
+
+    /// <summary>New positions and normals for a dynamic mesh (same topology).</summary>
+    public void UpdateVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    {
+        for (int s = 0; s < subMeshes.Length; s++)
+        {
+            List<GpuChunk> list = subMeshes[s];
+            for (int c = 0; c < list.Count; c++)
+            {
+                list[c].UpdateVertices(positions, normals);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (List<GpuChunk> list in subMeshes)
+        {
+            foreach (GpuChunk c in list)
+            {
+                c.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,338 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Math;
+using Velmire.Engine.Rendering;
+using Velmire.Engine.Rendering.PostProcessing;
+using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineShader = Velmire.Engine.Rendering.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Velmire.Desktop.Rendering;
+
+/// <summary>
+/// After the scene: each camera's image effects (OnRenderImage, with blits through materials), then
+/// the active volume's effects as GPU passes (ambient occlusion at half size from the depth
+/// texture, bloom at quarter size, then one pass for depth of field, occlusion, bloom, chromatic
+/// aberration and grain) straight into the window. Effects that are off cost nothing.
+/// </summary>
+internal sealed class PostStack : IDisposable
+{
+    private readonly DesktopRenderer renderer;
+    private readonly ShaderLibrary shaders;
+    private readonly DebugLog log;
+    private readonly RenderCommandBuffer commands = new();
+    private readonly Func<RenderTexture> nextTarget;
+    private readonly HashSet<EngineShader> unknownBlitShaders = new();
+    private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB;
+    private GpuRenderTexture? sceneImage, imageA, imageB;
+    private GpuTarget? wrappedScene;
+    private int width, height, nextIndex;
+    private Locations? loc;
+
+    public PostStack(DesktopRenderer renderer, ShaderLibrary shaders, DebugLog log)
+    {
+        this.renderer = renderer;
+        this.shaders = shaders;
+        this.log = log;
+        nextTarget = NextTarget;
+    }
+
+    /// <summary>Passes run in the last frame, by name (for tests).</summary>
+    public int LastPassCount { get; private set; }
+
+    public void Resize(int w, int h)
+    {
+        width = w;
+        height = h;
+        DisposeTargets();
+    }
+
+    public void Run(World world, List<Camera> cameras, GpuTarget scene, int w, int h)
+    {
+        LastPassCount = 0;
+        if (wrappedScene != scene)
+        {
+            wrappedScene = scene;
+            sceneImage = new GpuRenderTexture(scene, commands, "Scene");
+        }
+
+        RenderTexture image = sceneImage!;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            commands.Clear();
+            nextIndex = 0;
+            world.RunImageEffects(cameras[i].gameObject, nextTarget, ref image);
+            ExecuteBlits(ref image);
+        }
+
+        commands.Clear();
+        GpuTarget source = image is GpuRenderTexture g ? g.Target : scene;
+        Camera camera = cameras[^1];
+        RenderScene rs = world.Rendering;
+        AmbientOcclusion? ao = renderer.DepthAvailable ? rs.ActiveEffect<AmbientOcclusion>() : null;
+        DepthOfField? dof = renderer.DepthAvailable ? rs.ActiveEffect<DepthOfField>() : null;
+        Bloom? bloom = rs.ActiveEffect<Bloom>();
+        Grain? grain = rs.ActiveEffect<Grain>();
+        ChromaticAberration? chroma = rs.ActiveEffect<ChromaticAberration>();
+        if (ao is null && dof is null && bloom is null && grain is null && chroma is null)
+        {
+            Pass(shaders.Post("copy", "blit"), source.Color, null, w, h);
+            return;
+        }
+
+        GpuProgram? composite = shaders.Post("post-processing", "composite");
+        if (composite is null)
+        {
+            Pass(shaders.Post("copy", "blit"), source.Color, null, w, h);
+            return;
+        }
+
+        loc ??= new Locations(composite, shaders);
+        var proj = new Vector4(camera.nearClipPlane, camera.farClipPlane, MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad), camera.aspect);
+        if (ao is not null)
+        {
+            RenderAmbientOcclusion(ao, scene, proj);
+        }
+
+        if (bloom is not null)
+        {
+            RenderBloom(bloom, source);
+        }
+
+        Raylib.BeginShaderMode(composite.Shader);
+        composite.Set(loc.Proj, proj);
+        composite.Set(loc.Texel, new Vector2(1f / w, 1f / h));
+        if (dof is not null)
+        {
+            float f = dof.focalLength / 1000f;
+            float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * h;
+            composite.Set(loc.Dof, new Vector4(1f, dof.focusDistance, k, 8f));
+        }
+        else
+        {
+            composite.Set(loc.Dof, Vector4.Zero);
+        }
+
+        composite.Set(loc.AoOn, new Vector2(ao is not null ? 1f : 0f, 2f));
+        composite.Set(loc.Bloom, bloom is null ? Vector4.Zero : new Vector4(bloom.intensity, bloom.color.r, bloom.color.g, bloom.color.b));
+        composite.Set(loc.Chroma, chroma?.intensity ?? 0f);
+        composite.Set(loc.Grain, grain is null ? Vector4.Zero : new Vector4(grain.intensity, grain.size, grain.colored ? 1f : 0f, grain.lumContrib));
+        composite.Set(loc.Frame, (float)(world.Time.frameCount % 4096));
+        Raylib.SetShaderValueTexture(composite.Shader, loc.Depth, scene.DepthIsTexture ? scene.Depth : renderer.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && aoTarget is not null ? aoTarget.Color : renderer.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.BloomTex, bloom is not null && bloomA is not null ? bloomA.Color : renderer.Textures.White);
+        DrawFull(source.Color, w, h);
+        Raylib.EndShaderMode();
+        LastPassCount++;
+    }
+
+    private void RenderAmbientOcclusion(AmbientOcclusion ao, GpuTarget scene, Vector4 proj)
+    {
+        GpuProgram? p = shaders.Post("ambient occlusion", "ssao");
+        if (p is null)
+        {
+            return;
+        }
+
+        aoTarget ??= GpuTarget.Create(System.Math.Max(1, width / 2), System.Math.Max(1, height / 2), false);
+        if (aoTarget is null)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(aoTarget.Target);
+        Raylib.BeginShaderMode(p.Shader);
+        p.Set(loc!.SsaoProj, proj);
+        p.Set(loc.SsaoParams, new Vector3(ao.intensity, System.Math.Max(0.01f, ao.radius), 0.5f / System.Math.Max(proj.Z, 1e-3f)));
+        DrawFull(scene.Depth, aoTarget.Width, aoTarget.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        LastPassCount++;
+    }
+
+    private void RenderBloom(Bloom bloom, GpuTarget source)
+    {
+        GpuProgram? pre = shaders.Post("bloom", "bloom_prefilter");
+        GpuProgram? blur = shaders.Post("bloom blur", "blur");
+        if (pre is null || blur is null)
+        {
+            return;
+        }
+
+        int bw = System.Math.Max(1, width / 4), bh = System.Math.Max(1, height / 4);
+        bloomA ??= GpuTarget.Create(bw, bh, false);
+        bloomB ??= GpuTarget.Create(bw, bh, false);
+        if (bloomA is null || bloomB is null)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(bloomA.Target);
+        Raylib.BeginShaderMode(pre.Shader);
+        pre.Set(loc!.BloomParams, new Vector3(bloom.threshold, Mathf.Clamp01(bloom.softKnee), 0f));
+        pre.Set(loc.BloomTexel, new Vector2(1f / source.Width, 1f / source.Height));
+        DrawFull(source.Color, bw, bh);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        BlurInto(blur, bloomA, bloomB, new Vector2(1.5f / bw, 0f));
+        BlurInto(blur, bloomB, bloomA, new Vector2(0f, 1.5f / bh));
+        LastPassCount += 3;
+    }
+
+    private void BlurInto(GpuProgram blur, GpuTarget from, GpuTarget to, Vector2 dir)
+    {
+        Raylib.BeginTextureMode(to.Target);
+        Raylib.BeginShaderMode(blur.Shader);
+        blur.Set(loc!.BlurDirection, dir);
+        DrawFull(from.Color, to.Width, to.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private RenderTexture NextTarget()
+    {
+        effectA ??= GpuTarget.Create(width, height, false);
+        effectB ??= GpuTarget.Create(width, height, false);
+        if (effectA is null || effectB is null)
+        {
+            renderer.Warn("effects", "Image effects are not available on this GPU; the picture is shown without them");
+            return sceneImage!;
+        }
+
+        imageA ??= new GpuRenderTexture(effectA, commands, "ImageEffectA");
+        imageB ??= new GpuRenderTexture(effectB, commands, "ImageEffectB");
+        return (nextIndex++ & 1) == 0 ? imageA : imageB;
+    }
+
+    private void ExecuteBlits(ref RenderTexture image)
+    {
+        IReadOnlyList<BlitCommand> list = commands.Blits;
+        for (int i = 0; i < list.Count; i++)
+        {
+            BlitCommand cmd = list[i];
+            if (cmd.source is not GpuRenderTexture src)
+            {
+                continue;
+            }
+
+            GpuRenderTexture? dst = cmd.destination as GpuRenderTexture ?? image as GpuRenderTexture;
+            if (dst is null || dst == src)
+            {
+                continue;
+            }
+
+            GpuProgram? program = BlitProgram(cmd.material);
+            Raylib.BeginTextureMode(dst.Target.Target);
+            if (program is not null)
+            {
+                Raylib.BeginShaderMode(program.Shader);
+                program.ApplyMaterial(cmd.material);
+            }
+
+            DrawFull(src.Target.Color, dst.width, dst.height);
+            if (program is not null)
+            {
+                Raylib.EndShaderMode();
+            }
+
+            Raylib.EndTextureMode();
+            LastPassCount++;
+        }
+    }
+
+    private GpuProgram? BlitProgram(EngineMaterial? material)
+    {
+        if (material is null)
+        {
+            return shaders.Post("copy", "blit");
+        }
+
+        string name = material.shader.name;
+        if (name == EngineShader.SelectiveGrayscale)
+        {
+            return shaders.Post(name, "grayscale") ?? shaders.Post("copy", "blit");
+        }
+
+        if (unknownBlitShaders.Add(material.shader) && !name.StartsWith("Unlit/", StringComparison.Ordinal))
+        {
+            log.LogWarning($"Shader '{name}' has no image-effect program; the image is copied unchanged");
+        }
+
+        return shaders.Post("copy", "blit");
+    }
+
+    private void Pass(GpuProgram? program, Texture2D source, GpuTarget? target, int w, int h)
+    {
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(target.Target);
+        }
+
+        if (program is not null)
+        {
+            Raylib.BeginShaderMode(program.Shader);
+        }
+
+        DrawFull(source, target?.Width ?? w, target?.Height ?? h);
+        if (program is not null)
+        {
+            Raylib.EndShaderMode();
+        }
+
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+
+        LastPassCount++;
+    }
+
+    /// <summary>A texture over the whole target; render textures are stored bottom-up, hence the negative height.</summary>
+    private static void DrawFull(Texture2D texture, int w, int h) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    private void DisposeTargets()
+    {
+        effectA?.Dispose();
+        effectB?.Dispose();
+        aoTarget?.Dispose();
+        bloomA?.Dispose();
+        bloomB?.Dispose();
+        effectA = effectB = aoTarget = bloomA = bloomB = null;
+        imageA = imageB = null;
+        wrappedScene = null;
+    }
+
+    public void Dispose() => DisposeTargets();
+
+    /// <summary>Uniform locations of the post programs, looked up once.</summary>
+    private sealed class Locations
+    {
+        public Locations(GpuProgram composite, ShaderLibrary shaders)
+        {
+            Proj = composite.Loc("u_proj");
+            Texel = composite.Loc("u_texel");
+            Dof = composite.Loc("u_dof");
+            AoOn = composite.Loc("u_aoOn");
+            Bloom = composite.Loc("u_bloom");
+            Chroma = composite.Loc("u_chroma");
+            Grain = composite.Loc("u_grain");
+            Frame = composite.Loc("u_frame");
+            Depth = composite.Loc("texture1");
+            Ao = composite.Loc("texture2");
+            BloomTex = composite.Loc("texture3");
+            GpuProgram? ssao = shaders.Post("ambient occlusion", "ssao");
+            SsaoProj = ssao?.Loc("u_proj") ?? -1;
+            SsaoParams = ssao?.Loc("u_ao") ?? -1;
+            GpuProgram? pre = shaders.Post("bloom", "bloom_prefilter");
+            BloomParams = pre?.Loc("u_bloom") ?? -1;
+            BloomTexel = pre?.Loc("u_texel") ?? -1;
+            BlurDirection = shaders.Post("bloom blur", "blur")?.Loc("u_direction") ?? -1;
+        }
+
+        public int Proj, Texel, Dof, AoOn, Bloom, Chroma, Grain, Frame, Depth, Ao, BloomTex;
+        public int SsaoProj, SsaoParams, BloomParams, BloomTexel, BlurDirection;
+    }
+}

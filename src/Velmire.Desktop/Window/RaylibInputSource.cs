@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmire.Engine.Input;
+
+namespace Velmire.Desktop.Window;
+
+/// <summary>
+/// The real devices as the engine's input source: keyboard keys, mouse buttons (Mouse0..2), mouse
+/// movement as "Mouse X"/"Mouse Y" (0.1 per pixel, up positive) and the wheel as "Mouse ScrollWheel"
+/// (0.1 per notch), the pointer in pixels from the bottom-left, and the first gamepad: left stick
+/// to Horizontal/Vertical, right stick to Mouse X/Y, buttons as in <see cref="GamepadMap"/>.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    public const float MouseScale = 0.1f;
+    public const float StickLookSpeed = 12f;
+    public const float StickDeadZone = 0.15f;
+
+    private double lastTime = double.NaN;
+
+    public void Poll(double unscaledTime, InputFrame frame)
+    {
+        frame.Clear();
+        double dt = double.IsNaN(lastTime) ? 0.0 : System.Math.Max(0.0, unscaledTime - lastTime);
+        lastTime = unscaledTime;
+
+        (KeyCode Key, KeyboardKey Raylib)[] keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyDown(keys[i].Raylib))
+            {
+                frame.Keys[(int)keys[i].Key] = true;
+            }
+        }
+
+        frame.Keys[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.Keys[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.Keys[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        Vector2 delta = Raylib.GetMouseDelta();
+        frame.Axes[(int)InputAxis.MouseX] = delta.X * MouseScale;
+        frame.Axes[(int)InputAxis.MouseY] = -delta.Y * MouseScale;
+        frame.Axes[(int)InputAxis.MouseScrollWheel] = Raylib.GetMouseWheelMove() * MouseScale;
+        Vector2 pointer = Raylib.GetMousePosition();
+        frame.Pointer = new Vector2(pointer.X, Raylib.GetRenderHeight() - pointer.Y);
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            ReadGamepad(frame, (float)dt);
+        }
+    }
+
+    private static void ReadGamepad(InputFrame frame, float dt)
+    {
+        frame.Axes[(int)InputAxis.Horizontal] = Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        frame.Axes[(int)InputAxis.Vertical] = -Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        // a held stick turns at a steady speed, whatever the frame rate
+        frame.Axes[(int)InputAxis.MouseX] += Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookSpeed * dt;
+        frame.Axes[(int)InputAxis.MouseY] -= Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookSpeed * dt;
+        (GamepadButton Button, KeyCode Key)[] buttons = GamepadMap.Buttons;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (Raylib.IsGamepadButtonDown(0, buttons[i].Button))
+            {
+                frame.Keys[(int)buttons[i].Key] = true;
+            }
+        }
+    }
+
+    private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+}

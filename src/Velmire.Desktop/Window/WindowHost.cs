@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velmire.Desktop.Rendering;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+
+namespace Velmire.Desktop.Window;
+
+/// <summary>
+/// The game in a native window: "Velmire", resizable, F11 for fullscreen, vsync and MSAA. Each
+/// frame it steps the world (real time, or the fixed --dt), draws every camera with its effects,
+/// then the UI overlay, and stops when the window closes, the run's frames or seconds are up, or
+/// the game quits. A minimised window sleeps instead of drawing.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>The hooks the normal run uses; the UI, audio and physics parts add theirs here.</summary>
+    public static WindowHooks Hooks { get; } = new();
+
+    public static int Run(World world, RunOptions options) => Run(world, options, Hooks);
+
+    public static int Run(World world, RunOptions options, WindowHooks hooks)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(hooks);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height), "Velmire");
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.LogError("Couldn't open the window (is there a display?)");
+            return ExitCodes.Failure;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        try
+        {
+            return Loop(world, options, hooks);
+        }
+        finally
+        {
+            if (Raylib.IsCursorHidden())
+            {
+                Raylib.EnableCursor();
+            }
+
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(World world, RunOptions options, WindowHooks hooks)
+    {
+        using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides);
+        world.InputSource ??= new RaylibInputSource();
+        UpdateScreen(world);
+        if (!world.LoadSceneNow(options.Scene))
+        {
+            return ExitCodes.BadArguments;
+        }
+
+        Action<World> forget = _ => renderer.ForgetScene();
+        world.SceneUnloading += forget;
+        try
+        {
+            return Frames(world, options, hooks, renderer);
+        }
+        finally
+        {
+            // the world may outlive the window; its next scene change must not reach a dead renderer
+            world.SceneUnloading -= forget;
+        }
+    }
+
+    private static int Frames(World world, RunOptions options, WindowHooks hooks, DesktopRenderer renderer)
+    {
+        var stop = new StopCondition(options.Frames, options.Seconds);
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        var cursor = new CursorApplier();
+        bool debugView = false;
+        bool screenshotSaved = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                break;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleFullscreen();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                debugView = !debugView;
+            }
+
+            if (Raylib.IsWindowMinimized() && options.Frames is null && options.Seconds is null)
+            {
+                // nothing to show: sleep and keep the clock from jumping when the window comes back
+                Raylib.WaitTime(0.05);
+                Raylib.PollInputEvents();
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
+            UpdateScreen(world);
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = options.FrameTime ?? (now - last);
+            last = now;
+            world.Step(dt);
+            hooks.PumpAudio?.Invoke(world);
+            cursor.Apply(world.Input.Cursor);
+            bool stopping = stop.ShouldStop(world);
+
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            Raylib.BeginDrawing();
+            renderer.Render(world, w, h);
+            if (debugView && hooks.DrawDebugView is not null && renderer.LastCamera is { } cam)
+            {
+                renderer.BeginWorldSpace(cam);
+                hooks.DrawDebugView(world, cam);
+                renderer.EndWorldSpace(w, h);
+            }
+
+            // the UI goes over the post-processed picture, straight to the window
+            hooks.DrawOverlay?.Invoke(world, w, h);
+            hooks.AfterFrame?.Invoke(world);
+            if (stopping && options.ScreenshotFile is string shot)
+            {
+                screenshotSaved = ScreenCapture.Save(shot, world.Log);
+            }
+
+            Raylib.EndDrawing();
+            if (stopping)
+            {
+                break;
+            }
+        }
+
+        if (options.ScreenshotFile is string path && !screenshotSaved)
+        {
+            // closed by the user: draw the last state once more to capture it
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            Raylib.BeginDrawing();
+            renderer.Render(world, w, h);
+            hooks.DrawOverlay?.Invoke(world, w, h);
+            ScreenCapture.Save(path, world.Log);
+            Raylib.EndDrawing();
+        }
+
+        return ExitCodes.Clean;
+    }
+
+    private static void UpdateScreen(World world)
+    {
+        // the render size, not the screen size: under a virtual display they differ after fullscreen
+        world.Screen.width = System.Math.Max(1, Raylib.GetRenderWidth());
+        world.Screen.height = System.Math.Max(1, Raylib.GetRenderHeight());
+        world.Screen.fullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    /// <summary>Applies the game's cursor lock and visibility to the real cursor when they change.</summary>
+    private sealed class CursorApplier
+    {
+        private CursorLockMode lockState = CursorLockMode.None;
+        private bool visible = true;
+
+        public void Apply(CursorState wanted)
+        {
+            if (wanted.lockState == lockState && wanted.visible == visible)
+            {
+                return;
+            }
+
+            lockState = wanted.lockState;
+            visible = wanted.visible;
+            if (lockState == CursorLockMode.Locked)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+                if (!visible)
+                {
+                    Raylib.HideCursor();
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Velmire.Engine.Rendering;
+
+namespace Velmire.Engine.Core;
+
+/// <summary>Quality settings as behaviours reach them: QualitySettings.masterTextureLimit = 2.</summary>
+public abstract partial class Component
+{
+    protected QualitySettings QualitySettings => world.Quality;
+}

@@ -1,0 +1,9 @@
+using Velmire.Engine.Rendering;
+
+namespace Velmire.Engine.Core;
+
+/// <summary>The world's graphics quality settings.</summary>
+public sealed partial class World
+{
+    public QualitySettings Quality => GetService(static _ => new QualitySettings());
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Math;
+
+namespace Velmire.Engine.Rendering;
+
+/// <summary>
+/// CPU skinning: blend shapes first (offset x weight / 100), then each vertex moved by up to four
+/// bones, vertex x bindpose x bone world matrix, mixed by the bone weights. Buffers are the
+/// caller's, so a frame of skinning allocates nothing.
+/// </summary>
+public static class Skinning
+{
+    /// <summary>
+    /// Skins a renderer's mesh into positions and normals, then applies <paramref name="post"/>
+    /// (identity gives world space). Without bones or weights the mesh follows the renderer's object.
+    /// </summary>
+    public static void Skin(SkinnedMeshRenderer renderer, Matrix4x4 post, Span<Matrix4x4> boneScratch, Span<Vector3> positions, Span<Vector3> normals)
+    {
+        Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh");
+        int n = mesh.vertexCount;
+        if (positions.Length < n || normals.Length < n)
+        {
+            throw new ArgumentException("The output buffers are smaller than the mesh");
+        }
+
+        Vector3[] srcPos = mesh.vertices;
+        Vector3[] srcNrm = mesh.normals;
+        bool hasNormals = srcNrm.Length == n;
+        for (int i = 0; i < n; i++)
+        {
+            positions[i] = srcPos[i];
+            normals[i] = hasNormals ? srcNrm[i] : Vector3.UnitY;
+        }
+
+        ApplyBlendShapes(renderer, mesh, positions, normals);
+
+        Transform[] bones = renderer.bones;
+        BoneWeight[] weights = mesh.boneWeights;
+        Matrix4x4[] bindposes = mesh.bindposes;
+        bool skinned = bones.Length > 0 && weights.Length == n && bindposes.Length >= bones.Length;
+        if (!skinned)
+        {
+            Matrix4x4 m = renderer.transform.localToWorldMatrix * post;
+            for (int i = 0; i < n; i++)
+            {
+                positions[i] = Vector3.Transform(positions[i], m);
+                normals[i] = Mathf.Normalize(Vector3.TransformNormal(normals[i], m));
+            }
+
+            return;
+        }
+
+        if (boneScratch.Length < bones.Length)
+        {
+            throw new ArgumentException("The bone buffer is smaller than the bone list", nameof(boneScratch));
+        }
+
+        for (int b = 0; b < bones.Length; b++)
+        {
+            Matrix4x4 boneWorld = bones[b] is { } t ? t.localToWorldMatrix : Matrix4x4.Identity;
+            boneScratch[b] = bindposes[b] * boneWorld * post;
+        }
+
+        int boneCount = bones.Length;
+        for (int i = 0; i < n; i++)
+        {
+            BoneWeight w = weights[i];
+            Vector3 p = positions[i], nr = normals[i];
+            Vector3 outP = Vector3.Zero, outN = Vector3.Zero;
+            float total = 0f;
+            Accumulate(boneScratch, boneCount, w.boneIndex0, w.weight0, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneScratch, boneCount, w.boneIndex1, w.weight1, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneScratch, boneCount, w.boneIndex2, w.weight2, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneScratch, boneCount, w.boneIndex3, w.weight3, p, nr, ref outP, ref outN, ref total);
+            if (total > 1e-6f)
+            {
+                // weights that do not sum to one are rescaled rather than shrinking the vertex
+                positions[i] = outP / total;
+                normals[i] = Mathf.Normalize(outN);
+            }
+            else
+            {
+                positions[i] = Vector3.Transform(p, post);
+                normals[i] = Mathf.Normalize(Vector3.TransformNormal(nr, post));
+            }
+        }
+    }
+
+    private static void ApplyBlendShapes(SkinnedMeshRenderer renderer, Mesh mesh, Span<Vector3> positions, Span<Vector3> normals)
+    {
+        IReadOnlyList<BlendShape> shapes = mesh.BlendShapes;
+        for (int s = 0; s < shapes.Count; s++)
+        {
+            float k = renderer.GetBlendShapeWeight(s) * 0.01f;
+            if (k == 0f)
+            {
+                continue;
+            }
+
+            Vector3[] dv = shapes[s].deltaVertices;
+            for (int i = 0; i < dv.Length; i++)
+            {
+                positions[i] += dv[i] * k;
+            }
+
+            if (shapes[s].deltaNormals is Vector3[] dn)
+            {
+                for (int i = 0; i < dn.Length; i++)
+                {
+                    normals[i] += dn[i] * k;
+                }
+            }
+        }
+    }
+
+    private static void Accumulate(Span<Matrix4x4> matrices, int count, int bone, float weight, Vector3 p, Vector3 n, ref Vector3 outP, ref Vector3 outN, ref float total)
+    {
+        if (weight <= 0f || bone < 0 || bone >= count)
+        {
+            return;
+        }
+
+        ref Matrix4x4 m = ref matrices[bone];
+        outP += Vector3.Transform(p, m) * weight;
+        outN += Vector3.TransformNormal(n, m) * weight;
+        total += weight;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmire.Desktop.Window;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+
+namespace Velmire.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public class InputDeviceTests
+{
+    private sealed class KeyProbe : GameBehaviour
+    {
+        public int downFrame = -1;
+        public int upFrame = -1;
+        public int heldFrames;
+        public Vector3 pointer;
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.E))
+            {
+                downFrame = Time.frameCount;
+            }
+
+            if (Input.GetKey(KeyCode.E))
+            {
+                heldFrames++;
+            }
+
+            if (Input.GetKeyUp(KeyCode.E))
+            {
+                upFrame = Time.frameCount;
+            }
+
+            pointer = Input.mousePosition;
+        }
+    }
+
+    [Fact]
+    public void A_real_key_press_and_pointer_move_reach_the_engine_input()
+    {
+        KeyProbe? probe = null;
+        var run = new WindowRun(w => probe = w.CreateObject("Probe").AddComponent<KeyProbe>(), frames: 40);
+        Vector2 window = default;
+        run.Hooks.AfterFrame = world =>
+        {
+            switch (world.Time.frameCount)
+            {
+                case 5:
+                    window = Raylib.GetWindowPosition();
+                    XTest.MovePointer((int)window.X + 100, (int)window.Y + 50);
+                    break;
+                case 10:
+                    XTest.Key('e', press: true);
+                    break;
+                case 20:
+                    XTest.Key('e', press: false);
+                    break;
+            }
+        };
+
+        run.Run();
+
+        Assert.Equal(ExitCodes.Clean, run.ExitCode);
+        Assert.NotNull(probe);
+        Assert.InRange(probe!.downFrame, 11, 13);
+        Assert.InRange(probe.upFrame, 21, 23);
+        Assert.Equal(probe.upFrame - probe.downFrame, probe.heldFrames);
+        // pixels from the bottom-left corner of the picture
+        Assert.Equal(100f, probe.pointer.X, 0);
+        Assert.Equal(run.Options.Height - 50f, probe.pointer.Y, 0);
+    }
+
+    [Fact]
+    public void A_scripted_source_set_before_the_run_is_kept()
+    {
+        var scripted = new ScriptedInputSource(InputTimelineParser.Parse("0.05 hold E\n"));
+        KeyProbe? probe = null;
+        var run = new WindowRun(w => probe = w.CreateObject("Probe").AddComponent<KeyProbe>(), frames: 10);
+        run.World.InputSource = scripted;
+        run.Run();
+        Assert.Same(scripted, run.World.InputSource);
+        Assert.True(probe!.heldFrames > 0);
+    }
+}

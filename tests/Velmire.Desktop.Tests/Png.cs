@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Velmire.Desktop.Tests;
+
+/// <summary>A screenshot's pixels (RGBA, top row first), read back from the PNG file.</summary>
+internal sealed class Png
+{
+    private Png(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Rgba { get; }
+
+    public static unsafe Png Read(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        Image image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, $"unreadable PNG {path}");
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        var png = new Png(image.Width, image.Height, bytes);
+        Raylib.UnloadImage(image);
+        return png;
+    }
+
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        int i = ((y * Width) + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
+    /// <summary>How many distinct colours (to 4 bits a channel) the picture holds.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            seen.Add(((Rgba[i] >> 4) << 8) | ((Rgba[i + 1] >> 4) << 4) | (Rgba[i + 2] >> 4));
+        }
+
+        return seen.Count;
+    }
+
+    public double MeanBrightness()
+    {
+        double sum = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            sum += Rgba[i] + Rgba[i + 1] + Rgba[i + 2];
+        }
+
+        return sum / (Rgba.Length / 4 * 3.0);
+    }
+
+    /// <summary>The share of pixels whose colour differs by more than the threshold (sum of channels).</summary>
+    public double DifferentShare(Png other, int threshold = 24)
+    {
+        Assert.Equal(Width, other.Width);
+        Assert.Equal(Height, other.Height);
+        int differ = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            int d = Math.Abs(Rgba[i] - other.Rgba[i]) + Math.Abs(Rgba[i + 1] - other.Rgba[i + 1]) + Math.Abs(Rgba[i + 2] - other.Rgba[i + 2]);
+            if (d > threshold)
+            {
+                differ++;
+            }
+        }
+
+        return differ / (double)(Rgba.Length / 4);
+    }
+}

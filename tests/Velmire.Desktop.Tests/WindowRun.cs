@@ -1,0 +1,59 @@
+using Velmire.Desktop.Window;
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Hosting;
+using Velmire.Game.scenes;
+
+namespace Velmire.Desktop.Tests;
+
+/// <summary>One windowed run of a small scene catalogue, with its log and screenshot.</summary>
+internal sealed class WindowRun
+{
+    public const string Sandbox = "Sandbox";
+
+    public WindowRun(Action<World>? build = null, int frames = 60)
+    {
+        var catalogue = new SceneCatalogue();
+        catalogue.Register(Sandbox, build ?? SandboxRendering.Add);
+        World = new World(catalogue, seed: 7);
+        World.Log.AddSink(Logs);
+        Options = new RunOptions
+        {
+            Scene = Sandbox,
+            Frames = frames,
+            FrameTime = 1.0 / 60.0,
+            Width = 640,
+            Height = 360,
+            ScreenshotFile = Path.Combine(Path.GetTempPath(), "velmire-desktop-tests", Guid.NewGuid().ToString("N") + ".png"),
+        };
+    }
+
+    public World World { get; }
+
+    public RunOptions Options { get; }
+
+    public WindowHooks Hooks { get; } = new();
+
+    public MemoryLogSink Logs { get; } = new();
+
+    public int ExitCode { get; private set; } = -1;
+
+    public WindowRun Run()
+    {
+        ExitCode = WindowThread.Invoke(() => WindowHost.Run(World, Options, Hooks));
+        return this;
+    }
+
+    public Png Screenshot() => Png.Read(Options.ScreenshotFile!);
+
+    /// <summary>Keeps a copy of the screenshot where a person can look at it.</summary>
+    public void KeepScreenshot(string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("VELMIRE_SHOTS");
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(Options.ScreenshotFile!, Path.Combine(folder, name), overwrite: true);
+        }
+    }
+}
