@@ -65,6 +65,7 @@ public static class Program
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
         try
         {
+            UI.UiOverlay.Attach(WindowHost.Hooks);
             int code = options.Headless ? HeadlessHost.Run(setup.World, options) : WindowHost.Run(setup.World, options);
             if (options.DumpFile is not null)
             {
