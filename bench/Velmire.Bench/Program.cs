@@ -8,6 +8,12 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["render"] = RenderBench.Run,
         ["animation"] = AnimationBench.Run,
+        ["physics"] = static (output, _) =>
+        {
+            PhysicsBench.Run(output);
+            return 0;
+        },
+        ["ui"] = UiBench.Run,
     };
 
     public static int Main(string[] args)

@@ -14,7 +14,7 @@ public static class DefaultControls
 {
     public static readonly Color ControlColor = new(1f, 1f, 1f, 1f);
     public static readonly Color ControlTextColor = new(0.12f, 0.12f, 0.14f, 1f);
-    public static readonly Color TrackColor = new(0.25f, 0.25f, 0.3f, 1f);
+    public static readonly Color TrackColor = new(0.45f, 0.47f, 0.55f, 1f);
     public static readonly Color AccentColor = new(0.3f, 0.6f, 1f, 1f);
 
     public static Canvas CreateCanvas(World world, string name, int sortingOrder = 0)

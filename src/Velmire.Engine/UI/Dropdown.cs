@@ -51,6 +51,9 @@ public sealed class Dropdown : Selectable
     [ShowInDump]
     public bool isExpanded => expanded;
 
+    /// <summary>The option the pointer or the keys are on in the open list.</summary>
+    public int highlightedOption => highlighted;
+
     public void SetValueWithoutNotify(int newValue) => Set(newValue, notify: false);
 
     /// <summary>Clamps the value to the options again and shows it; call after changing the options.</summary>

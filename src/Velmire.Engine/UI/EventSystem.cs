@@ -19,9 +19,12 @@ namespace Velmire.Engine.UI;
 /// of a control that is not interactable, still takes the hit and hides what lies beneath it.
 /// While the cursor is locked (or hidden) the pointer does nothing and a press in progress is
 /// dropped. Keys, while the cursor is not locked: Tab and Shift+Tab step through the controls in
-/// drawing order, the arrow keys and the gamepad stick move to the nearest control that way (a
-/// slider uses the keys along its own direction), Return, keypad Enter and JoystickButton0 press
-/// the selected control, Escape and JoystickButton1 close an open dropdown list.
+/// drawing order; once a control is selected (by Tab or by code: <see cref="Selectable.Select"/>)
+/// the arrow keys and the gamepad stick move to the nearest control that way (a slider uses the
+/// keys along its own direction), Return, keypad Enter and JoystickButton0 press it, and Escape
+/// and JoystickButton1 close an open dropdown list. Walking with the arrows or the stick never
+/// starts a selection, and a pointer press clears it, so play keys that double as UI keys (a
+/// gamepad face button) do not press a control the player did not pick with the keys.
 /// </remarks>
 public sealed class EventSystem : IFrameSystem
 {
@@ -80,8 +83,9 @@ public sealed class EventSystem : IFrameSystem
         }
 
         selected = control;
-        if (open is not null && !ReferenceEquals(open, control))
+        if (control is not null && open is not null && !ReferenceEquals(open, control))
         {
+            // the keys moved on from an open list
             open.Hide();
         }
     }
@@ -455,8 +459,9 @@ public sealed class EventSystem : IFrameSystem
             }
             else if (hovered is not null)
             {
+                // the pointer leaves no selection behind for the keys to press again later
                 pressed = hovered;
-                SetSelected(hovered);
+                SetSelected(null);
                 if (hovered is Slider slider)
                 {
                     dragging = slider;
@@ -537,16 +542,9 @@ public sealed class EventSystem : IFrameSystem
             bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
             SetSelected(Step(back ? -1 : 1));
         }
-        else if (move is MoveDirection direction)
+        else if (move is MoveDirection direction && selected is not null && !selected.OnMove(direction))
         {
-            if (selected is null)
-            {
-                SetSelected(Step(1));
-            }
-            else if (!selected.OnMove(direction))
-            {
-                SetSelected(Nearest(selected, direction) ?? selected);
-            }
+            SetSelected(Nearest(selected, direction) ?? selected);
         }
 
         if (submit && selected is not null && selected.IsInteractable())

@@ -22,5 +22,12 @@ public class Text : Graphic
     public float lineSpacing = 1f;
 
     // the last layout, reused while text, size and width stay the same
-    internal readonly TextLayout layoutCache = new();
+    private readonly TextLayout layoutCache = new();
+
+    /// <summary>This label's lines for a width and a font, laid out again only when something changed.</summary>
+    public TextLayout Layout(float width, IFontMetrics metrics)
+    {
+        layoutCache.Layout(text, fontSize, fontStyle, width, wrap, lineSpacing, metrics);
+        return layoutCache;
+    }
 }

@@ -125,7 +125,6 @@ public class ClickRoutingTests
         rig.Click(new Vector2(300f, 300f));
 
         Assert.Equal(clicks, clicked);
-        Assert.Equal(clicks > 0, rig.Events.currentSelected is not null);
     }
 
     [Fact]
@@ -166,6 +165,29 @@ public class ClickRoutingTests
         Assert.Equal(a.pressedColor, a.targetGraphic.drawColor);
 
         rig.ReleaseAt(new Vector2(1200f, 900f));
+        Assert.Equal(a.normalColor, a.targetGraphic.drawColor);
+
+        a.Select();
+        rig.Run.Step();
         Assert.Equal(a.selectedColor, a.targetGraphic.drawColor);
+    }
+
+    [Fact]
+    public void A_pointer_press_clears_the_keyboard_selection_so_the_keys_cannot_press_it_again()
+    {
+        var clicked = new List<string>();
+        var rig = new UiRig().Build((w, canvas) =>
+        {
+            DefaultControls.CreateButton(w, "A", canvas, new Vector2(300f, 300f), new Vector2(200f, 100f), "A").onClick.AddListener(() => clicked.Add("A"));
+            DefaultControls.CreateButton(w, "B", canvas, new Vector2(700f, 300f), new Vector2(200f, 100f), "B").onClick.AddListener(() => clicked.Add("B"));
+        });
+        rig.Run.Step();
+        rig.Tap(KeyCode.Tab);
+
+        rig.Click(new Vector2(700f, 300f));
+        rig.Tap(KeyCode.JoystickButton0);
+
+        Assert.Equal("B", string.Join(' ', clicked));
+        Assert.Null(rig.Events.currentSelected);
     }
 }
