@@ -35,6 +35,7 @@ public sealed class SchoolHud
 
         // vision mode: a violet wash over the screen with its own post-processing
         hud.Vision = world.CreateObject("VelmireVision", root);
+        hud.Vision.transform.localPosition = new Vector3(960f, 540f, 0f);
         RawImage wash = hud.Vision.AddComponent<RawImage>();
         wash.texture = HudTextures.VisionTint();
         wash.raycastTarget = false;
@@ -72,8 +73,8 @@ public sealed class SchoolHud
         caption.rectTransform.anchorMin = caption.rectTransform.anchorMax = Vector2.Zero;
         caption.outlineColor = Outline;
 
-        // top right: the clock
-        Image clockBack = DefaultControls.CreateImage(world, "Clock Panel", root, new Vector2(-190f, -90f), new Vector2(340f, 150f), new Color(0.1f, 0.08f, 0.16f, 0.6f));
+        // top right: the clock (positions are in 1920x1080 canvas units from the lower left)
+        Image clockBack = DefaultControls.CreateImage(world, "Clock Panel", root, new Vector2(1920f - 190f, 1080f - 90f), new Vector2(340f, 150f), new Color(0.1f, 0.08f, 0.16f, 0.6f));
         clockBack.rectTransform.anchorMin = clockBack.rectTransform.anchorMax = Vector2.One;
         clockBack.raycastTarget = false;
         hud.ClockTime = ClockLabel(world, clockBack.transform, "Time", new Vector2(-40f, 25f), "6:00", 64f);
@@ -91,7 +92,7 @@ public sealed class SchoolHud
     /// <summary>A key hint in the bottom right corner; returns the key letter.</summary>
     private static Text Legend(World world, Transform root, int row, string key, string what)
     {
-        var at = new Vector2(-150f, 60f + (row * 50f));
+        var at = new Vector2(1920f - 150f, 60f + (row * 50f));
         StyledText keyText = DefaultControls.CreateStyledText(world, "Legend Key " + key, root, at - new Vector2(60f, 0f), new Vector2(80f, 44f), key, 30f);
         keyText.rectTransform.anchorMin = keyText.rectTransform.anchorMax = new Vector2(1f, 0f);
         keyText.outlineColor = Outline;
