@@ -25,6 +25,7 @@ public sealed class SchoolHud
     public GameObject Vision = null!;
     public ButtonType[] Buttons = [];
     public Text[] Letters = [];
+    public Canvas[] PromptCanvases = [];
     public GameObject Help = null!;
 
     public static SchoolHud Build(World world)
@@ -81,10 +82,20 @@ public sealed class SchoolHud
         hud.ClockAmPm = ClockLabel(world, clockBack.transform, "AMorPM", new Vector2(115f, 25f), "AM", 40f);
         hud.ClockPeriod = ClockLabel(world, clockBack.transform, "Period", new Vector2(0f, -45f), "Before School", 34f);
 
-        hud.Buttons = [PromptButton(world, hud, KeyCode.E, "E", new Color(0.35f, 0.75f, 0.45f, 1f)), PromptButton(world, hud, KeyCode.F, "F", new Color(0.9f, 0.35f, 0.4f, 1f))];
+        hud.Buttons = [PromptButton(world, KeyCode.E, "E", new Color(0.35f, 0.75f, 0.45f, 1f)), PromptButton(world, KeyCode.F, "F", new Color(0.9f, 0.35f, 0.4f, 1f))];
+        hud.PromptCanvases = [hud.Buttons[0].promptParent!.parent!.gameObject.GetComponent<Canvas>()!, hud.Buttons[1].promptParent!.parent!.gameObject.GetComponent<Canvas>()!];
         hud.Letters = [caption, LetterOf(hud.Buttons[0]), LetterOf(hud.Buttons[1]), Legend(world, root, 0, "F1", "Help"), Legend(world, root, 1, "V", "Vision")];
         hud.Help = HelpPanel(world, root);
         return hud;
+    }
+
+    /// <summary>The camera the prompt buttons are placed in front of.</summary>
+    public void UseCamera(Camera camera)
+    {
+        foreach (Canvas canvas in PromptCanvases)
+        {
+            canvas.worldCamera = camera;
+        }
     }
 
     private static Text LetterOf(ButtonType button) => button.promptParent!.Find("Key")!.gameObject.GetComponent<Text>()!;
@@ -112,7 +123,7 @@ public sealed class SchoolHud
     }
 
     /// <summary>One prompt button on a camera canvas, so the manager can place it over its object.</summary>
-    private static ButtonType PromptButton(World world, SchoolHud hud, KeyCode key, string letter, Color colour)
+    private static ButtonType PromptButton(World world, KeyCode key, string letter, Color colour)
     {
         Canvas canvas = DefaultControls.CreateCanvas(world, "Prompt Canvas " + letter, sortingOrder: 1);
         canvas.renderMode = CanvasRenderMode.Camera;

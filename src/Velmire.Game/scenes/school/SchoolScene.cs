@@ -40,6 +40,7 @@ public static class SchoolScene
         SchoolHud hud = SchoolHud.Build(world);
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
+        hud.UseCamera(camera);
         PostProcessVolume volume = Volume(world);
         Velmire player = SchoolPlayer.Build(world, camera, grayscale, volume, hud);
         player.transform.SetPositionAndRotation(SchoolGrounds.GatePosition, Quaternion.Identity);
