@@ -33,8 +33,7 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height), "Velmire");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height)))
         {
             world.Log.LogError("Couldn't open the window (is there a display?)");
             return ExitCodes.Failure;
@@ -55,6 +54,27 @@ public static class WindowHost
 
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, trying again a few times: right after another window of this process
+    /// closed, the display can refuse the first attempt.
+    /// </summary>
+    private static bool OpenWindow(int width, int height)
+    {
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            Raylib.InitWindow(width, height, "Velmire");
+            if (Raylib.IsWindowReady())
+            {
+                return true;
+            }
+
+            Raylib.CloseWindow();
+            Thread.Sleep(100 * (attempt + 1));
+        }
+
+        return false;
     }
 
     private static int Loop(World world, RunOptions options, WindowHooks hooks)
