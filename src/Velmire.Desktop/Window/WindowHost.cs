@@ -15,8 +15,8 @@ namespace Velmire.Desktop.Window;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>The hooks the normal run uses; the UI, audio and physics parts add theirs here.</summary>
-    public static WindowHooks Hooks { get; } = new();
+    /// <summary>The hooks the normal run uses; the UI and audio parts add theirs here. F3 shows the physics view.</summary>
+    public static WindowHooks Hooks { get; } = new() { DrawDebugView = PhysicsDebugDrawer.Draw };
 
     public static int Run(World world, RunOptions options) => Run(world, options, Hooks);
 
