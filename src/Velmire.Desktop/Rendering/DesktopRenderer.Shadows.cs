@@ -33,7 +33,7 @@ internal sealed partial class DesktopRenderer
 
         if (shadowTarget is null && !shadowUnavailable)
         {
-            shadowTarget = GpuTarget.Create(ShadowSize, ShadowSize, true);
+            shadowTarget = (Withheld & GpuFeatures.ShadowMaps) == 0 ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
             if (shadowTarget is null)
             {
                 shadowUnavailable = true;

@@ -59,7 +59,7 @@ public static class WindowHost
 
     private static int Loop(World world, RunOptions options, WindowHooks hooks)
     {
-        using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides);
+        using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
         world.InputSource ??= new RaylibInputSource();
         UpdateScreen(world);
         if (!world.LoadSceneNow(options.Scene))
