@@ -26,7 +26,7 @@ public static class RenderBench
     private const int Height = 720;
     private const int Objects = 2000;
     private const int Warmup = 60;
-    private const int Frames = 300;
+    private const int Frames = 200;
 
     public static int Run(TextWriter output, string[] args)
     {
@@ -58,8 +58,26 @@ public static class RenderBench
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
             int batches = renderer.OpaqueDrawCalls;
 
+            // what each effect adds: the frame with everything on, less the frame without it
+            PostProcessProfile profile = world.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!.profile!;
+            SandboxGrayscaleEffect grayscale = world.Find(SandboxRendering.CameraName)!.GetComponent<SandboxGrayscaleEffect>()!;
+            var costs = new List<(string, double)>();
+            costs.Add(("image_effect", ours - Without(() => grayscale.Enabled = false, () => grayscale.Enabled = true)));
+            foreach (PostProcessEffectSettings effect in profile.Settings)
+            {
+                costs.Add((effect.GetType().Name, ours - Without(() => effect.enabled = false, () => effect.enabled = true)));
+            }
+
+            double Without(Action off, Action on)
+            {
+                off();
+                double ms = MedianFrameMs(() => OurFrame(world, renderer));
+                on();
+                return ms;
+            }
+
             world.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!.Enabled = false;
-            world.Find(SandboxRendering.CameraName)!.GetComponent<SandboxGrayscaleEffect>()!.Enabled = false;
+            grayscale.Enabled = false;
             double noPost = MedianFrameMs(() => OurFrame(world, renderer));
             world.Find(SandboxRendering.SunName)!.GetComponent<Light>()!.shadows = LightShadows.None;
             double plain = MedianFrameMs(() => OurFrame(world, renderer));
@@ -79,6 +97,12 @@ public static class RenderBench
             Measure.Print(output, "render_raw_raylib_2000_merged", raw, "ms");
             Measure.Print(output, "render_ratio_ours_over_raw", ours / raw, "x");
             Measure.Print(output, "render_ratio_plain_over_raw", plain / raw, "x");
+            foreach ((string name, double cost) in costs)
+            {
+                Measure.Print(output, "render_cost_" + name, cost, "ms");
+            }
+
+            Measure.Print(output, "render_cost_shadows", noPost - plain, "ms");
             Measure.Print(output, "render_opaque_batches", batches, "draws");
             Measure.Print(output, "render_sandbox_scene_all_effects", small, "ms");
             Measure.Print(output, "render_frame_bytes_allocated", bytes, "B");

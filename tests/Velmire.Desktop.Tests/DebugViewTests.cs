@@ -21,7 +21,7 @@ public class DebugViewTests
             cam.transform.position = new Vector3(0, 1, -5);
             cam.AddComponent<Camera>().backgroundColor = Color.black;
             w.CreateObject("Crate").AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
-        }, frames: 12);
+        }, frames: 16);
         run.Hooks.DrawDebugView = PhysicsDebugDrawer.Draw;
         if (pressF3)
         {
@@ -32,7 +32,7 @@ public class DebugViewTests
                     XTest.MovePointer(960, 540);
                     XTest.Key(F3, press: true);
                 }
-                else if (w.Time.frameCount == 5)
+                else if (w.Time.frameCount == 9)
                 {
                     XTest.Key(F3, press: false);
                 }
