@@ -46,6 +46,12 @@ public static class WindowHost
         {
             return Loop(world, options, hooks);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // the game's own failures are caught per behaviour; this is the window or renderer giving up
+            world.Log.LogError($"The game window stopped: {e}");
+            return ExitCodes.Failure;
+        }
         finally
         {
             if (Raylib.IsCursorHidden())
@@ -87,7 +93,7 @@ public static class WindowHost
         double last = clock.Elapsed.TotalSeconds;
         var cursor = new CursorApplier();
         bool debugView = false;
-        bool screenshotSaved = false;
+        bool screenshotTaken = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -138,7 +144,8 @@ public static class WindowHost
             hooks.AfterFrame?.Invoke(world);
             if (stopping && options.ScreenshotFile is string shot)
             {
-                screenshotSaved = ScreenCapture.Save(shot, world.Log);
+                ScreenCapture.Save(shot, world.Log);
+                screenshotTaken = true;
             }
 
             Raylib.EndDrawing();
@@ -148,7 +155,7 @@ public static class WindowHost
             }
         }
 
-        if (options.ScreenshotFile is string path && !screenshotSaved)
+        if (options.ScreenshotFile is string path && !screenshotTaken)
         {
             // closed by the user: draw the last state once more to capture it
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
