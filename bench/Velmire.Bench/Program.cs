@@ -7,6 +7,12 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["render"] = RenderBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["physics"] = static (output, _) =>
+        {
+            PhysicsBench.Run(output);
+            return 0;
+        },
     };
 
     public static int Main(string[] args)

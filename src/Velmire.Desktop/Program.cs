@@ -1,4 +1,7 @@
 using System.CommandLine;
+using Velmire.Desktop.Audio;
+using Velmire.Desktop.Window;
+using Velmire.Engine.Audio;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
@@ -27,6 +30,14 @@ public static class Program
 
         int invoked = parsed.Invoke();
         return invoked != 0 && exitCode == ExitCodes.Clean ? invoked : exitCode;
+    }
+
+    /// <summary>The window with the sound device fed once a frame; silent when there is no device.</summary>
+    private static int RunWindowed(Velmire.Engine.Core.World world, RunOptions options)
+    {
+        using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
+        WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
+        return WindowHost.Run(world, options);
     }
 
     private static int Run(ParseResult parse)
@@ -61,16 +72,11 @@ public static class Program
             return ExitCodes.BadArguments;
         }
 
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("The game window is not available in this build yet: run with --headless.");
-            return ExitCodes.BadArguments;
-        }
-
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
+        using AudioRecorder? recorder = options.RecordAudioFile is null ? null : AudioRecorder.Start(setup.World, options.RecordAudioFile);
         try
         {
-            int code = HeadlessHost.Run(setup.World, options);
+            int code = options.Headless ? HeadlessHost.Run(setup.World, options) : RunWindowed(setup.World, options);
             if (options.DumpFile is not null)
             {
                 SceneDump.WriteFile(setup.World, options.DumpFile);

@@ -13,10 +13,12 @@ namespace Velmire.Desktop.Window;
 public sealed class RaylibInputSource : IInputSource
 {
     public const float MouseScale = 0.1f;
-    public const float StickLookSpeed = 12f;
+    public const float StickLookSpeed = 45f;
     public const float StickDeadZone = 0.15f;
 
     private double lastTime = double.NaN;
+    private bool wasHidden;
+    private int settleFrames = 2;
 
     public void Poll(double unscaledTime, InputFrame frame)
     {
@@ -37,7 +39,21 @@ public sealed class RaylibInputSource : IInputSource
         frame.Keys[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.Keys[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
 
+        // locking the cursor warps it to the window's centre: that jump is not the player's movement
         Vector2 delta = Raylib.GetMouseDelta();
+        bool hidden = Raylib.IsCursorHidden();
+        if (hidden != wasHidden)
+        {
+            wasHidden = hidden;
+            settleFrames = 2;
+        }
+
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            delta = Vector2.Zero;
+        }
+
         frame.Axes[(int)InputAxis.MouseX] = delta.X * MouseScale;
         frame.Axes[(int)InputAxis.MouseY] = -delta.Y * MouseScale;
         frame.Axes[(int)InputAxis.MouseScrollWheel] = Raylib.GetMouseWheelMove() * MouseScale;

@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
             }
 
             layerValue = value;
+
+            // colliders keep the layer with their shape for fast queries: have them look again
+            transform.changed?.Invoke();
         }
     }
 

@@ -50,6 +50,9 @@ public sealed class NavigationWorld : IFrameSystem
     /// <summary>The grid's cell size as baked (a very large scene may have needed larger cells).</summary>
     public float bakedCellSize => Grid?.CellSize ?? cellSize;
 
+    /// <summary>Grid nodes the last path plan searched (a measure of its cost).</summary>
+    public int lastPlanNodesExpanded => planner.LastExpanded;
+
     internal IReadOnlyList<NavMeshAgent> Agents => agents;
 
     internal WalkGrid? Grid

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmire.Engine.Navigation;
 
 /// <summary>
-/// A* over the walk grid's nodes (octile distance, ties toward the goal), then the path is
+/// Weighted A* over the walk grid's nodes (octile distance, an open list of 2 cm buckets), then the path is
 /// pulled straight: each corner is followed by the farthest later node still in a straight,
 /// walkable line of sight. Buffers are kept between plans, so planning allocates nothing once warm.
 /// </summary>
@@ -11,14 +11,35 @@ internal sealed class PathPlanner
 {
     private const float Diagonal = 1.41421356f;
 
-    private float[] cost = [];
-    private int[] parent = [];
-    private int[] seen = [];
-    private int[] done = [];
+    /// <summary>
+    /// The heuristic's weight. A little over one makes the search head for the goal instead of
+    /// flooding every room alike; a path may then be up to this factor longer than the shortest,
+    /// and straightening takes most of that back (a few percent in practice).
+    /// </summary>
+    private const float Weight = 1.2f;
+
+    /// <summary>Width of a bucket of the open list, in metres of path length.</summary>
+    private const float BucketWidth = 0.02f;
+
+    private NodeState[] state = [];
     private int stamp;
-    private int[] heapNode = new int[256];
-    private float[] heapKey = new float[256];
-    private int heapCount;
+
+    // the open list: buckets of equal estimated length, each a chain of entries
+    private int[] bucketHead = new int[1024];
+    private int[] entryNode = new int[1024];
+    private int[] entryNext = new int[1024];
+    private int entryCount;
+    private int cursor;
+    private int openCount;
+    private float bucketBase;
+
+    private struct NodeState
+    {
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Done;
+    }
 
     /// <summary>Nodes expanded by the last search (for the benchmark and tests).</summary>
     public int LastExpanded { get; private set; }
@@ -27,51 +48,51 @@ internal sealed class PathPlanner
     {
         path.Clear();
         int count = grid.NodeCount;
-        if (cost.Length < count)
+        if (state.Length < count)
         {
-            cost = new float[count];
-            parent = new int[count];
-            seen = new int[count];
-            done = new int[count];
+            state = new NodeState[count];
             stamp = 0;
         }
 
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(done);
+            Array.Clear(state);
             stamp = 1;
         }
 
         int s = stamp;
-        int nx = grid.Nx;
-        int goalColumn = grid.Column[goal];
-        int gx = goalColumn % nx;
-        int gz = goalColumn / nx;
+        int[] xs = grid.X;
+        int[] zs = grid.Z;
+        int gx = xs[goal];
+        int gz = zs[goal];
         float cell = grid.CellSize;
+        float diagonalStep = cell * Diagonal;
+        float unit = cell * Weight;
         int[] neighbors = grid.Neighbors;
         float[] height = grid.Height;
-        int[] column = grid.Column;
-        heapCount = 0;
-        cost[start] = 0f;
-        parent[start] = -1;
-        seen[start] = s;
-        Push(start, Heuristic(column[start], nx, gx, gz, cell));
+        NodeState[] st = state;
+        st[start].Cost = 0f;
+        st[start].Parent = -1;
+        st[start].Seen = s;
+        float first = Heuristic(xs[start] - gx, zs[start] - gz, unit);
+        ResetOpen(first);
+        Push(start, first);
         int expanded = 0;
-        while (heapCount > 0)
+        while (openCount > 0)
         {
             int n = Pop();
-            if (done[n] == s)
+            ref NodeState here = ref st[n];
+            if (here.Done == s)
             {
                 continue;
             }
 
-            done[n] = s;
+            here.Done = s;
             expanded++;
             if (n == goal)
             {
                 LastExpanded = expanded;
-                for (int p = goal; p >= 0; p = parent[p])
+                for (int p = goal; p >= 0; p = st[p].Parent)
                 {
                     path.Add(p);
                 }
@@ -80,26 +101,32 @@ internal sealed class PathPlanner
                 return true;
             }
 
-            float here = cost[n];
+            float g = here.Cost;
             float h = height[n];
             int baseIndex = n * 8;
             for (int d = 0; d < 8; d++)
             {
                 int m = neighbors[baseIndex + d];
-                if (m < 0 || done[m] == s)
+                if (m < 0)
                 {
                     continue;
                 }
 
-                float flat = d < 4 ? cell : cell * Diagonal;
-                float dh = height[m] - h;
-                float next = here + (dh == 0f ? flat : MathF.Sqrt((flat * flat) + (dh * dh)));
-                if (seen[m] != s || next < cost[m])
+                ref NodeState next = ref st[m];
+                if (next.Done == s)
                 {
-                    seen[m] = s;
-                    cost[m] = next;
-                    parent[m] = n;
-                    Push(m, next + Heuristic(column[m], nx, gx, gz, cell));
+                    continue;
+                }
+
+                float flat = d < 4 ? cell : diagonalStep;
+                float dh = height[m] - h;
+                float through = g + (dh == 0f ? flat : MathF.Sqrt((flat * flat) + (dh * dh)));
+                if (next.Seen != s || through < next.Cost)
+                {
+                    next.Seen = s;
+                    next.Cost = through;
+                    next.Parent = n;
+                    Push(m, through + Heuristic(xs[m] - gx, zs[m] - gz, unit));
                 }
             }
         }
@@ -108,74 +135,70 @@ internal sealed class PathPlanner
         return false;
     }
 
-    // octile distance, a hair over so that among equal totals the node nearer the goal goes first
-    private static float Heuristic(int column, int nx, int gx, int gz, float cell)
+    // octile distance in cells, times the cell size and the weight
+    private static float Heuristic(int dx, int dz, float unit)
     {
-        int dx = System.Math.Abs((column % nx) - gx);
-        int dz = System.Math.Abs((column / nx) - gz);
-        int lo = dx < dz ? dx : dz;
-        int hi = dx < dz ? dz : dx;
-        return (hi + ((Diagonal - 1f) * lo)) * cell * 1.0001f;
+        if (dx < 0)
+        {
+            dx = -dx;
+        }
+
+        if (dz < 0)
+        {
+            dz = -dz;
+        }
+
+        return dx < dz ? (dz + ((Diagonal - 1f) * dx)) * unit : (dx + ((Diagonal - 1f) * dz)) * unit;
+    }
+
+    private void ResetOpen(float firstKey)
+    {
+        // keys may dip a little below the first one (the weighted estimate is not monotone): leave room
+        bucketBase = firstKey - 2f;
+        cursor = 0;
+        entryCount = 0;
+        openCount = 0;
+        Array.Fill(bucketHead, -1);
     }
 
     private void Push(int node, float key)
     {
-        if (heapCount == heapNode.Length)
+        int bucket = System.Math.Max(0, (int)((key - bucketBase) / BucketWidth));
+        if (bucket >= bucketHead.Length)
         {
-            Array.Resize(ref heapNode, heapNode.Length * 2);
-            Array.Resize(ref heapKey, heapKey.Length * 2);
+            int size = bucketHead.Length;
+            Array.Resize(ref bucketHead, System.Math.Max(size * 2, bucket + 1));
+            Array.Fill(bucketHead, -1, size, bucketHead.Length - size);
         }
 
-        int i = heapCount++;
-        while (i > 0)
+        if (entryCount == entryNode.Length)
         {
-            int up = (i - 1) >> 1;
-            if (heapKey[up] <= key)
-            {
-                break;
-            }
-
-            heapNode[i] = heapNode[up];
-            heapKey[i] = heapKey[up];
-            i = up;
+            Array.Resize(ref entryNode, entryNode.Length * 2);
+            Array.Resize(ref entryNext, entryNext.Length * 2);
         }
 
-        heapNode[i] = node;
-        heapKey[i] = key;
+        int e = entryCount++;
+        entryNode[e] = node;
+        entryNext[e] = bucketHead[bucket];
+        bucketHead[bucket] = e;
+        openCount++;
+        if (bucket < cursor)
+        {
+            cursor = bucket;
+        }
     }
 
     private int Pop()
     {
-        int top = heapNode[0];
-        int lastNode = heapNode[--heapCount];
-        float lastKey = heapKey[heapCount];
-        int i = 0;
-        while (true)
+        while (bucketHead[cursor] < 0)
         {
-            int child = (i * 2) + 1;
-            if (child >= heapCount)
-            {
-                break;
-            }
-
-            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child])
-            {
-                child++;
-            }
-
-            if (heapKey[child] >= lastKey)
-            {
-                break;
-            }
-
-            heapNode[i] = heapNode[child];
-            heapKey[i] = heapKey[child];
-            i = child;
+            cursor++;
         }
 
-        heapNode[i] = lastNode;
-        heapKey[i] = lastKey;
-        return top;
+        int e = bucketHead[cursor];
+        bucketHead[cursor] = entryNext[e];
+        openCount--;
+        return entryNode[e];
     }
 
     // ---- straightening ----

@@ -27,6 +27,13 @@ internal sealed class WalkGrid
         Column = column;
         Neighbors = neighbors;
         Component = component;
+        X = new int[column.Length];
+        Z = new int[column.Length];
+        for (int n = 0; n < column.Length; n++)
+        {
+            X[n] = column[n] % nx;
+            Z[n] = column[n] / nx;
+        }
     }
 
     public float CellSize { get; }
@@ -50,6 +57,11 @@ internal sealed class WalkGrid
     public int[] Neighbors { get; }
 
     public int[] Component { get; }
+
+    /// <summary>Each node's column coordinates.</summary>
+    public int[] X { get; }
+
+    public int[] Z { get; }
 
     public int NodeCount => Height.Length;
 

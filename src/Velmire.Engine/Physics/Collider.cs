@@ -10,8 +10,8 @@ namespace Velmire.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    /// <summary>A trigger reports overlaps instead of blocking movement.</summary>
-    public bool isTrigger;
+    [Serialized]
+    private bool trigger;
 
     /// <summary>Index in the physics world's table while registered, else -1.</summary>
     internal int slot = -1;
@@ -25,6 +25,17 @@ public abstract class Collider : Behaviour
     private int cachedBodyVersion = -1;
 
     protected Collider() => onMoved = MarkMoved;
+
+    /// <summary>A trigger reports overlaps instead of blocking movement.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            trigger = value;
+            MarkMoved();
+        }
+    }
 
     /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
     public Rigidbody? attachedRigidbody

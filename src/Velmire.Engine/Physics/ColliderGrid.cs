@@ -5,16 +5,17 @@ namespace Velmire.Engine.Physics;
 /// <summary>
 /// The broad phase: every registered collider's shape in a table, and its footprint in a hashed
 /// grid of square columns over x and z. A query visits only the columns it crosses, so it costs
-/// what it touches; a collider that moves is re-filed only when it changes columns. Colliders too
-/// big for the grid (floors, terrain) sit in a short list that every query checks.
+/// what it touches; a collider that moves is re-filed only when it changes columns. Each column
+/// keeps copies of its colliders' bounding boxes, layers and trigger flags, so a query sweeps a
+/// column without reading the shapes. Colliders too big for the grid (floors, terrain) sit in a
+/// short list that every query checks.
 /// </summary>
-internal sealed class ColliderGrid
+internal sealed partial class ColliderGrid
 {
     internal struct Entry
     {
         public WorldShape Shape;
         public Collider? Collider;
-        public int Stamp;
         public int X0;
         public int Z0;
         public int X1;
@@ -23,14 +24,40 @@ internal sealed class ColliderGrid
         public bool Filed;
     }
 
+    /// <summary>The slot's bounding box and filter data, and the mark that keeps a ray from testing it twice.</summary>
+    internal struct Hot
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Stamp;
+        public int LayerBit;
+        public bool IsTrigger;
+    }
+
+    /// <summary>A collider filed in one cell: where it was filed, where its footprint starts, and what a query filters on.</summary>
+    private struct Item
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Slot;
+        public int CellX;
+        public int CellZ;
+        public int X0;
+        public int Z0;
+        public int LayerBit;
+        public bool IsTrigger;
+    }
+
     private const int MaxCellsPerEntry = 64;
     private const int CoordinateLimit = 1 << 20;
 
     private Entry[] entries = new Entry[64];
+    private Hot[] hot = new Hot[64];
+    private Collider?[] owners = new Collider?[64];
     private int highWater;
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> large = new();
-    private int[][] buckets;
+    private Item[][] buckets;
     private int[] bucketCounts;
     private int bucketMask;
     private int filedCells;
@@ -56,11 +83,12 @@ internal sealed class ColliderGrid
 
     public Entry[] Entries => entries;
 
+    public Hot[] HotEntries => hot;
+
+    /// <summary>The collider in each slot, apart from the shapes so that reporting one reads little memory.</summary>
+    public Collider?[] Owners => owners;
+
     public float CellSize => cellSize;
-
-    public Vector3 WorldMin => worldMin;
-
-    public Vector3 WorldMax => worldMax;
 
     public int NextStamp()
     {
@@ -69,14 +97,16 @@ internal sealed class ColliderGrid
             stamp = 1;
             for (int i = 0; i < highWater; i++)
             {
-                entries[i].Stamp = 0;
+                hot[i].Stamp = 0;
             }
         }
 
         return stamp;
     }
 
-    public int Add(Collider collider, in WorldShape shape)
+    // ---- filing ----
+
+    public int Add(Collider collider, in WorldShape shape, int layer, bool isTrigger)
     {
         int slot;
         if (freeSlots.Count > 0)
@@ -88,6 +118,8 @@ internal sealed class ColliderGrid
             if (highWater == entries.Length)
             {
                 Array.Resize(ref entries, entries.Length * 2);
+                Array.Resize(ref hot, hot.Length * 2);
+                Array.Resize(ref owners, owners.Length * 2);
             }
 
             slot = highWater++;
@@ -97,6 +129,8 @@ internal sealed class ColliderGrid
         e = default;
         e.Collider = collider;
         e.Shape = shape;
+        hot[slot] = new Hot { Min = shape.Min, Max = shape.Max, LayerBit = 1 << layer, IsTrigger = isTrigger };
+        owners[slot] = collider;
         File(slot);
         Count++;
         return slot;
@@ -106,18 +140,30 @@ internal sealed class ColliderGrid
     {
         Unfile(slot);
         entries[slot] = default;
+        hot[slot] = default;
+        owners[slot] = null;
         freeSlots.Push(slot);
         Count--;
     }
 
-    public void Update(int slot, in WorldShape shape)
+    public void Update(int slot, in WorldShape shape, int layer, bool isTrigger)
     {
         ref Entry e = ref entries[slot];
         e.Shape = shape;
+        ref Hot h = ref hot[slot];
+        h.Min = shape.Min;
+        h.Max = shape.Max;
+        h.LayerBit = 1 << layer;
+        h.IsTrigger = isTrigger;
         CellRange(shape, out int x0, out int z0, out int x1, out int z1, out bool isLarge);
         if (e.Filed && isLarge == e.Large && (isLarge || (x0 == e.X0 && z0 == e.Z0 && x1 == e.X1 && z1 == e.Z1)))
         {
             Grow(shape);
+            if (!isLarge)
+            {
+                RefreshCopies(slot);
+            }
+
             return;
         }
 
@@ -132,6 +178,64 @@ internal sealed class ColliderGrid
         Rebuild(buckets.Length);
     }
 
+    /// <summary>
+    /// Renumbers the slots in the order of their place on the ground (a Morton curve over the
+    /// cells), so that colliders near each other sit near each other in memory and queries touch
+    /// fewer cache lines. Returns the new slot of each old one (-1 for free slots).
+    /// </summary>
+    public int[] Reorder()
+    {
+        var remap = new int[highWater];
+        var order = new List<(ulong Key, int Slot)>(Count);
+        for (int i = 0; i < highWater; i++)
+        {
+            remap[i] = -1;
+            if (entries[i].Collider is not null)
+            {
+                Vector3 c = (hot[i].Min + hot[i].Max) * 0.5f;
+                order.Add((Morton(Cell(c.X), Cell(c.Z)), i));
+            }
+        }
+
+        order.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        var newEntries = new Entry[entries.Length];
+        var newHot = new Hot[hot.Length];
+        var newOwners = new Collider?[owners.Length];
+        for (int n = 0; n < order.Count; n++)
+        {
+            int old = order[n].Slot;
+            remap[old] = n;
+            newEntries[n] = entries[old];
+            newHot[n] = hot[old];
+            newOwners[n] = owners[old];
+            newEntries[n].Collider!.slot = n;
+        }
+
+        entries = newEntries;
+        hot = newHot;
+        owners = newOwners;
+        highWater = order.Count;
+        freeSlots.Clear();
+        Rebuild(buckets.Length);
+        return remap;
+    }
+
+    private static ulong Morton(int x, int z)
+    {
+        static ulong Spread(uint v)
+        {
+            ulong r = v;
+            r = (r | (r << 16)) & 0x0000FFFF0000FFFFUL;
+            r = (r | (r << 8)) & 0x00FF00FF00FF00FFUL;
+            r = (r | (r << 4)) & 0x0F0F0F0F0F0F0F0FUL;
+            r = (r | (r << 2)) & 0x3333333333333333UL;
+            r = (r | (r << 1)) & 0x5555555555555555UL;
+            return r;
+        }
+
+        return Spread((uint)(x + CoordinateLimit)) | (Spread((uint)(z + CoordinateLimit)) << 1);
+    }
+
     private void File(int slot)
     {
         ref Entry e = ref entries[slot];
@@ -144,20 +248,32 @@ internal sealed class ColliderGrid
             return;
         }
 
+        ref Hot h = ref hot[slot];
         for (int x = e.X0; x <= e.X1; x++)
         {
             for (int z = e.Z0; z <= e.Z1; z++)
             {
                 int b = Bucket(x, z);
                 int n = bucketCounts[b];
-                int[] list = buckets[b];
+                Item[] list = buckets[b];
                 if (n == list.Length)
                 {
                     Array.Resize(ref buckets[b], list.Length * 2);
                     list = buckets[b];
                 }
 
-                list[n] = slot;
+                list[n] = new Item
+                {
+                    Min = h.Min,
+                    Max = h.Max,
+                    Slot = slot,
+                    CellX = x,
+                    CellZ = z,
+                    X0 = e.X0,
+                    Z0 = e.Z0,
+                    LayerBit = h.LayerBit,
+                    IsTrigger = h.IsTrigger,
+                };
                 bucketCounts[b] = n + 1;
                 filedCells++;
             }
@@ -189,16 +305,43 @@ internal sealed class ColliderGrid
             for (int z = e.Z0; z <= e.Z1; z++)
             {
                 int b = Bucket(x, z);
-                int[] list = buckets[b];
+                Item[] list = buckets[b];
                 int n = bucketCounts[b];
                 for (int i = 0; i < n; i++)
                 {
-                    if (list[i] == slot)
+                    if (list[i].Slot == slot && list[i].CellX == x && list[i].CellZ == z)
                     {
                         list[i] = list[n - 1];
                         bucketCounts[b] = n - 1;
                         filedCells--;
                         break;
+                    }
+                }
+            }
+        }
+    }
+
+    // a collider that moved within its cells, or changed layer or trigger flag: update its copies
+    private void RefreshCopies(int slot)
+    {
+        ref Entry e = ref entries[slot];
+        ref Hot h = ref hot[slot];
+        for (int x = e.X0; x <= e.X1; x++)
+        {
+            for (int z = e.Z0; z <= e.Z1; z++)
+            {
+                int b = Bucket(x, z);
+                Item[] list = buckets[b];
+                int n = bucketCounts[b];
+                for (int i = 0; i < n; i++)
+                {
+                    ref Item item = ref list[i];
+                    if (item.Slot == slot)
+                    {
+                        item.Min = h.Min;
+                        item.Max = h.Max;
+                        item.LayerBit = h.LayerBit;
+                        item.IsTrigger = h.IsTrigger;
                     }
                 }
             }
@@ -224,12 +367,12 @@ internal sealed class ColliderGrid
         }
     }
 
-    private static int[][] NewBuckets(int count)
+    private static Item[][] NewBuckets(int count)
     {
-        var b = new int[count][];
+        var b = new Item[count][];
         for (int i = 0; i < count; i++)
         {
-            b[i] = new int[4];
+            b[i] = new Item[4];
         }
 
         return b;
@@ -261,178 +404,4 @@ internal sealed class ColliderGrid
     }
 
     private int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & bucketMask;
-
-    // ---- queries ----
-
-    /// <summary>Calls the visitor once for every collider whose footprint may touch the box.</summary>
-    public void QueryBox<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ISlotVisitor
-    {
-        int s = NextStamp();
-        for (int i = 0; i < large.Count; i++)
-        {
-            int slot = large[i];
-            ref Entry e = ref entries[slot];
-            e.Stamp = s;
-            if (BoxesTouch(e.Shape, min, max))
-            {
-                visitor.Visit(slot);
-            }
-        }
-
-        if (!(min.X <= max.X && min.Z <= max.Z))
-        {
-            return;
-        }
-
-        int x0 = Cell(min.X);
-        int z0 = Cell(min.Z);
-        int x1 = Cell(max.X);
-        int z1 = Cell(max.Z);
-        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > highWater)
-        {
-            // a box wider than the whole table: reading the table is cheaper
-            for (int slot = 0; slot < highWater; slot++)
-            {
-                ref Entry e = ref entries[slot];
-                if (e.Filed && !e.Large && e.Stamp != s && BoxesTouch(e.Shape, min, max))
-                {
-                    e.Stamp = s;
-                    visitor.Visit(slot);
-                }
-            }
-
-            return;
-        }
-
-        for (int x = x0; x <= x1; x++)
-        {
-            for (int z = z0; z <= z1; z++)
-            {
-                int b = Bucket(x, z);
-                int[] list = buckets[b];
-                int n = bucketCounts[b];
-                for (int i = 0; i < n; i++)
-                {
-                    int slot = list[i];
-                    ref Entry e = ref entries[slot];
-                    if (e.Stamp == s)
-                    {
-                        continue;
-                    }
-
-                    e.Stamp = s;
-                    if (BoxesTouch(e.Shape, min, max))
-                    {
-                        visitor.Visit(slot);
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Walks the columns a ray crosses, nearest first, and offers each collider found there to the
-    /// visitor; the visitor may shorten maxDistance (a closest-hit search), which ends the walk sooner.
-    /// </summary>
-    public void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
-    {
-        int s = NextStamp();
-        for (int i = 0; i < large.Count; i++)
-        {
-            int slot = large[i];
-            entries[slot].Stamp = s;
-            visitor.Visit(slot, ref maxDistance);
-        }
-
-        // the walk covers only the part of the ray inside the world's bounds
-        float t0 = 0f;
-        float t1 = maxDistance;
-        if (!ClipToBox(origin, direction, worldMin, worldMax, ref t0, ref t1))
-        {
-            return;
-        }
-
-        Vector3 start = origin + (direction * t0);
-        int ix = Cell(start.X);
-        int iz = Cell(start.Z);
-        int stepX = direction.X > 0f ? 1 : direction.X < 0f ? -1 : 0;
-        int stepZ = direction.Z > 0f ? 1 : direction.Z < 0f ? -1 : 0;
-        float nextX = stepX == 0 ? float.PositiveInfinity : ((((ix + (stepX > 0 ? 1 : 0)) * cellSize) - origin.X) / direction.X);
-        float nextZ = stepZ == 0 ? float.PositiveInfinity : ((((iz + (stepZ > 0 ? 1 : 0)) * cellSize) - origin.Z) / direction.Z);
-        float deltaX = stepX == 0 ? float.PositiveInfinity : cellSize / System.Math.Abs(direction.X);
-        float deltaZ = stepZ == 0 ? float.PositiveInfinity : cellSize / System.Math.Abs(direction.Z);
-        int guard = 0;
-        while (true)
-        {
-            int b = Bucket(ix, iz);
-            int[] list = buckets[b];
-            int n = bucketCounts[b];
-            for (int i = 0; i < n; i++)
-            {
-                int slot = list[i];
-                ref Entry e = ref entries[slot];
-                if (e.Stamp == s)
-                {
-                    continue;
-                }
-
-                e.Stamp = s;
-                visitor.Visit(slot, ref maxDistance);
-            }
-
-            float cellExit = nextX < nextZ ? nextX : nextZ;
-            if (cellExit > maxDistance || cellExit > t1 || ++guard > 1_000_000)
-            {
-                return;
-            }
-
-            if (nextX < nextZ)
-            {
-                ix += stepX;
-                nextX += deltaX;
-            }
-            else
-            {
-                iz += stepZ;
-                nextZ += deltaZ;
-            }
-        }
-    }
-
-    /// <summary>Narrows [t0, t1] to where the ray is inside the box; false if it never is.</summary>
-    internal static bool ClipToBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max, ref float t0, ref float t1) =>
-        ClipAxis(o.X, d.X, min.X, max.X, ref t0, ref t1)
-        && ClipAxis(o.Y, d.Y, min.Y, max.Y, ref t0, ref t1)
-        && ClipAxis(o.Z, d.Z, min.Z, max.Z, ref t0, ref t1);
-
-    private static bool ClipAxis(float o, float d, float min, float max, ref float t0, ref float t1)
-    {
-        if (System.Math.Abs(d) < 1e-12f)
-        {
-            return o >= min && o <= max;
-        }
-
-        float inv = 1f / d;
-        float a = (min - o) * inv;
-        float b = (max - o) * inv;
-        if (a > b)
-        {
-            (a, b) = (b, a);
-        }
-
-        if (a > t0)
-        {
-            t0 = a;
-        }
-
-        if (b < t1)
-        {
-            t1 = b;
-        }
-
-        return t0 <= t1;
-    }
-
-    internal static bool BoxesTouch(in WorldShape s, Vector3 min, Vector3 max) =>
-        s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y && s.Min.Z <= max.Z && s.Max.Z >= min.Z;
 }

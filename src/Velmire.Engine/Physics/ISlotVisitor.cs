@@ -1,7 +1,10 @@
+using System.Numerics;
+
 namespace Velmire.Engine.Physics;
 
 /// <summary>Receives the colliders a box query finds; a struct, so queries allocate nothing.</summary>
 internal interface ISlotVisitor
 {
-    void Visit(int slot);
+    /// <summary>A collider found, with its bounding box (a copy the query already holds).</summary>
+    void Visit(int slot, Vector3 min, Vector3 max);
 }

@@ -11,6 +11,12 @@ public struct LayerMask : IEquatable<LayerMask>
 
     public static LayerMask Nothing => new(0);
 
+    /// <summary>Every layer but 2, "Ignore Raycast": what casts use unless told otherwise.</summary>
+    public static LayerMask DefaultRaycastLayers => new(PhysicsWorld.DefaultRaycastLayers);
+
+    /// <summary>Layer 2 alone.</summary>
+    public static LayerMask IgnoreRaycastLayer => new(PhysicsWorld.IgnoreRaycastLayer);
+
     public static implicit operator int(LayerMask mask) => mask.value;
 
     public static implicit operator LayerMask(int value) => new(value);

@@ -32,20 +32,21 @@ public sealed partial class PhysicsWorld
             Entries = grid.Entries,
             Origin = origin,
             Direction = unit,
-            Filter = Filter(layerMask, queryTriggerInteraction),
             BestSlot = -1,
             BestDistance = float.PositiveInfinity,
         };
-        grid.QueryRay(origin, unit, maxDistance, ref visitor);
+        grid.QueryRay(origin, unit, maxDistance, Filter(layerMask, queryTriggerInteraction), ref visitor);
         if (visitor.BestSlot < 0)
         {
             return false;
         }
 
+        Vector3 point = origin + (unit * visitor.BestDistance);
+        grid.Entries[visitor.BestSlot].Shape.SignedDistance(point, out Vector3 normal);
         hitInfo = new RaycastHit
         {
-            point = origin + (unit * visitor.BestDistance),
-            normal = visitor.BestNormal,
+            point = point,
+            normal = normal,
             distance = visitor.BestDistance,
             collider = grid.Entries[visitor.BestSlot].Collider,
         };
@@ -73,12 +74,12 @@ public sealed partial class PhysicsWorld
         var visitor = new RayAllVisitor
         {
             Entries = grid.Entries,
+            Owners = grid.Owners,
             Origin = origin,
             Direction = unit,
-            Filter = Filter(layerMask, queryTriggerInteraction),
             Results = results,
         };
-        grid.QueryRay(origin, unit, maxDistance, ref visitor);
+        grid.QueryRay(origin, unit, maxDistance, Filter(layerMask, queryTriggerInteraction), ref visitor);
         return visitor.Count;
     }
 
@@ -171,15 +172,15 @@ public sealed partial class PhysicsWorld
         var visitor = new SphereOverlapVisitor
         {
             Entries = grid.Entries,
+            Owners = grid.Owners,
             Center = position,
             Radius = radius,
-            Filter = Filter(layerMask, queryTriggerInteraction),
             Results = results,
             CanGrow = canGrow,
             StopAtFirst = stopAtFirst,
         };
         var r = new Vector3(radius);
-        grid.QueryBox(position - r, position + r, ref visitor);
+        grid.QueryBox(position - r, position + r, Filter(layerMask, queryTriggerInteraction), ref visitor);
         results = visitor.Results;
         return visitor.Count;
     }

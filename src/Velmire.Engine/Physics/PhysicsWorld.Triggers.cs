@@ -28,11 +28,12 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         ColliderGrid.Entry[] entries = grid.Entries;
+        ColliderGrid.Hot[] hot = grid.HotEntries;
         foundPairs.Clear();
         for (int s = 0; s < grid.HighWater; s++)
         {
             Collider? c = entries[s].Collider;
-            if (c is null || !c.isTrigger)
+            if (c is null || !hot[s].IsTrigger)
             {
                 continue;
             }
@@ -132,6 +133,23 @@ public sealed partial class PhysicsWorld
         {
             world.SendTriggerExit(target.gameObject, other);
         }
+    }
+
+    private void RemapPairs(int[] remap)
+    {
+        if (livePairs.Count == 0)
+        {
+            return;
+        }
+
+        foundPairs.Clear();
+        foreach (long key in livePairs)
+        {
+            foundPairs.Add(PairKey(remap[(int)(key >> 32)], remap[(int)(key & 0xffffffff)]));
+        }
+
+        (livePairs, foundPairs) = (foundPairs, livePairs);
+        foundPairs.Clear();
     }
 
     /// <summary>Ends every pair of a collider that leaves the world, with exit events to both sides.</summary>

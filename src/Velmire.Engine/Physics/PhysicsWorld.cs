@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     public const int AllLayers = -1;
 
     private readonly World world;
-    private readonly ColliderGrid grid = new(4f);
+    private readonly ColliderGrid grid = new(8f);
     private readonly List<Collider> movedColliders = new();
     private readonly string[] layerNames = new string[32];
     private BadInputKind warned;
@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         world.SceneLoaded += static w =>
         {
             w.Physics.suppressEvents = false;
+            w.Physics.Reorder();
             // a scene with colliders bakes its walk grid once it has loaded
             w.Navigation.Bake();
         };
@@ -130,7 +131,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
 
         c.moved = false;
-        c.slot = grid.Add(c, c.ComputeShape());
+        c.slot = grid.Add(c, c.ComputeShape(), c.gameObject.layer, c.isTrigger);
     }
 
     internal void Unregister(Collider c)
@@ -158,15 +159,20 @@ public sealed partial class PhysicsWorld : IFrameSystem
             if (c.moved && c.slot >= 0)
             {
                 c.moved = false;
-                grid.Update(c.slot, c.ComputeShape());
+                grid.Update(c.slot, c.ComputeShape(), c.gameObject.layer, c.isTrigger);
             }
         }
 
         movedColliders.Clear();
     }
 
-    /// <summary>The collider registered in a slot (for the debug view and tests).</summary>
-    internal Collider? ColliderAt(int slot) => grid.Entries[slot].Collider;
+    /// <summary>Lays the colliders out in memory by place, for faster queries; done when a scene has loaded.</summary>
+    public void Reorder()
+    {
+        SyncMoved();
+        int[] remap = grid.Reorder();
+        RemapPairs(remap);
+    }
 
     // ---- the frame ----
 

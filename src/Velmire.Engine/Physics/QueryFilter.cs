@@ -6,5 +6,6 @@ internal readonly struct QueryFilter(int layerMask, bool hitTriggers)
     public readonly int LayerMask = layerMask;
     public readonly bool HitTriggers = hitTriggers;
 
-    public bool Accepts(Collider c) => ((LayerMask >> c.gameObject.layer) & 1) != 0 && (HitTriggers || !c.isTrigger);
+    /// <summary>Reads the layer and trigger flag the broad phase keeps, so no collider is touched.</summary>
+    public bool Accepts(in ColliderGrid.Hot h) => (LayerMask & h.LayerBit) != 0 && (HitTriggers || !h.IsTrigger);
 }

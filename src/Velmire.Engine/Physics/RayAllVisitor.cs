@@ -6,20 +6,21 @@ namespace Velmire.Engine.Physics;
 internal struct RayAllVisitor : IRayVisitor
 {
     public ColliderGrid.Entry[] Entries;
+    public Collider?[] Owners;
     public Vector3 Origin;
     public Vector3 Direction;
-    public QueryFilter Filter;
     public RaycastHit[] Results;
     public int Count;
 
     public void Visit(int slot, ref float maxDistance)
     {
         ref ColliderGrid.Entry e = ref Entries[slot];
-        Collider c = e.Collider!;
-        if (Results.Length == 0 || !Filter.Accepts(c) || !e.Shape.Raycast(Origin, Direction, maxDistance, out float t, out Vector3 n))
+        if (Results.Length == 0 || !e.Shape.Raycast(Origin, Direction, maxDistance, out float t, out Vector3 n))
         {
             return;
         }
+
+        Collider c = Owners[slot]!;
 
         int i;
         if (Count == Results.Length)

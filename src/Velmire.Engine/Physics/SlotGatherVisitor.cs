@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velmire.Engine.Physics;
 
 /// <summary>Gathers the slots whose boxes touch a query box into a reusable list.</summary>
@@ -5,5 +7,5 @@ internal struct SlotGatherVisitor : ISlotVisitor
 {
     public List<int> Slots;
 
-    public readonly void Visit(int slot) => Slots.Add(slot);
+    public readonly void Visit(int slot, Vector3 min, Vector3 max) => Slots.Add(slot);
 }

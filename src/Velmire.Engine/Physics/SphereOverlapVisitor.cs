@@ -6,27 +6,27 @@ namespace Velmire.Engine.Physics;
 internal struct SphereOverlapVisitor : ISlotVisitor
 {
     public ColliderGrid.Entry[] Entries;
+    public Collider?[] Owners;
     public Vector3 Center;
     public float Radius;
-    public QueryFilter Filter;
     public Collider[] Results;
     public int Count;
     public bool CanGrow;
     public bool StopAtFirst;
 
-    public void Visit(int slot)
+    public void Visit(int slot, Vector3 min, Vector3 max)
     {
         if (Count == Results.Length && !CanGrow)
         {
             return;
         }
 
-        ref ColliderGrid.Entry e = ref Entries[slot];
-        Collider c = e.Collider!;
-        if (!Filter.Accepts(c) || !e.Shape.OverlapsSphere(Center, Radius))
+        if (!Touches(min, max, slot))
         {
             return;
         }
+
+        Collider c = Owners[slot]!;
 
         if (StopAtFirst && Count > 0)
         {
@@ -39,5 +39,24 @@ internal struct SphereOverlapVisitor : ISlotVisitor
         }
 
         Results[Count++] = c;
+    }
+
+    // the bounding box decides most cases: out of reach, or wholly inside the sphere; only the rest need the shape
+    private readonly bool Touches(Vector3 min, Vector3 max, int slot)
+    {
+        Vector3 c = Center;
+        float nx = System.Math.Max(System.Math.Max(min.X - c.X, c.X - max.X), 0f);
+        float ny = System.Math.Max(System.Math.Max(min.Y - c.Y, c.Y - max.Y), 0f);
+        float nz = System.Math.Max(System.Math.Max(min.Z - c.Z, c.Z - max.Z), 0f);
+        float r2 = Radius * Radius;
+        if ((nx * nx) + (ny * ny) + (nz * nz) > r2)
+        {
+            return false;
+        }
+
+        float fx = System.Math.Max(System.Math.Abs(c.X - min.X), System.Math.Abs(c.X - max.X));
+        float fy = System.Math.Max(System.Math.Abs(c.Y - min.Y), System.Math.Abs(c.Y - max.Y));
+        float fz = System.Math.Max(System.Math.Abs(c.Z - min.Z), System.Math.Abs(c.Z - max.Z));
+        return (fx * fx) + (fy * fy) + (fz * fz) <= r2 || Entries[slot].Shape.OverlapsSphere(c, Radius);
     }
 }

@@ -12,6 +12,7 @@ public static class GameScenes
     {
         var catalogue = new SceneCatalogue();
         catalogue.Register(SandboxScene.Name, SandboxScene.Build);
+        catalogue.Register(ShowroomScene.Name, ShowroomScene.Build);
         return catalogue;
     }
 }

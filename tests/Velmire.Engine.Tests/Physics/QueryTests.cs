@@ -270,8 +270,17 @@ public class QueryTests
 
         holder.transform.position = new Vector3(100f, 0f, 0f);
         Assert.False(physics.Raycast(origin, Vector3.UnitZ));
-
         holder.transform.position = Vector3.Zero;
+
+        // layer and trigger changes count at once too
+        box.gameObject.layer = 2;
+        Assert.False(physics.Raycast(origin, Vector3.UnitZ));
+        box.gameObject.layer = 0;
+        box.isTrigger = true;
+        Assert.False(physics.Raycast(origin, Vector3.UnitZ, 100f, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        box.isTrigger = false;
+        Assert.True(physics.Raycast(origin, Vector3.UnitZ, 100f, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+
         box.Enabled = false;
         Assert.False(physics.Raycast(origin, Vector3.UnitZ));
         box.Enabled = true;
@@ -284,6 +293,25 @@ public class QueryTests
         run.Step();
         Assert.False(physics.Raycast(origin, Vector3.UnitZ));
         Assert.Equal(0, physics.colliderCount);
+    }
+
+    [Fact]
+    public void Templates_take_no_part_and_their_copies_do_with_their_own_settings()
+    {
+        var run = new SceneRunner();
+        GameObject template = run.World.CreateTemplate("Crate");
+        template.transform.position = new Vector3(0f, 0f, 5f);
+        BoxCollider box = template.AddComponent<BoxCollider>();
+        box.size = new Vector3(2f, 2f, 2f);
+        box.isTrigger = true;
+        PhysicsWorld physics = run.World.Physics;
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+
+        GameObject copy = run.World.Instantiate(template, new Vector3(0f, 0f, 10f), System.Numerics.Quaternion.Identity);
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Same(copy.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(9f, hit.distance, 4);
+        Assert.True(hit.collider!.isTrigger);
     }
 
     public enum BadInput

@@ -7,9 +7,9 @@ namespace Velmire.Engine.Tests.Physics;
 /// <summary>A standing character of eleven limb bodies under a root with a character controller and a Ragdoll.</summary>
 internal static class RagdollFixture
 {
-    public static Ragdoll Character(World w, Vector3 at)
+    public static Ragdoll Character(World w, Vector3 at, bool template = false)
     {
-        GameObject root = w.CreateObject("Student");
+        GameObject root = template ? w.CreateTemplate("Student") : w.CreateObject("Student");
         root.transform.position = at;
         CharacterController cc = root.AddComponent<CharacterController>();
         cc.center = new Vector3(0f, 0.9f, 0f);

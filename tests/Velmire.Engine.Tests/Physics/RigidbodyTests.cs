@@ -133,6 +133,29 @@ public class RigidbodyTests
         Assert.Equal(before, ragdoll.bodies.Select(b => b.transform.position).ToArray());
     }
 
+    [Fact]
+    public void A_copied_character_has_its_own_ragdoll()
+    {
+        var run = new SceneRunner();
+        Ragdoll template = null!;
+        run.Build(w =>
+        {
+            Floor(w);
+            template = RagdollFixture.Character(w, Vector3.Zero, template: true);
+        });
+        GameObject copy = run.World.Instantiate(template.gameObject, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        Ragdoll ragdoll = copy.GetComponent<Ragdoll>()!;
+
+        Assert.Equal(11, ragdoll.bodies.Length);
+        Assert.All(ragdoll.bodies, b => Assert.True(b.transform.IsChildOf(copy.transform)));
+        // let go standing straight and still: it still falls
+        ragdoll.isSimulated = true;
+        run.StepSeconds(6f);
+        Assert.All(ragdoll.bodies, b => Assert.True(b.IsSleeping(), $"{b.name} at {b.transform.position} moving {b.velocity}"));
+        Assert.True(ragdoll.transform.Find("Hips/Spine/Head")!.position.Y < 0.5f);
+        Assert.Equal(Vector3.Zero, template.transform.Find("Hips")!.localPosition - new Vector3(0f, 1f, 0f));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -138,6 +138,31 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Laying_the_colliders_out_again_keeps_the_overlaps_going()
+    {
+        Scene s = Build(false, true, 0f);
+        s.Run.Build(w =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                Box(w, "Filler" + i, new Vector3(30f - i, 0f, 30f), Vector3.One);
+            }
+        });
+        s.Run.Step();
+        s.Log.Clear();
+
+        s.Run.World.Physics.Reorder();
+        s.Run.Step(2);
+        Assert.Empty(s.Log);
+        Assert.True(s.Run.World.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out RaycastHit hit));
+        Assert.Equal("Zone", hit.collider!.name);
+
+        s.Mover.transform.position = new Vector3(5f, 0f, 0f);
+        s.Run.Step();
+        Assert.Equal(["exit Zone<-Mover", "exit Mover<-Zone"], s.Log);
+    }
+
+    [Fact]
     public void Colliders_of_one_object_never_pair_and_a_still_overlap_reports_once()
     {
         var log = new List<string>();

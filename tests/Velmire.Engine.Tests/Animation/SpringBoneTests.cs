@@ -1,0 +1,97 @@
+using System.Numerics;
+using Velmire.Engine.Animation;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+
+namespace Velmire.Engine.Tests.Animation;
+
+public class SpringBoneTests
+{
+    private readonly SceneRunner run = new();
+    private Transform head = null!;
+    private Transform hair = null!;
+    private SpringBone spring = null!;
+
+    public SpringBoneTests()
+    {
+        run.Build(w =>
+        {
+            head = w.CreateObject("Head").transform;
+            hair = w.CreateObject("Hair", head).transform;
+            hair.localPosition = new Vector3(0f, 0f, -0.1f);
+            Transform tip = w.CreateObject("HairTip", hair).transform;
+            tip.localPosition = new Vector3(0f, -0.3f, 0f);
+            spring = hair.gameObject.AddComponent<SpringBone>();
+            spring.child = tip;
+        });
+    }
+
+    [Fact]
+    public void Hair_lags_behind_a_moving_head_and_settles_back()
+    {
+        run.Step(10);
+        Assert.Equal(0f, spring.deflection, 2);
+
+        head.position += new Vector3(0.3f, 0f, 0f);
+        run.Step(3);
+        float lag = spring.deflection;
+        Vector3 tipDirection = hair.TransformDirection(new Vector3(0f, -1f, 0f));
+
+        run.StepSeconds(3f);
+
+        Assert.True(lag > 10f, $"lagged only {lag} degrees");
+        Assert.True(tipDirection.X < 0f, "the tip should trail on the side the head left");
+        Assert.True(spring.deflection < 1f, $"still {spring.deflection} degrees off after settling");
+        Assert.True(Velmire.Engine.Math.Mathf.Angle(Quaternion.Identity, hair.localRotation) < 1f);
+    }
+
+    [Fact]
+    public void Hair_follows_a_turning_head_with_a_swing()
+    {
+        run.Step(10);
+
+        float biggest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            head.localRotation = Velmire.Engine.Math.Mathf.Euler(0f, i * 6f, 0f);
+            run.Step();
+            biggest = MathF.Max(biggest, spring.deflection);
+        }
+
+        run.StepSeconds(3f);
+        Assert.True(biggest > 5f);
+        Assert.True(spring.deflection < 1f);
+    }
+
+    [Fact]
+    public void A_disabled_spring_bone_is_rigid_and_back_at_rest()
+    {
+        run.Step(10);
+        head.position += new Vector3(0.3f, 0f, 0f);
+        run.Step(3);
+
+        spring.Enabled = false;
+        Assert.Equal(Quaternion.Identity, hair.localRotation);
+        head.position += new Vector3(0.3f, 0f, 0f);
+        run.Step(3);
+        Assert.Equal(Quaternion.Identity, hair.localRotation);
+
+        spring.Enabled = true;
+        run.Step();
+        Assert.Equal(0f, spring.deflection, 2);
+        head.position += new Vector3(0.3f, 0f, 0f);
+        run.Step(3);
+        Assert.True(spring.deflection > 10f);
+    }
+
+    [Fact]
+    public void A_teleport_does_not_whip_the_hair()
+    {
+        run.Step(10);
+
+        head.position += new Vector3(25f, 0f, 0f);
+        run.Step();
+
+        Assert.Equal(0f, spring.deflection, 2);
+    }
+}
