@@ -25,19 +25,25 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(hooks);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.Fullscreen)
+        // a window that is already open is used as it is and left open: raylib, GLFW and Mesa do
+        // not reliably survive opening and closing windows many times in one process
+        bool ownsWindow = !Raylib.IsWindowReady();
+        if (ownsWindow)
         {
-            flags |= ConfigFlags.FullscreenMode;
+            Open(options);
+            if (!Raylib.IsWindowReady())
+            {
+                world.Log.LogError("Couldn't open the window (is there a display?)");
+                return ExitCodes.Failure;
+            }
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height), "Velmire");
-        if (!Raylib.IsWindowReady())
+        else
         {
-            world.Log.LogError("Couldn't open the window (is there a display?)");
-            return ExitCodes.Failure;
+            Raylib.SetWindowTitle("Velmire");
+            if (Raylib.GetScreenWidth() != options.Width || Raylib.GetScreenHeight() != options.Height)
+            {
+                Raylib.SetWindowSize(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height));
+            }
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -59,8 +65,25 @@ public static class WindowHost
                 Raylib.EnableCursor();
             }
 
-            Raylib.CloseWindow();
+            if (ownsWindow)
+            {
+                Raylib.CloseWindow();
+            }
         }
+    }
+
+    /// <summary>Opens the game's window: resizable, vsync and MSAA, fullscreen when asked.</summary>
+    public static void Open(RunOptions options)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height), "Velmire");
     }
 
     private static int Loop(World world, RunOptions options, WindowHooks hooks)
