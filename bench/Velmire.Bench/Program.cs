@@ -13,6 +13,7 @@ public static class Program
             PhysicsBench.Run(output);
             return 0;
         },
+        ["ui"] = UiBench.Run,
     };
 
     public static int Main(string[] args)

@@ -35,6 +35,7 @@ public static class Program
     /// <summary>The window with the sound device fed once a frame; silent when there is no device.</summary>
     private static int RunWindowed(Velmire.Engine.Core.World world, RunOptions options)
     {
+        UI.UiOverlay.Attach(WindowHost.Hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
         WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
         return WindowHost.Run(world, options);

@@ -44,7 +44,17 @@ internal sealed class WindowRun
         return this;
     }
 
-    public Png Screenshot() => Png.Read(Options.ScreenshotFile!);
+    public Png Screenshot()
+    {
+        if (!File.Exists(Options.ScreenshotFile))
+        {
+            // say why: the exit code and what the run logged
+            string lines = string.Join("\n", Logs.Entries.Select(e => e.Level + ": " + e.Message));
+            throw new InvalidOperationException($"no screenshot (exit code {ExitCode}); the run logged:\n{lines}");
+        }
+
+        return Png.Read(Options.ScreenshotFile!);
+    }
 
     /// <summary>Keeps a copy of the screenshot where a person can look at it.</summary>
     public void KeepScreenshot(string name)

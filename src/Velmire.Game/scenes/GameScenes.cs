@@ -1,18 +1,20 @@
 using Velmire.Engine.Core;
+using Velmire.Game.scenes.school;
 
 namespace Velmire.Game.scenes;
 
 /// <summary>Every scene the game can load, by name.</summary>
 public static class GameScenes
 {
-    /// <summary>Where a run starts when the command line names no scene.</summary>
-    public const string DefaultScene = SandboxScene.Name;
+    /// <summary>Where a run starts when the command line names no scene: the school, until there is a title menu.</summary>
+    public const string DefaultScene = SchoolScene.Name;
 
     public static SceneCatalogue CreateCatalogue()
     {
         var catalogue = new SceneCatalogue();
         catalogue.Register(SandboxScene.Name, SandboxScene.Build);
         catalogue.Register(ShowroomScene.Name, ShowroomScene.Build);
+        catalogue.Register(SchoolScene.Name, SchoolScene.Build);
         return catalogue;
     }
 }

@@ -24,5 +24,6 @@ public static class SandboxScene
         countdown.AddComponent<Countdown>().seconds = 3f;
 
         SandboxRendering.Add(world);
+        SandboxUi.Add(world);
     }
 }

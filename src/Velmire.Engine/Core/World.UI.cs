@@ -1,0 +1,11 @@
+using Velmire.Engine.UI;
+
+namespace Velmire.Engine.Core;
+
+/// <summary>The world's UI: canvases, their layout and the routing of pointer and keys to controls.</summary>
+public sealed partial class World
+{
+    private EventSystem? eventSystem;
+
+    public EventSystem EventSystem => eventSystem ??= GetService(static w => new EventSystem(w));
+}

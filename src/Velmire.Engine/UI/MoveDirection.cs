@@ -1,0 +1,10 @@
+namespace Velmire.Engine.UI;
+
+/// <summary>A navigation step between controls (arrow keys, the gamepad stick).</summary>
+public enum MoveDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}

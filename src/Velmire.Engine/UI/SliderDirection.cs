@@ -1,0 +1,10 @@
+namespace Velmire.Engine.UI;
+
+/// <summary>Which way a slider's value grows across its rectangle.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

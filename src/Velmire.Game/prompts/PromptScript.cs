@@ -1,0 +1,113 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Physics;
+
+namespace Velmire.Game.prompts;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>
+/// A labelled point on an interactive thing. It offers itself to its button while the player is
+/// in reach and in clear sight; its owner reads Pressed once a hold on the button has completed.
+/// </summary>
+public class PromptScript : GameBehaviour
+{
+    public string Text = "None";
+    public Transform? Pivot;
+    public int ButtonIndex;
+    public float FillTimer = 0.5f;
+    public float Distance = 1f;
+    public float OffsetX;
+    public float OffsetY;
+    public bool IgnoreWalk;
+    public float RemainingTimer;
+    public Vector3 AdjustedPosition;
+    public bool CanBePressed;
+    public bool Nearby;
+    public bool Pressed;
+
+    private Velmire? Player;
+    private PromptManager? Manager;
+
+    protected override void Start()
+    {
+        if (Pivot == null)
+        {
+            Pivot = transform;
+        }
+
+        Player = FindObjectOfType<Velmire>();
+        Manager = FindObjectOfType<PromptManager>();
+        UpdateData();
+    }
+
+    /// <summary>Leaves every button and starts afresh: not near, not pressed, the full hold ahead.</summary>
+    public void UpdateData()
+    {
+        if (Manager != null)
+        {
+            foreach (ButtonType button in Manager.buttons)
+            {
+                button.nearestPrompts.Remove(this);
+            }
+        }
+
+        if (Pivot == null)
+        {
+            Pivot = transform;
+        }
+
+        Nearby = false;
+        Pressed = false;
+        RemainingTimer = FillTimer;
+    }
+
+    protected override void Update()
+    {
+        if (Player == null || Manager == null || ButtonIndex < 0 || ButtonIndex >= Manager.buttons.Length)
+        {
+            // without a player, a manager and a real button the prompt is never offered
+            return;
+        }
+
+        Vector3 anchor = Pivot!.position;
+        AdjustedPosition = anchor + new Vector3(OffsetX, OffsetY, 0f);
+        float d2 = Vector3.DistanceSquared(anchor, Player.transform.position);
+        CanBePressed = !Player.InCutscene || IgnoreWalk;
+        ButtonType button = Manager.buttons[ButtonIndex];
+        if (d2 <= Distance * Distance)
+        {
+            bool blocked = Physics.Linecast(AdjustedPosition, Player.Hips!.position, Manager.wallMask);
+            Nearby = !blocked;
+            if (!blocked && CanBePressed)
+            {
+                if (!button.nearestPrompts.Contains(this))
+                {
+                    button.nearestPrompts.Add(this);
+                }
+
+                return;
+            }
+        }
+        else
+        {
+            Nearby = false;
+        }
+
+        Pressed = false;
+        button.nearestPrompts.Remove(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Nearby = false;
+        Pressed = false;
+        if (Manager != null)
+        {
+            foreach (ButtonType button in Manager.buttons)
+            {
+                button.nearestPrompts.Remove(this);
+            }
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
+
+namespace Velmire.Game.scenes.school;
+
+/// <summary>Box-shaped scenery: a mesh, a material, and (usually) a collider of the same size.</summary>
+public static class Blocks
+{
+    private static readonly Dictionary<Vector3, Mesh> Meshes = new();
+    private static readonly object Gate = new();
+
+    /// <summary>One box mesh per size, shared by every block of that size.</summary>
+    public static Mesh BoxMesh(Vector3 size)
+    {
+        lock (Gate)
+        {
+            if (!Meshes.TryGetValue(size, out Mesh? mesh))
+            {
+                mesh = Primitives.Box(size);
+                Meshes[size] = mesh;
+            }
+
+            return mesh;
+        }
+    }
+
+    /// <summary>A box whose centre is at position, with a collider unless it is only decoration.</summary>
+    public static GameObject Box(World world, string name, Transform? parent, Vector3 position, Vector3 size, Material material,
+        int layer = SchoolLayers.Default, bool collider = true, bool castShadows = true, float yaw = 0f)
+    {
+        GameObject go = world.CreateObject(name, parent);
+        go.layer = layer;
+        go.transform.localPosition = position;
+        if (yaw != 0f)
+        {
+            go.transform.localRotation = Engine.Math.Mathf.Euler(0f, yaw, 0f);
+        }
+
+        go.AddComponent<MeshFilter>().sharedMesh = BoxMesh(size);
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        renderer.shadowCastingMode = castShadows ? ShadowCastingMode.On : ShadowCastingMode.Off;
+        if (collider)
+        {
+            go.AddComponent<BoxCollider>().size = size;
+        }
+
+        return go;
+    }
+
+    /// <summary>A wall along x or z from one corner to another, with its base on the floor.</summary>
+    public static GameObject Wall(World world, string name, Transform parent, Vector3 from, Vector3 to, float height, float thickness, Material material)
+    {
+        Vector3 span = to - from;
+        bool alongX = MathF.Abs(span.X) >= MathF.Abs(span.Z);
+        float length = alongX ? MathF.Abs(span.X) : MathF.Abs(span.Z);
+        Vector3 size = alongX ? new Vector3(length, height, thickness) : new Vector3(thickness, height, length);
+        Vector3 centre = ((from + to) * 0.5f) + new Vector3(0f, height * 0.5f, 0f);
+        return Box(world, name, parent, centre, size, material, SchoolLayers.Wall);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Velmire.Game.scenes.school;
+
+/// <summary>The school's physics layers: floors tell footsteps what they walk on, walls stop the camera.</summary>
+public static class SchoolLayers
+{
+    public const int Default = 0;
+    public const int Wall = 8;
+    public const int Walkway = 9;
+    public const int Grass = 10;
+    public const int Wood = 11;
+
+    public static int Mask(int layer) => 1 << layer;
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Velmire.Engine.Audio;
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Engine.Math;
+using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
+using Velmire.Engine.Rendering.PostProcessing;
+using Velmire.Game.content.characters;
+using Velmire.Game.content.sounds;
+using Velmire.Game.content.textures;
+using Velmire.Game.player;
+
+namespace Velmire.Game.scenes.school;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>"VelmireChan", the school player: her body from the character generator, her capsule, feet, effects and HUD links.</summary>
+public static class SchoolPlayer
+{
+    public const string Name = "VelmireChan";
+
+    public static Velmire Build(World world, Camera camera, SelectiveGrayscale grayscale, PostProcessVolume volume, SchoolHud hud)
+    {
+        CharacterParts parts = CharacterGenerator.Build(world, new CharacterLook
+        {
+            name = Name,
+            gender = CharacterLook.Female,
+            // her long black hair and grey eyes
+            hair = 2,
+            eyeColor = 1,
+            stockings = 1,
+            player = true,
+        });
+        GameObject root = parts.root;
+        root.tag = "Player";
+
+        Velmire p = root.AddComponent<Velmire>();
+        p.Player = p;
+        p.MyAnimation = parts.animation;
+        p.myRenderer = parts.body;
+        p.mainCamera = camera;
+        p.Grayscale = grayscale;
+        p.PP = volume;
+        p.VelmireV_Key = KeyCode.V;
+        p.Hips = parts.bones.Hips;
+        p.Hand = parts.bones.Hand[1];
+        p.Head = parts.bones.Head;
+        p.Spines = parts.bones.Spines;
+        p.Arm = [parts.bones.UpperArm[0], parts.bones.UpperArm[1]];
+        p.BratEasterEgg = parts.elegantOutfit;
+        p.Bookbag = parts.bookbag;
+        p.SanityLabel = hud.SanityLabel;
+        p.Heart = hud.Heart;
+        p.SanitySmudge = hud.Smudge;
+        p.VelmireVision_PostProcessing = hud.Vision;
+
+        CharacterController controller = root.AddComponent<CharacterController>();
+        controller.height = 1.55f;
+        controller.radius = 0.22f;
+        controller.center = new Vector3(0f, 0.8f, 0f);
+        controller.stepOffset = 0.3f;
+        p.Controller = controller;
+
+        p.footsteps = new Footsteps[2];
+        for (int side = 0; side < 2; side++)
+        {
+            GameObject foot = parts.feet[side].gameObject;
+            Footsteps steps = foot.AddComponent<Footsteps>();
+            steps.Audio = foot.AddComponent<AudioSource>();
+            steps.Audio.spatialBlend = 0f;
+            steps.Velmire = p;
+            steps.WalkwayLayer = SchoolLayers.Mask(SchoolLayers.Walkway);
+            steps.GrassLayer = SchoolLayers.Mask(SchoolLayers.Grass);
+            steps.WoodLayer = SchoolLayers.Mask(SchoolLayers.Wood);
+            steps.WalkwayFootsteps = [.. SoundLibrary.WalkwayFootsteps];
+            steps.GrassFootsteps = [.. SoundLibrary.GrassFootsteps];
+            steps.WoodFootsteps = [.. SoundLibrary.WoodFootsteps];
+            p.footsteps[side] = steps;
+        }
+
+        // the view the camera takes during an attack, and where victims are placed
+        p.KillPOV = Point(world, "KillPOV", root.transform, new Vector3(0.9f, 1.5f, 1.2f));
+        p.knifeSanitiesVectors =
+        [
+            Point(world, "KnifeHighSanity", root.transform, new Vector3(0f, 0f, 0.75f)),
+            Point(world, "KnifeMediumSanity", root.transform, new Vector3(0f, 0f, 0.65f)),
+            Point(world, "KnifeLowSanity", root.transform, new Vector3(0f, 0f, 0.55f)),
+        ];
+
+        GameObject projector = world.CreateObject("BloodProjector", root.transform);
+        projector.transform.localPosition = new Vector3(0f, 2.4f, 0f);
+        projector.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
+        p.MyProjector = projector.AddComponent<Projector>();
+        p.MyProjector.orthographic = true;
+        p.MyProjector.orthographicSize = 0.9f;
+        p.MyProjector.farClipPlane = 3f;
+        p.MyProjector.material = new Material(Shader.Find("Unlit/Transparent")!, "Blood decal");
+        IReadOnlyList<Texture2D> blood = BloodTextures.Bloodiness;
+        p.BloodTex = new Texture2D?[6];
+        for (int i = 1; i < 6 && i - 1 < blood.Count; i++)
+        {
+            p.BloodTex[i] = blood[i - 1];
+        }
+
+        GameObject giggles = world.CreateObject("GiggleLines", parts.bones.Head);
+        giggles.transform.localPosition = new Vector3(0f, 0.25f, 0f);
+        ParticleSystem lines = giggles.AddComponent<ParticleSystem>();
+        lines.playOnAwake = false;
+        lines.loop = false;
+        lines.duration = 1.2f;
+        lines.emissionRate = 12f;
+        lines.startColor = new Color(0.75f, 0.1f, 0.3f, 1f);
+        lines.startSize = 0.12f;
+        lines.startLifetime = 1f;
+        lines.startSpeed = 0.6f;
+        p.GiggleLines = lines;
+
+        p.source = root.AddComponent<AudioSource>();
+        p.InsaneLaugh = [.. SoundLibrary.InsaneLaughs];
+        return p;
+    }
+
+    private static Transform Point(World world, string name, Transform parent, Vector3 local)
+    {
+        Transform t = world.CreateObject(name, parent).transform;
+        t.localPosition = local;
+        return t;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Velmire.Engine.Audio;
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Engine.Math;
+using Velmire.Engine.Rendering;
+using Velmire.Engine.Rendering.PostProcessing;
+using Velmire.Game.camera;
+using Velmire.Game.content.sounds;
+using Velmire.Game.player;
+using Velmire.Game.prompts;
+using Velmire.Game.school;
+
+namespace Velmire.Game.scenes.school;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>
+/// The school: Velmire at the gate on a spring morning, the walkway up to the entrance, the
+/// building with its corridor and classrooms, the clock on the wall of the screen.
+/// </summary>
+public static class SchoolScene
+{
+    public const string Name = "SchoolScene";
+
+    /// <summary>Where the classroom prompt sits: at the front desk by the door of Classroom 1-B.</summary>
+    public static readonly Vector3 ClassPromptPosition = new(4f, 0.8f, 2.9f);
+
+    public static void Build(World world)
+    {
+        world.Physics.SetLayerName(SchoolLayers.Wall, "Wall");
+        world.Physics.SetLayerName(SchoolLayers.Walkway, "Walkway");
+        world.Physics.SetLayerName(SchoolLayers.Grass, "Grass");
+        world.Physics.SetLayerName(SchoolLayers.Wood, "Wood");
+
+        var palette = new SchoolPalette();
+        Sun(world);
+        SchoolGrounds.Add(world, palette);
+        SchoolBuilding.Add(world, palette);
+        SchoolHud hud = SchoolHud.Build(world);
+
+        (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
+        hud.UseCamera(camera);
+        PostProcessVolume volume = Volume(world);
+        Velmire player = SchoolPlayer.Build(world, camera, grayscale, volume, hud);
+        player.transform.SetPositionAndRotation(SchoolGrounds.GatePosition, Quaternion.Identity);
+
+        GameObject pivot = world.CreateObject("cameraPivot", player.transform);
+        pivot.transform.localPosition = new Vector3(0f, 1f, 0f);
+        CameraZoon zoon = pivot.AddComponent<CameraZoon>();
+        zoon.CameraScript = orbit;
+        zoon.Velmire = player;
+        zoon.Target = new Vector3(0f, 1f, 0f);
+        zoon.ShakeStrength = 1f;
+        orbit.cameraPivot = pivot.transform;
+
+        Prompts(world, camera, hud, player);
+        Music(world, player);
+
+        GameObject talk = world.CreateObject("ShoulderCamera");
+        ShoulderCamera shoulder = talk.AddComponent<ShoulderCamera>();
+        shoulder.cam = orbit;
+        shoulder.TalkPOV = [world.CreateObject("Talk View", talk.transform).transform, world.CreateObject("Talk Target", talk.transform).transform];
+        world.CreateObject("WitnessCamera").AddComponent<WitnessCamera>();
+
+        GameObject input = world.CreateObject("InputManager");
+        InputManager letters = input.AddComponent<InputManager>();
+        letters.Letters = hud.Letters;
+        letters.Green = new Color(0.3f, 0.8f, 0.35f);
+        letters.Red = new Color(0.9f, 0.25f, 0.25f);
+        letters.Blue = new Color(0.3f, 0.5f, 0.95f);
+        letters.Yellow = new Color(0.95f, 0.85f, 0.25f);
+        ObjectActivator_Keyboard help = input.AddComponent<ObjectActivator_Keyboard>();
+        help.obj = hud.Help;
+        help.keyCode = KeyCode.F1;
+    }
+
+    private static void Sun(World world)
+    {
+        GameObject sun = world.CreateObject("Sun");
+        sun.transform.rotation = Mathf.Euler(48f, 35f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.96f, 0.9f);
+        light.intensity = 1.05f;
+        light.shadows = LightShadows.Soft;
+        light.shadowStrength = 0.75f;
+    }
+
+    private static (Camera, RPG_Camera, SelectiveGrayscale) MainCamera(World world)
+    {
+        GameObject go = world.CreateObject("Main Camera");
+        go.tag = "MainCamera";
+        go.transform.position = SchoolGrounds.GatePosition + new Vector3(0f, 2f, -3f);
+        Camera camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 150f;
+        camera.backgroundColor = new Color(0.6f, 0.8f, 0.98f);
+        go.AddComponent<AudioListener>();
+        RPG_Camera orbit = go.AddComponent<RPG_Camera>();
+
+        // the orbit scales pointer axes by the frame time: at 60 frames a second this is about a
+        // quarter of a degree per pixel of mouse travel, and a third of a turn a second on the stick
+        orbit.sensitivity = 2f;
+        SelectiveGrayscale grayscale = go.AddComponent<SelectiveGrayscale>();
+        grayscale.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Selective Grayscale");
+        grayscale.filterColor = new Color(1f, 0f, 0f, 1f);
+        grayscale.sensitivity = 0.35f;
+        grayscale.tolerance = 0.25f;
+        return (camera, orbit, grayscale);
+    }
+
+    private static PostProcessVolume Volume(World world)
+    {
+        GameObject go = world.CreateObject("PostProcessing");
+        PostProcessVolume volume = go.AddComponent<PostProcessVolume>();
+        volume.profile = new PostProcessProfile("School");
+        volume.profile.AddSettings<Grain>().intensity = 0f;
+        volume.profile.AddSettings<ChromaticAberration>().intensity = 0f;
+        Bloom bloom = volume.profile.AddSettings<Bloom>();
+        bloom.intensity = 0.35f;
+        bloom.threshold = 0.9f;
+        volume.profile.AddSettings<AmbientOcclusion>().intensity = 0.6f;
+        volume.profile.AddSettings<DepthOfField>().enabled = false;
+        return volume;
+    }
+
+    private static void Prompts(World world, Camera camera, SchoolHud hud, Velmire player)
+    {
+        GameObject managerObject = world.CreateObject("PromptManager");
+        PromptManager manager = managerObject.AddComponent<PromptManager>();
+        manager.buttons = hud.Buttons;
+        manager.wallMask = SchoolLayers.Mask(SchoolLayers.Wall);
+        manager.mainCamera = camera;
+
+        GameObject clockObject = world.CreateObject("Clock");
+        Clock clock = clockObject.AddComponent<Clock>();
+        clock.Time = hud.ClockTime;
+        clock.AMorPM = hud.ClockAmPm;
+        clock.Period = hud.ClockPeriod;
+        clock.SchoolBell = clockObject.AddComponent<AudioSource>();
+        clock.SchoolBell.clip = SoundLibrary.SchoolBell;
+        clock.SchoolBell.volume = 0.8f;
+
+        GameObject classObject = world.CreateObject("ClassPrompt");
+        classObject.transform.position = ClassPromptPosition;
+        PromptScript classPrompt = classObject.AddComponent<PromptScript>();
+        classPrompt.Text = "Attend Class";
+        classPrompt.ButtonIndex = 0;
+        classPrompt.FillTimer = 1f;
+        classPrompt.Distance = 1.6f;
+        classPrompt.OffsetY = 0.4f;
+        Class lesson = classObject.AddComponent<Class>();
+        lesson.Prompt = classPrompt;
+        lesson.clock = clock;
+        lesson.velmire = player;
+        lesson.HomePos = classObject.transform;
+
+        // a notice board in the corridor: a longer hold on the other button
+        GameObject notice = world.CreateObject("NoticeBoardPrompt");
+        notice.transform.position = new Vector3(-3f, 1.4f, SchoolBuilding.CorridorNorth - 0.35f);
+        PromptScript read = notice.AddComponent<PromptScript>();
+        read.Text = "Read Notices";
+        read.ButtonIndex = 1;
+        read.FillTimer = 2f;
+        read.Distance = 1.8f;
+    }
+
+    private static void Music(World world, Velmire player)
+    {
+        GameObject go = world.CreateObject("Jukebox");
+        Jukebox jukebox = go.AddComponent<Jukebox>();
+        AudioSource Track(string name, AudioClip clip, bool playing)
+        {
+            AudioSource source = world.CreateObject(name, go.transform).AddComponent<AudioSource>();
+            source.clip = clip;
+            source.loop = true;
+            source.volume = 0.35f;
+            source.playOnAwake = playing;
+            return source;
+        }
+
+        jukebox.High = Track("High", SoundLibrary.SchoolHighSanity, playing: true);
+        jukebox.Med = Track("Med", SoundLibrary.SchoolMediumSanity, playing: false);
+        jukebox.No = Track("No", SoundLibrary.SchoolNoSanity, playing: false);
+        player.jukebox = jukebox;
+    }
+}

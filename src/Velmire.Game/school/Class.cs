@@ -1,0 +1,28 @@
+using Velmire.Engine.Core;
+using Velmire.Game.prompts;
+
+namespace Velmire.Game.school;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>The classroom prompt: attending class once jumps the clock to just before lunch.</summary>
+public class Class : GameBehaviour
+{
+    public Velmire? velmire;
+    public PromptScript? Prompt;
+    public Clock? clock;
+    public Transform? HomePos;
+    public int Phase;
+
+    protected override void Start() => Phase = 0;
+
+    protected override void Update()
+    {
+        if (Prompt!.Pressed && Phase == 0)
+        {
+            Phase = 1;
+            clock!.currentHour = 12;
+            clock.currentMinute = 29;
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Globalization;
+using Velmire.Engine.Audio;
+using Velmire.Engine.Core;
+using Velmire.Engine.UI;
+
+namespace Velmire.Game.school;
+
+/// <summary>
+/// The school's time of day: one in-game minute every few seconds of game time, shown on three
+/// labels, with the bell at 8:30 and 12:30. After 12 comes 13 ("PM"), and only then 1.
+/// </summary>
+public class Clock : GameBehaviour
+{
+    public int realtimeSecondsToIngameMinutes = 10;
+    public int currentMinute;
+    public int currentHour = 6;
+    public bool PM;
+    public bool mnb;
+    public bool PhoneCall;
+    public new Text? Time;
+    public Text? AMorPM;
+    public Text? Period;
+    public AudioSource? SchoolBell;
+    public bool beforeClass;
+    public bool Schoolbell;
+    public bool classTime;
+
+    /// <summary>The last time the bell rang for, so one minute rings it once.</summary>
+    private int rungAt = -1;
+
+    protected override void Awake() => Time!.text = FormatTime(currentHour, currentMinute);
+
+    protected override void Start() => StartCoroutine(clockTick());
+
+    /// <summary>Labels for every time a day can show, made once, so a tick allocates nothing.</summary>
+    private static readonly string?[] Labels = MakeLabels();
+
+    private static string?[] MakeLabels()
+    {
+        var labels = new string?[24 * 60];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            int minute = i % 60;
+            labels[i] = (i / 60).ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
+    }
+
+    /// <summary>Hour without padding, minute with: 6:00, 8:05, 13:00.</summary>
+    public static string FormatTime(int hour, int minute)
+    {
+        bool cached = hour >= 0 && hour < 24 && minute >= 0 && minute < 60;
+        if (cached && Labels[(hour * 60) + minute] is string known)
+        {
+            return known;
+        }
+
+        string label = hour.ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
+        if (cached)
+        {
+            Labels[(hour * 60) + minute] = label;
+        }
+
+        return label;
+    }
+
+    private IEnumerator clockTick()
+    {
+        WaitForSeconds? wait = null;
+        while (true)
+        {
+            // one wait object per interval setting, reused tick after tick
+            if (wait is null || wait.seconds != realtimeSecondsToIngameMinutes)
+            {
+                wait = new WaitForSeconds(realtimeSecondsToIngameMinutes);
+            }
+
+            yield return wait;
+            Advance();
+        }
+    }
+
+    /// <summary>One in-game minute: roll the hour over, refresh the AM/PM and time labels.</summary>
+    public void Advance()
+    {
+        currentMinute++;
+        if (currentMinute == 60)
+        {
+            currentMinute = 0;
+            currentHour++;
+        }
+
+        if (currentHour == 1)
+        {
+            mnb = true;
+        }
+        else if (currentHour == 13)
+        {
+            PM = true;
+        }
+        else if (currentHour >= 14)
+        {
+            currentHour = 1;
+        }
+
+        AMorPM!.text = PM ? "PM" : "AM";
+        Time!.text = FormatTime(currentHour, currentMinute);
+    }
+
+    protected override void Update()
+    {
+        if (Schoolbell)
+        {
+            Schoolbell = false;
+            SchoolBell!.Play();
+        }
+
+        if (!PM)
+        {
+            int now = (currentHour * 60) + currentMinute;
+            if ((IsTime(8, 30) || IsTime(12, 30)) && rungAt != now)
+            {
+                rungAt = now;
+                SchoolBell!.Play();
+            }
+
+            if (currentHour == 8)
+            {
+                beforeClass = false;
+                classTime = true;
+            }
+            else if (currentHour == 7)
+            {
+                if (currentMinute == 29)
+                {
+                    PhoneCall = true;
+                }
+
+                beforeClass = true;
+                classTime = false;
+            }
+        }
+
+        if (beforeClass)
+        {
+            Period!.text = "Morning";
+        }
+
+        if (IsTime(8, 0))
+        {
+            Period!.text = "ClassTime";
+        }
+        else if (IsTime(12, 30))
+        {
+            Period!.text = "Lunchtime";
+        }
+        else if (IsTime(13, 30))
+        {
+            Period!.text = "ClassTime";
+        }
+        else if (PM && currentHour >= 3 && currentHour < 6)
+        {
+            // the students leave for their after-school spots at 3:00
+            Period!.text = "Afternoon";
+        }
+    }
+
+    private bool IsTime(int hour, int minute) => currentHour == hour && currentMinute == minute;
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+using Velmire.Engine.Math;
+using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
+using Velmire.Game.camera;
+
+namespace Velmire.Game.Tests.camera;
+
+/// <summary>The orbit camera keeps class-wide state, so its tests run one at a time.</summary>
+[CollectionDefinition("orbit camera", DisableParallelization = true)]
+public sealed class OrbitCameraCollection
+{
+}
+
+[Collection("orbit camera")]
+public class OrbitCameraTests
+{
+    private sealed class Rig
+    {
+        public readonly SceneRunner Run = new();
+        public RPG_Camera Orbit = null!;
+        public Transform Pivot = null!;
+        public MeshRenderer Body = null!;
+
+        public Rig(Action<World>? extra = null, float sensitivity = 1f)
+        {
+            Run.Build(w =>
+            {
+                GameObject character = w.CreateObject("Character");
+                Pivot = w.CreateObject("cameraPivot", character.transform).transform;
+                Pivot.localPosition = new Vector3(0f, 1f, 0f);
+                character.AddComponent<RPG_Animation>();
+                Body = character.AddComponent<MeshRenderer>();
+                Body.sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!);
+
+                GameObject cam = w.CreateObject("Main Camera");
+                cam.tag = "MainCamera";
+                cam.AddComponent<Camera>();
+                Orbit = cam.AddComponent<RPG_Camera>();
+                Orbit.cameraPivot = Pivot;
+                Orbit.sensitivity = sensitivity;
+                extra?.Invoke(w);
+            });
+        }
+
+        public void Step(int frames = 1) => Run.Step(frames);
+    }
+
+    [Theory]
+    [InlineData(-400f, -40f)]
+    [InlineData(725f, 5f)]
+    [InlineData(95f, 89.5f)]
+    [InlineData(-720.5f, -0.5f)]
+    public void ClampAngle_folds_then_clamps(float angle, float expected) =>
+        Assert.Equal(expected, RPG_Camera.ClampAngle(angle, -89.5f, 89.5f), 3);
+
+    [Theory]
+    [InlineData(-50f, 2f, 30f, 30f)]
+    [InlineData(50f, 2f, 30f, 2f)]
+    [InlineData(0f, 8f, 5f, 8f)]
+    public void The_wheel_keeps_the_desired_distance_within_its_bounds(float scroll, float min, float max, float expected)
+    {
+        var rig = new Rig();
+        rig.Orbit.distanceMin = min;
+        rig.Orbit.distanceMax = max;
+        rig.Step();
+        rig.Run.SetAxis(InputAxis.MouseScrollWheel, scroll);
+        rig.Step(2);
+        Assert.Equal(expected, rig.Orbit.desiredDistance);
+    }
+
+    [Fact]
+    public void With_no_sensitivity_the_pointer_does_nothing_but_the_wheel_still_zooms()
+    {
+        var rig = new Rig(sensitivity: 0f);
+        rig.Step();
+        float yaw = rig.Orbit.mouseX;
+        rig.Run.SetAxis(InputAxis.MouseX, 5f);
+        rig.Run.SetAxis(InputAxis.MouseScrollWheel, 0.1f);
+        rig.Step(5);
+        Assert.Equal(yaw, rig.Orbit.mouseX);
+        Assert.True(rig.Orbit.desiredDistance < 5f);
+    }
+
+    [Fact]
+    public void The_first_frame_aims_behind_the_character_and_the_camera_swings_in()
+    {
+        var rig = new Rig();
+        rig.Run.World.Find("Character")!.transform.eulerAngles = new Vector3(0f, 40f, 0f);
+        rig.Step();
+        Assert.Equal(40f, rig.Orbit.mouseX, 3);
+        Assert.Equal(15f, rig.Orbit.mouseY);
+        Assert.True(rig.Orbit.mouseXSmooth < 40f);
+        rig.Step(120);
+        Assert.Equal(40f, rig.Orbit.mouseXSmooth, 1);
+
+        // settled: behind the character, looking at the pivot from above
+        Vector3 toPivot = rig.Pivot.position - rig.Orbit.transform.position;
+        Assert.True(Vector3.Distance(Mathf.Normalize(toPivot), rig.Orbit.transform.forward) < 0.01f);
+        Assert.True(rig.Orbit.transform.position.Y > rig.Pivot.position.Y);
+    }
+
+    [Fact]
+    public void A_wall_between_pivot_and_camera_pulls_it_in_at_once_and_it_eases_back_out()
+    {
+        GameObject wall = null!;
+        var rig = new Rig(w =>
+        {
+            wall = w.CreateObject("Wall");
+            wall.layer = 8;
+            wall.transform.position = new Vector3(0f, 1f, -2f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 0.2f);
+        });
+        rig.Step(120);
+        float pulled = Vector3.Distance(rig.Orbit.transform.position, rig.Pivot.position);
+        Assert.True(pulled < 2f, $"camera {pulled} from the pivot");
+        Assert.True(rig.Orbit.Constrained);
+
+        wall.SetActive(false);
+        rig.Step(1);
+        float justAfter = Vector3.Distance(rig.Orbit.transform.position, rig.Pivot.position);
+        Assert.True(justAfter < 2.5f);
+        rig.Step(300);
+        Assert.Equal(5f - 0.3f, Vector3.Distance(rig.Orbit.transform.position, rig.Pivot.position), 1);
+    }
+
+    [Fact]
+    public void A_post_that_only_cuts_a_corner_of_the_near_plane_still_pulls_the_camera_in()
+    {
+        var rig = new Rig(w =>
+        {
+            // off the centre line, in the way of the right-hand corners only
+            GameObject post = w.CreateObject("Post");
+            post.transform.position = new Vector3(0.31f, 1f, -2.5f);
+            post.AddComponent<BoxCollider>().size = new Vector3(0.06f, 6f, 0.06f);
+        });
+        rig.Step(120);
+        Assert.False(rig.Run.World.Physics.Linecast(rig.Pivot.position, rig.Orbit.desiredPosition + (rig.Orbit.transform.forward * -3f), 257));
+        Assert.True(rig.Orbit.Constrained);
+        Assert.InRange(rig.Orbit.distance, 1.5f, 3f);
+    }
+
+    [Fact]
+    public void A_wall_on_another_layer_never_shortens_the_view()
+    {
+        var rig = new Rig(w =>
+        {
+            GameObject wall = w.CreateObject("Glass");
+            wall.layer = 5;
+            wall.transform.position = new Vector3(0f, 1f, -2f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 0.2f);
+        });
+        rig.Step(120);
+        Assert.False(rig.Orbit.Constrained);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, 1f)]
+    [InlineData(0.8f, true, 0f)]
+    [InlineData(1.3f, true, 0.5f)]
+    [InlineData(1.8f, true, 1f)]
+    public void The_character_hides_below_0_8_and_fades_up_to_1_8(float distance, bool shown, float alpha)
+    {
+        var rig = new Rig();
+        rig.Orbit.distanceMin = distance;
+        rig.Orbit.distanceMax = distance;
+        rig.Orbit.distance = distance;
+        rig.Orbit.camDistanceSpeed = 0.0001f;
+        rig.Orbit.Enabled = true;
+        rig.Step(60);
+
+        // the near plane (0.3) comes off the asked distance; ask for that much more
+        rig.Orbit.distanceMin = rig.Orbit.distanceMax = distance + 0.3f;
+        rig.Step(60);
+        Assert.Equal(distance, rig.Orbit.distance, 2);
+        Assert.Equal(shown, rig.Body.Enabled);
+        if (shown)
+        {
+            Assert.Equal(alpha, rig.Body.material!.color.a, 2);
+        }
+    }
+
+    [Fact]
+    public void Equal_thresholds_hide_or_show_without_dividing_by_zero()
+    {
+        Assert.Equal(1f, RPG_Camera.FadeAlpha(1f, 1f, 1f));
+        Assert.Equal(1f, RPG_Camera.FadeAlpha(2f, 1f, 1f));
+    }
+
+    [Fact]
+    public void The_distance_never_drops_below_0_05_and_the_camera_still_looks_at_the_pivot()
+    {
+        var rig = new Rig();
+        rig.Orbit.distanceMin = 0f;
+        rig.Orbit.distanceMax = 0.1f;
+        rig.Orbit.camDistanceSpeed = 0.0001f;
+        rig.Step(120);
+        Assert.Equal(0.05f, rig.Orbit.distance);
+        Vector3 toPivot = rig.Pivot.position - rig.Orbit.transform.position;
+        Assert.True(Vector3.Distance(Mathf.Normalize(toPivot), rig.Orbit.transform.forward) < 0.01f);
+    }
+
+    [Fact]
+    public void Halving_the_time_scale_keeps_the_orbit_speed_per_real_second()
+    {
+        float YawAfterOneRealSecond(float scale)
+        {
+            var rig = new Rig();
+            rig.Step();
+            rig.Run.World.Time.timeScale = scale;
+            float before = rig.Orbit.mouseX;
+            rig.Run.SetAxis(InputAxis.MouseX, 1f);
+            rig.Step(60);
+            return rig.Orbit.mouseX - before;
+        }
+
+        Assert.Equal(YawAfterOneRealSecond(1f), YawAfterOneRealSecond(0.5f), 2);
+    }
+
+    [Fact]
+    public void Without_a_pivot_it_finds_CameraPivot_and_waits_a_frame()
+    {
+        var rig = new Rig(w => w.CreateObject("CameraPivot"));
+        rig.Step();
+        rig.Orbit.cameraPivot = null;
+        rig.Step();
+        Assert.Same(rig.Run.World.Find("CameraPivot")!.transform, rig.Orbit.cameraPivot);
+    }
+}
