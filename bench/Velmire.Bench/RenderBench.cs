@@ -25,8 +25,8 @@ public static class RenderBench
     private const int Width = 1280;
     private const int Height = 720;
     private const int Objects = 2000;
-    private const int Warmup = 60;
-    private const int Frames = 300;
+    private const int Warmup = 30;
+    private const int Frames = 120;
 
     public static int Run(TextWriter output, string[] args)
     {
@@ -48,7 +48,16 @@ public static class RenderBench
             world.Build(w => Scaled(w, Objects));
             using var renderer = new DesktopRenderer(world.Log);
 
-            double ours = MedianFrameMs(() => OurFrame(world, renderer));
+            using var raw = new RawScene(world);
+            Action ourFrame = () => OurFrame(world, renderer);
+            Action rawFrame = () =>
+            {
+                world.Step(1.0 / 60.0);
+                raw.Draw();
+            };
+
+            // frames of the two loops alternate, so a busy machine slows both alike
+            (double ours, double rawMs) = Interleaved(ourFrame, () => { }, rawFrame, () => { });
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 60; i++)
             {
@@ -58,13 +67,35 @@ public static class RenderBench
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
             int batches = renderer.OpaqueDrawCalls;
 
-            world.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!.Enabled = false;
-            world.Find(SandboxRendering.CameraName)!.GetComponent<SandboxGrayscaleEffect>()!.Enabled = false;
-            double noPost = MedianFrameMs(() => OurFrame(world, renderer));
-            world.Find(SandboxRendering.SunName)!.GetComponent<Light>()!.shadows = LightShadows.None;
-            double plain = MedianFrameMs(() => OurFrame(world, renderer));
+            // what each effect adds: frames with everything on against frames with it switched off
+            PostProcessVolume volume = world.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!;
+            SandboxGrayscaleEffect grayscale = world.Find(SandboxRendering.CameraName)!.GetComponent<SandboxGrayscaleEffect>()!;
+            Light sun = world.Find(SandboxRendering.SunName)!.GetComponent<Light>()!;
+            var costs = new List<(string, double)>
+            {
+                ("image_effect", Cost(() => grayscale.Enabled = false, () => grayscale.Enabled = true)),
+            };
+            foreach (PostProcessEffectSettings effect in volume.profile!.Settings)
+            {
+                costs.Add((effect.GetType().Name, Cost(() => effect.enabled = false, () => effect.enabled = true)));
+            }
 
-            double raw = RawLoop(world);
+            costs.Add(("shadows", Cost(() => sun.shadows = LightShadows.None, () => sun.shadows = LightShadows.Soft)));
+
+            double Cost(Action off, Action on)
+            {
+                (double withIt, double without) = Interleaved(ourFrame, on, ourFrame, off);
+                on();
+                return withIt - without;
+            }
+
+            volume.Enabled = false;
+            grayscale.Enabled = false;
+            sun.shadows = LightShadows.None;
+            (double plain, double rawAgain) = Interleaved(ourFrame, () => { }, rawFrame, () => { });
+            volume.Enabled = true;
+            grayscale.Enabled = true;
+            sun.shadows = LightShadows.Soft;
 
             var sandbox = new World(seed: 3);
             sandbox.Screen.width = world.Screen.width;
@@ -74,11 +105,15 @@ public static class RenderBench
 
             Measure.Print(output, "render_sandbox_2000_all_effects", ours, "ms");
             Measure.Print(output, "render_sandbox_2000_all_effects_fps", 1000.0 / ours, "fps");
-            Measure.Print(output, "render_sandbox_2000_shadows_no_post", noPost, "ms");
+            Measure.Print(output, "render_raw_raylib_2000_merged", rawMs, "ms");
+            Measure.Print(output, "render_ratio_ours_over_raw", ours / rawMs, "x");
             Measure.Print(output, "render_sandbox_2000_no_shadows_no_post", plain, "ms");
-            Measure.Print(output, "render_raw_raylib_2000_merged", raw, "ms");
-            Measure.Print(output, "render_ratio_ours_over_raw", ours / raw, "x");
-            Measure.Print(output, "render_ratio_plain_over_raw", plain / raw, "x");
+            Measure.Print(output, "render_ratio_plain_over_raw", plain / rawAgain, "x");
+            foreach ((string name, double cost) in costs)
+            {
+                Measure.Print(output, "render_cost_" + name, cost, "ms");
+            }
+
             Measure.Print(output, "render_opaque_batches", batches, "draws");
             Measure.Print(output, "render_sandbox_scene_all_effects", small, "ms");
             Measure.Print(output, "render_frame_bytes_allocated", bytes, "B");
@@ -152,96 +187,33 @@ public static class RenderBench
         return samples[Frames / 2];
     }
 
-    /// <summary>The same triangles, merged into raylib meshes of world-space vertices, drawn plainly.</summary>
-    private static double RawLoop(World world)
+    /// <summary>Medians of two frame kinds run in alternation, each after its own set-up step.</summary>
+    private static (double A, double B) Interleaved(Action frameA, Action setupA, Action frameB, Action setupB)
     {
-        var parts = new List<CombineInstance>();
-        foreach (Renderer r in world.Rendering.Renderers)
+        for (int i = 0; i < Warmup; i++)
         {
-            if (r is MeshRenderer mr && mr.meshFilter?.sharedMesh is EngineMesh m)
-            {
-                parts.Add(new CombineInstance(m, r.transform.localToWorldMatrix));
-            }
+            setupA();
+            frameA();
+            setupB();
+            frameB();
         }
 
-        var merged = new EngineMesh("Raw");
-        merged.CombineMeshes(parts);
-        var meshes = new List<Raylib_cs.Mesh>();
-        int[] tris = merged.triangles;
-        // raylib meshes hold at most 65,535 vertices: cut the merged triangles into such runs
-        for (int start = 0; start < tris.Length;)
+        var a = new double[Frames];
+        var b = new double[Frames];
+        for (int i = 0; i < Frames; i++)
         {
-            var map = new Dictionary<int, int>();
-            var verts = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var idx = new List<ushort>();
-            while (start < tris.Length && verts.Count + 3 <= 65535)
-            {
-                for (int k = 0; k < 3; k++)
-                {
-                    int s = tris[start + k];
-                    if (!map.TryGetValue(s, out int local))
-                    {
-                        local = verts.Count;
-                        map[s] = local;
-                        verts.Add(merged.vertices[s]);
-                        normals.Add(merged.normals[s]);
-                    }
-
-                    idx.Add((ushort)local);
-                }
-
-                start += 3;
-            }
-
-            var mesh = new Raylib_cs.Mesh(verts.Count, idx.Count / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocIndices();
-            Span<float> pos = mesh.VerticesAs<float>(), nrm = mesh.NormalsAs<float>();
-            Span<ushort> ind = mesh.IndicesAs<ushort>();
-            for (int i = 0; i < verts.Count; i++)
-            {
-                pos[i * 3] = verts[i].X;
-                pos[(i * 3) + 1] = verts[i].Y;
-                pos[(i * 3) + 2] = -verts[i].Z;
-                nrm[i * 3] = normals[i].X;
-                nrm[(i * 3) + 1] = normals[i].Y;
-                nrm[(i * 3) + 2] = -normals[i].Z;
-            }
-
-            for (int i = 0; i < idx.Count; i++)
-            {
-                ind[i] = idx[i];
-            }
-
-            Raylib.UploadMesh(ref mesh, false);
-            meshes.Add(mesh);
+            setupA();
+            long start = Stopwatch.GetTimestamp();
+            frameA();
+            a[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            setupB();
+            start = Stopwatch.GetTimestamp();
+            frameB();
+            b[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-        Camera cam = world.Rendering.main!;
-        Vector3 p = cam.transform.position, f = cam.transform.forward;
-        var camera = new Camera3D(new Vector3(p.X, p.Y, -p.Z), new Vector3(p.X + f.X, p.Y + f.Y, -(p.Z + f.Z)), Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective);
-        double ms = MedianFrameMs(() =>
-        {
-            world.Step(1.0 / 60.0);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(158, 209, 250, 255));
-            Raylib.BeginMode3D(camera);
-            for (int i = 0; i < meshes.Count; i++)
-            {
-                Raylib.DrawMesh(meshes[i], material, Matrix4x4.Identity);
-            }
-
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        });
-        foreach (Raylib_cs.Mesh m in meshes)
-        {
-            Raylib.UnloadMesh(m);
-        }
-
-        return ms;
+        Array.Sort(a);
+        Array.Sort(b);
+        return (a[Frames / 2], b[Frames / 2]);
     }
 }

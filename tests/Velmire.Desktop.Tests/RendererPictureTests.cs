@@ -301,4 +301,20 @@ public class RendererPictureTests
 
         Assert.True(Floor(receive: false) > Floor(receive: true) + 40);
     }
+
+    [Theory]
+    [InlineData(Rendering.GpuFeatures.DepthTextures, "ambient occlusion")]
+    [InlineData(Rendering.GpuFeatures.ShadowMaps, "without shadows")]
+    [InlineData(Rendering.GpuFeatures.EffectTargets, "Image effects")]
+    public void A_missing_GPU_feature_costs_one_warning_line_and_the_picture_still_draws(Rendering.GpuFeatures missing, string named)
+    {
+        var run = new WindowRun(frames: 20);
+        run.Hooks.WithheldFeatures = missing;
+        run.Run();
+        Assert.Equal(ExitCodes.Clean, run.ExitCode);
+        Assert.Empty(run.Logs.At(LogLevel.Error));
+        LogEntry warning = Assert.Single(run.Logs.At(LogLevel.Warning));
+        Assert.Contains(named, warning.Message, StringComparison.Ordinal);
+        Assert.True(run.Screenshot().DistinctColours() > 200);
+    }
 }

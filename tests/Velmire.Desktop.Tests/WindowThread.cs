@@ -3,8 +3,10 @@ using System.Collections.Concurrent;
 namespace Velmire.Desktop.Tests;
 
 /// <summary>
-/// One thread for every window the tests open: raylib's window and GL context belong to the thread
-/// that made them, and xunit would otherwise move tests between pool threads.
+/// One thread and one window for every windowed run of the tests: raylib's window and GL context
+/// belong to the thread that made them (xunit would move tests between pool threads), and opening
+/// and closing windows over and over in one process crashes raylib under Mesa now and then. The
+/// window opens on first use and stays open; each run sizes it and draws into it.
 /// </summary>
 internal static class WindowThread
 {
@@ -14,6 +16,7 @@ internal static class WindowThread
     {
         var thread = new Thread(() =>
         {
+            Velmire.Desktop.Window.WindowHost.Open(new Velmire.Engine.Hosting.RunOptions { Width = 640, Height = 360 });
             foreach (Action a in Work.GetConsumingEnumerable())
             {
                 a();

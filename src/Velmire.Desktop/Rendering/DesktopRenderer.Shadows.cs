@@ -33,7 +33,7 @@ internal sealed partial class DesktopRenderer
 
         if (shadowTarget is null && !shadowUnavailable)
         {
-            shadowTarget = GpuTarget.Create(ShadowSize, ShadowSize, true);
+            shadowTarget = (Withheld & GpuFeatures.ShadowMaps) == 0 ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
             if (shadowTarget is null)
             {
                 shadowUnavailable = true;
@@ -70,9 +70,9 @@ internal sealed partial class DesktopRenderer
         shadowBias = sun.shadowBias;
 
         Raylib.BeginTextureMode(shadowTarget.Target);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
+        // only depth matters here: mask colour first so the clear skips the colour buffer too
         Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);

@@ -19,7 +19,7 @@ namespace Velmire.Desktop.Rendering;
 /// The engine's left-handed world is shown through a mirrored projection, so +x is right and +z
 /// away from the camera; triangles are reversed at upload to keep their front faces.
 /// </summary>
-internal sealed partial class DesktopRenderer : IDisposable
+internal sealed partial class DesktopRenderer : IRenderBackend
 {
     private const int ShadowSize = 2048;
     private const float ShadowDistance = 32f;
@@ -62,9 +62,10 @@ internal sealed partial class DesktopRenderer : IDisposable
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null)
+    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null, GpuFeatures withheld = GpuFeatures.None)
     {
         this.log = log;
+        Withheld = withheld;
         shaders = new ShaderLibrary(log, shaderOverrides);
         rlMaterial = Raylib.LoadMaterialDefault();
         defaultMaterial = new EngineMaterial(EngineShader.Find(EngineShader.ToonLit)!, "Default");
@@ -72,6 +73,9 @@ internal sealed partial class DesktopRenderer : IDisposable
     }
 
     internal PostStack Post { get; }
+
+    /// <summary>Features treated as missing even when the GPU has them.</summary>
+    internal GpuFeatures Withheld { get; }
 
     internal ShaderLibrary Shaders => shaders;
 
@@ -148,7 +152,8 @@ internal sealed partial class DesktopRenderer : IDisposable
         }
 
         sceneTarget?.Dispose();
-        sceneTarget = depthTexturesUnavailable ? null : GpuTarget.Create(width, height, true);
+        bool depth = !depthTexturesUnavailable && (Withheld & GpuFeatures.DepthTextures) == 0;
+        sceneTarget = depth ? GpuTarget.Create(width, height, true) : null;
         if (sceneTarget is null)
         {
             if (!depthTexturesUnavailable)

@@ -10,6 +10,7 @@ internal sealed class GpuChunk : IDisposable
 {
     private readonly int[] sources;
     private readonly float[]? scratch;
+    private readonly float[]? hullScratch;
     private Raylib_cs.Mesh mesh;
 
     private GpuChunk(Raylib_cs.Mesh mesh, int[] sources, bool dynamic)
@@ -17,6 +18,7 @@ internal sealed class GpuChunk : IDisposable
         this.mesh = mesh;
         this.sources = sources;
         scratch = dynamic ? new float[sources.Length * 3] : null;
+        hullScratch = dynamic ? new float[sources.Length * 4] : null;
     }
 
     public Raylib_cs.Mesh Mesh => mesh;
@@ -106,6 +108,18 @@ internal sealed class GpuChunk : IDisposable
         }
 
         Raylib.UpdateMeshBuffer<float>(mesh, 2, scratch, 0);
+
+        // a bent mesh pushes its outline out along its bent normals
+        for (int i = 0; i < sources.Length; i++)
+        {
+            Vector3 n = normals[sources[i]];
+            hullScratch![i * 4] = n.X;
+            hullScratch[(i * 4) + 1] = n.Y;
+            hullScratch[(i * 4) + 2] = n.Z;
+            hullScratch[(i * 4) + 3] = 1f;
+        }
+
+        Raylib.UpdateMeshBuffer<float>(mesh, 4, hullScratch, 0);
     }
 
     public void Dispose() => Raylib.UnloadMesh(mesh);

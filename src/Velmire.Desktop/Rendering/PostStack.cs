@@ -193,8 +193,12 @@ internal sealed class PostStack : IDisposable
 
     private RenderTexture NextTarget()
     {
-        effectA ??= GpuTarget.Create(width, height, false);
-        effectB ??= GpuTarget.Create(width, height, false);
+        if ((renderer.Withheld & GpuFeatures.EffectTargets) == 0)
+        {
+            effectA ??= GpuTarget.Create(width, height, false);
+            effectB ??= GpuTarget.Create(width, height, false);
+        }
+
         if (effectA is null || effectB is null)
         {
             renderer.Warn("effects", "Image effects are not available on this GPU; the picture is shown without them");

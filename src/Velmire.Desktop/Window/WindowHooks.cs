@@ -1,3 +1,4 @@
+using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
 using Velmire.Engine.Rendering;
 
@@ -24,6 +25,9 @@ public sealed class WindowHooks
 
     /// <summary>Runs once a frame after the picture is drawn and before it is shown (tests use it).</summary>
     public Action<World>? AfterFrame { get; set; }
+
+    /// <summary>GPU features to do without, as if the GPU lacked them (troubleshooting, tests).</summary>
+    public GpuFeatures WithheldFeatures { get; set; }
 
     /// <summary>Replacement shader sources by file name ("toon.fs"), to check how failures degrade.</summary>
     public IReadOnlyDictionary<string, string>? ShaderSourceOverrides { get; set; }

@@ -15,8 +15,8 @@ namespace Velmire.Desktop.Window;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>The hooks the normal run uses; the UI, audio and physics parts add theirs here.</summary>
-    public static WindowHooks Hooks { get; } = new();
+    /// <summary>The hooks the normal run uses; the UI and audio parts add theirs here. F3 shows the physics view.</summary>
+    public static WindowHooks Hooks { get; } = new() { DrawDebugView = PhysicsDebugDrawer.Draw };
 
     public static int Run(World world, RunOptions options) => Run(world, options, Hooks);
 
@@ -25,18 +25,25 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(hooks);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.Fullscreen)
+        // a window that is already open is used as it is and left open: raylib, GLFW and Mesa do
+        // not reliably survive opening and closing windows many times in one process
+        bool ownsWindow = !Raylib.IsWindowReady();
+        if (ownsWindow)
         {
-            flags |= ConfigFlags.FullscreenMode;
+            Open(options);
+            if (!Raylib.IsWindowReady())
+            {
+                world.Log.LogError("Couldn't open the window (is there a display?)");
+                return ExitCodes.Failure;
+            }
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(flags);
-        if (!OpenWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height)))
+        else
         {
-            world.Log.LogError("Couldn't open the window (is there a display?)");
-            return ExitCodes.Failure;
+            Raylib.SetWindowTitle("Velmire");
+            if (Raylib.GetScreenWidth() != options.Width || Raylib.GetScreenHeight() != options.Height)
+            {
+                Raylib.SetWindowSize(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height));
+            }
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -45,6 +52,12 @@ public static class WindowHost
         {
             return Loop(world, options, hooks);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // the game's own failures are caught per behaviour; this is the window or renderer giving up
+            world.Log.LogError($"The game window stopped: {e}");
+            return ExitCodes.Failure;
+        }
         finally
         {
             if (Raylib.IsCursorHidden())
@@ -52,8 +65,25 @@ public static class WindowHost
                 Raylib.EnableCursor();
             }
 
-            Raylib.CloseWindow();
+            if (ownsWindow)
+            {
+                Raylib.CloseWindow();
+            }
         }
+    }
+
+    /// <summary>Opens the game's window: resizable, vsync and MSAA, fullscreen when asked.</summary>
+    public static void Open(RunOptions options)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        OpenWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height));
     }
 
     /// <summary>
@@ -79,7 +109,7 @@ public static class WindowHost
 
     private static int Loop(World world, RunOptions options, WindowHooks hooks)
     {
-        using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides);
+        using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
         world.InputSource ??= new RaylibInputSource();
         UpdateScreen(world);
         if (!world.LoadSceneNow(options.Scene))
@@ -107,7 +137,7 @@ public static class WindowHost
         double last = clock.Elapsed.TotalSeconds;
         var cursor = new CursorApplier();
         bool debugView = false;
-        bool screenshotSaved = false;
+        bool screenshotTaken = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -158,7 +188,8 @@ public static class WindowHost
             hooks.AfterFrame?.Invoke(world);
             if (stopping && options.ScreenshotFile is string shot)
             {
-                screenshotSaved = ScreenCapture.Save(shot, world.Log);
+                ScreenCapture.Save(shot, world.Log);
+                screenshotTaken = true;
             }
 
             Raylib.EndDrawing();
@@ -168,7 +199,7 @@ public static class WindowHost
             }
         }
 
-        if (options.ScreenshotFile is string path && !screenshotSaved)
+        if (options.ScreenshotFile is string path && !screenshotTaken)
         {
             // closed by the user: draw the last state once more to capture it
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

@@ -9,8 +9,8 @@ namespace Velmire.Game.scenes;
 /// <summary>
 /// The sandbox's rendering showcase, so one picture shows every feature: a textured floor under a
 /// soft-shadowing sun, toon-lit boxes (some outlined), an outlined sphere under a pink point light,
-/// a see-through ball, a splat projected on the floor, rising sparkles, a post-processing volume
-/// and a camera whose image effect drains colour except reds.
+/// a see-through ball, a skinned stalk that sways and swells, a splat projected on the floor, rising
+/// sparkles, a post-processing volume and a camera whose image effect drains colour except reds.
 /// </summary>
 public static class SandboxRendering
 {
@@ -108,6 +108,8 @@ public static class SandboxRendering
         ps.additive = false;
         ps.material = new Material(Shader.Find(Shader.Unlit)!, "Sandbox Sparkle");
 
+        AddStalk(world, new Vector3(-5.6f, 0f, 1.6f), new Material(toonLitOutline, "Sandbox Stalk") { color = new Color(0.55f, 0.9f, 0.8f) });
+
         GameObject volumeObject = world.CreateObject(VolumeName);
         PostProcessVolume volume = volumeObject.AddComponent<PostProcessVolume>();
         var profile = new PostProcessProfile("Sandbox Profile");
@@ -124,6 +126,63 @@ public static class SandboxRendering
         profile.AddSettings<Grain>().intensity = 0.12f;
         profile.AddSettings<ChromaticAberration>().intensity = 0.2f;
         volume.profile = profile;
+    }
+
+    /// <summary>
+    /// A capsule skinned to three stacked bones, with a blend shape that swells its middle: the
+    /// renderer bends it on the CPU every frame as the sway behaviour turns the bones.
+    /// </summary>
+    private static void AddStalk(World world, Vector3 position, Material material)
+    {
+        const float Height = 2.4f, Radius = 0.3f;
+        GameObject root = world.CreateObject("Sandbox Stalk");
+        root.transform.position = position;
+        var bones = new Transform[3];
+        Transform parent = root.transform;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i] = world.CreateObject($"Stalk Bone {i}", parent).transform;
+            bones[i].localPosition = new Vector3(0f, i == 0 ? 0f : Height / 3f, 0f);
+            parent = bones[i];
+        }
+
+        Mesh mesh = Primitives.Capsule(Radius, Height - (2f * Radius), 16, 12, "Stalk");
+        var weights = new BoneWeight[mesh.vertexCount];
+        var swell = new Vector3[mesh.vertexCount];
+        var lifted = new Vector3[mesh.vertexCount];
+        for (int v = 0; v < mesh.vertexCount; v++)
+        {
+            Vector3 p = mesh.vertices[v] + new Vector3(0f, Height / 2f, 0f);
+            lifted[v] = p;
+            // each vertex follows the two bones nearest its height, blended linearly
+            float u = Mathf.Clamp(p.Y / (Height / 3f), 0f, 2f);
+            int lower = System.Math.Min(1, (int)u);
+            float k = u - lower;
+            weights[v] = new BoneWeight { boneIndex0 = lower, weight0 = 1f - k, boneIndex1 = lower + 1, weight1 = k };
+            float middle = 1f - MathF.Abs((p.Y / Height) - 0.5f) * 2f;
+            swell[v] = new Vector3(p.X, 0f, p.Z) * (0.6f * middle);
+        }
+
+        mesh.vertices = lifted;
+        mesh.MarkChanged();
+        mesh.boneWeights = weights;
+        mesh.AddBlendShape(new BlendShape("Swell", swell));
+        var bindposes = new System.Numerics.Matrix4x4[bones.Length];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            // bind poses relative to the renderer's object, which stands where the stalk's root is
+            bindposes[i] = root.transform.localToWorldMatrix * bones[i].worldToLocalMatrix;
+        }
+
+        mesh.bindposes = bindposes;
+        SkinnedMeshRenderer renderer = root.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMesh = mesh;
+        renderer.bones = bones;
+        renderer.rootBone = bones[0];
+        renderer.sharedMaterial = material;
+        SandboxSway sway = root.AddComponent<SandboxSway>();
+        sway.bones = bones;
+        sway.stalk = renderer;
     }
 
     private static GameObject AddMesh(World world, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation)

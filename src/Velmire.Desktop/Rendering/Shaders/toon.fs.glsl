@@ -33,11 +33,15 @@ float sunVisibility()
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     if (u_shadow.x < 1.5) return shadowTap(p.xy, p.z);
-    // nine taps over a 4x4-texel square: soft edges for a quarter of the cost of a 5x5 kernel
-    float sum = 0.0;
-    for (int y = -1; y <= 1; y++)
-        for (int x = -1; x <= 1; x++)
-            sum += shadowTap(p.xy + vec2(x, y) * u_shadow.w * 1.75, p.z);
+    // four corner taps first: where they agree the point is wholly lit or wholly shaded, and only
+    // the edges between pay for the full nine-tap soft kernel
+    vec2 d = vec2(u_shadow.w * 1.75);
+    float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
+        + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
+    if (corners == 0.0 || corners == 4.0) return corners * 0.25;
+    float sum = corners + shadowTap(p.xy, p.z)
+        + shadowTap(p.xy + vec2(-d.x, 0.0), p.z) + shadowTap(p.xy + vec2(d.x, 0.0), p.z)
+        + shadowTap(p.xy + vec2(0.0, -d.y), p.z) + shadowTap(p.xy + vec2(0.0, d.y), p.z);
     return sum / 9.0;
 }
 

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velmire.Desktop.Rendering;
+using Velmire.Engine.Core;
+using Velmire.Engine.Math;
+using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
+
+namespace Velmire.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public class DebugViewTests
+{
+    private const nuint F3 = 0xFFC0;
+
+    private static WindowRun Scene(bool pressF3)
+    {
+        var run = new WindowRun(w =>
+        {
+            GameObject cam = w.CreateObject("Main Camera");
+            cam.tag = "MainCamera";
+            cam.transform.position = new Vector3(0, 1, -5);
+            cam.AddComponent<Camera>().backgroundColor = Color.black;
+            w.CreateObject("Crate").AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
+        }, frames: 16);
+        run.Hooks.DrawDebugView = PhysicsDebugDrawer.Draw;
+        if (pressF3)
+        {
+            run.Hooks.AfterFrame = w =>
+            {
+                if (w.Time.frameCount == 3)
+                {
+                    XTest.MovePointer(960, 540);
+                    XTest.Key(F3, press: true);
+                }
+                else if (w.Time.frameCount == 9)
+                {
+                    XTest.Key(F3, press: false);
+                }
+            };
+        }
+
+        return run.Run();
+    }
+
+    private static int GreenPixels(Png png)
+    {
+        int n = 0;
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                (byte r, byte g, byte b) = png.At(x, y);
+                n += g > 150 && r < 120 && b < 140 ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
+    [Fact]
+    public void F3_shows_the_colliders_as_wire_shapes()
+    {
+        WindowRun off = Scene(pressF3: false);
+        WindowRun on = Scene(pressF3: true);
+        on.KeepScreenshot("debug-view.png");
+        Assert.Equal(0, GreenPixels(off.Screenshot()));
+        Assert.True(GreenPixels(on.Screenshot()) > 200, $"only {GreenPixels(on.Screenshot())} wire pixels");
+    }
+}
