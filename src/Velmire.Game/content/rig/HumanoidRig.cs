@@ -84,7 +84,8 @@ public static class HumanoidRig
             spring.child = i + 1 < chain.Length ? chain[i + 1] : end;
             // the tips swing more freely than the roots
             spring.stiffness = stiffness * (1f - (0.25f * i));
-            spring.damping = 5f;
+            // damped enough that hair settles within a second of stopping instead of flying on
+            spring.damping = 9f;
             spring.maxAngle = maxAngle;
         }
     }
