@@ -25,7 +25,7 @@ internal static class ObjectCopier
         {
             foreach (FieldInfo field in FieldsOf(source.GetType()))
             {
-                field.SetValue(copy, CopyValue(field.GetValue(source), field.FieldType, map, records));
+                field.SetValue(copy, CopyValue(field.GetValue(source), map, records));
             }
 
             if (source is Behaviour b)
@@ -102,7 +102,7 @@ internal static class ObjectCopier
         return fields.ToArray();
     });
 
-    private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map, Dictionary<object, object> records)
+    private static object? CopyValue(object? value, Dictionary<object, object> map, Dictionary<object, object> records)
     {
         switch (value)
         {
@@ -132,7 +132,7 @@ internal static class ObjectCopier
             records[value] = copy;
             for (int i = 0; i < array.Length; i++)
             {
-                copy.SetValue(CopyValue(array.GetValue(i), element, map, records), i);
+                copy.SetValue(CopyValue(array.GetValue(i), map, records), i);
             }
 
             return copy;
@@ -143,10 +143,9 @@ internal static class ObjectCopier
             var source = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             records[value] = copy;
-            Type element = type.GetGenericArguments()[0];
             foreach (object? item in source)
             {
-                copy.Add(CopyValue(item, element, map, records));
+                copy.Add(CopyValue(item, map, records));
             }
 
             return copy;
@@ -171,7 +170,7 @@ internal static class ObjectCopier
         {
             if (!f.IsInitOnly)
             {
-                f.SetValue(record, CopyValue(f.GetValue(value), f.FieldType, map, records));
+                f.SetValue(record, CopyValue(f.GetValue(value), map, records));
             }
         }
 

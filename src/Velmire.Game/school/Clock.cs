@@ -34,37 +34,27 @@ public class Clock : GameBehaviour
     protected override void Start() => StartCoroutine(clockTick());
 
     /// <summary>Labels for every time a day can show, made once, so a tick allocates nothing.</summary>
-    private static readonly string?[] Labels = MakeLabels();
+    private static readonly string[] Labels = MakeLabels();
 
-    private static string?[] MakeLabels()
+    private static string[] MakeLabels()
     {
-        var labels = new string?[24 * 60];
+        var labels = new string[24 * 60];
         for (int i = 0; i < labels.Length; i++)
         {
-            int minute = i % 60;
-            labels[i] = (i / 60).ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
+            labels[i] = Compose(i / 60, i % 60);
         }
 
         return labels;
     }
 
     /// <summary>Hour without padding, minute with: 6:00, 8:05, 13:00.</summary>
-    public static string FormatTime(int hour, int minute)
-    {
-        bool cached = hour >= 0 && hour < 24 && minute >= 0 && minute < 60;
-        if (cached && Labels[(hour * 60) + minute] is string known)
-        {
-            return known;
-        }
+    public static string FormatTime(int hour, int minute) =>
+        hour >= 0 && hour < 24 && minute >= 0 && minute < 60
+            ? Labels[(hour * 60) + minute]
+            : Compose(hour, minute);
 
-        string label = hour.ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
-        if (cached)
-        {
-            Labels[(hour * 60) + minute] = label;
-        }
-
-        return label;
-    }
+    private static string Compose(int hour, int minute) =>
+        hour.ToString(CultureInfo.InvariantCulture) + (minute < 10 ? ":0" : ":") + minute.ToString(CultureInfo.InvariantCulture);
 
     private IEnumerator clockTick()
     {
