@@ -14,6 +14,7 @@ public static class Program
             return 0;
         },
         ["ui"] = UiBench.Run,
+        ["render-stages"] = StageProfile.Run,
     };
 
     public static int Main(string[] args)

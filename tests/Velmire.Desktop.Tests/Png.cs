@@ -60,6 +60,24 @@ internal sealed class Png
         return sum / (Rgba.Length / 4 * 3.0);
     }
 
+    /// <summary>Mean of the channels over a block (x, y from the top-left, in fractions of the size).</summary>
+    public double MeanBrightness(double x0, double y0, double x1, double y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = (int)(y0 * Height); y < (int)(y1 * Height); y++)
+        {
+            for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
+            {
+                (byte r, byte g, byte b) = At(x, y);
+                sum += r + g + b;
+                n++;
+            }
+        }
+
+        return sum / (n * 3.0);
+    }
+
     /// <summary>The share of pixels whose colour differs by more than the threshold (sum of channels).</summary>
     public double DifferentShare(Png other, int threshold = 24)
     {

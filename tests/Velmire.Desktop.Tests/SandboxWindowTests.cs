@@ -53,6 +53,33 @@ public class SandboxWindowTests
         Assert.Empty(changed.Logs.At(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("AmbientOcclusion")]
+    [InlineData("Bloom")]
+    [InlineData("DepthOfField")]
+    [InlineData("ChromaticAberration")]
+    [InlineData("Grain")]
+    public void Each_effect_of_the_volume_switched_off_alone_changes_the_picture(string effect)
+    {
+        WindowRun all = new WindowRun().Run();
+        WindowRun without = new WindowRun(w =>
+        {
+            SandboxRendering.Add(w);
+            PostProcessVolume volume = w.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!;
+            foreach (PostProcessEffectSettings s in volume.profile!.Settings)
+            {
+                if (s.GetType().Name == effect)
+                {
+                    s.enabled = false;
+                }
+            }
+        }).Run();
+
+        Png a = all.Screenshot(), b = without.Screenshot();
+        Assert.True(a.DifferentShare(b, threshold: 6) > 0.005, $"without {effect} only {a.DifferentShare(b, threshold: 6):P2} of the pixels changed");
+        Assert.Empty(without.Logs.At(LogLevel.Error));
+    }
+
     [Fact]
     public void Shadows_darken_the_floor_where_the_boxes_stand()
     {

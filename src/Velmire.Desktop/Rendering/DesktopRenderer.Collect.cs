@@ -19,6 +19,7 @@ internal sealed partial class DesktopRenderer
     {
         opaqueList.Clear();
         shadowList.Clear();
+        staticShadowList.Clear();
         transparent.Clear();
         Matrix4x4 v = camera.worldToCameraMatrix;
         Matrix4x4 p = camera.projectionMatrix;
@@ -27,7 +28,8 @@ internal sealed partial class DesktopRenderer
         viewProj = v * p;
         cameraPos = camera.transform.position;
         var frustum = new ViewFrustum(viewProj);
-        Bounds shadowBox = ShadowBox(camera);
+        PlaceShadowRegion(camera);
+        Bounds shadowBox = shadowRegion;
         bool wantShadows = lights.ShadowCaster is not null && !shadowUnavailable;
         IReadOnlyList<Renderer> renderers = scene.Renderers;
         int stamp = (frame * 8) + cameraIndex;
@@ -81,6 +83,7 @@ internal sealed partial class DesktopRenderer
             }
 
             Matrix4x4 rl = RlMatrix.From(model);
+            bool still = casts && IsStill(r);
             Material[] mats = r.sharedMaterials;
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
@@ -105,7 +108,15 @@ internal sealed partial class DesktopRenderer
 
                     if (casts && !isTransparent)
                     {
-                        AddShadow(chunk, rl, b, stamp);
+                        if (still)
+                        {
+                            AddStillCaster(r, chunk);
+                            AddShadow(staticShadowBatches, staticShadowList, chunk, rl, b, stamp);
+                        }
+                        else
+                        {
+                            AddShadow(shadowBatches, shadowList, chunk, rl, b, stamp);
+                        }
                     }
                 }
             }
@@ -136,18 +147,19 @@ internal sealed partial class DesktopRenderer
         batch.Add(rl, b);
     }
 
-    private void AddShadow(GpuChunk chunk, in Matrix4x4 rl, Bounds b, int stamp)
+    /// <summary>Adds a caster's chunk to one of the shadow sets (the moving one or the cached one).</summary>
+    private static void AddShadow(Dictionary<GpuChunk, DrawBatch> batches, List<DrawBatch> list, GpuChunk chunk, in Matrix4x4 rl, Bounds b, int stamp)
     {
-        if (!shadowBatches.TryGetValue(chunk, out DrawBatch? batch))
+        if (!batches.TryGetValue(chunk, out DrawBatch? batch))
         {
             batch = new DrawBatch(chunk, null, null, 0);
-            shadowBatches[chunk] = batch;
+            batches[chunk] = batch;
         }
 
         if (batch.Frame != stamp)
         {
             batch.Reset(stamp);
-            shadowList.Add(batch);
+            list.Add(batch);
         }
 
         batch.Add(rl, b);

@@ -42,7 +42,9 @@ internal sealed partial class DesktopRenderer
             OpaqueDrawCalls++;
         }
 
+        StageMark?.Invoke(3);
         DrawOutlines();
+        StageMark?.Invoke(4);
         DrawProjectors(scene);
 
         Rlgl.DisableDepthMask();
@@ -54,6 +56,7 @@ internal sealed partial class DesktopRenderer
         }
 
         DrawParticles(scene, camera);
+        StageMark?.Invoke(5);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -66,7 +69,7 @@ internal sealed partial class DesktopRenderer
 
     private unsafe void DrawSurface(SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count, bool receiveShadows)
     {
-        GpuProgram? program = count == 1 ? surface.Main : surface.Instanced;
+        GpuProgram? program = surface.Program(receiveShadows ? ShadowVariant : 0, count != 1);
         if (program is null)
         {
             return;
@@ -77,13 +80,12 @@ internal sealed partial class DesktopRenderer
         program.Set(program.Color, new Vector4(c.r, c.g, c.b, c.a));
         Vector2 scale = mat.mainTextureScale, offset = mat.mainTextureOffset;
         program.Set(program.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-        program.Set(program.Lighted, surface.Lighted ? 1f : 0f);
         program.Set(program.DepthBias, 0f);
         program.Set(program.ShadowParams, receiveShadows ? shadowParams : Vector4.Zero);
         program.ApplyMaterial(mat);
         rlMaterial.Shader = program.Shader;
         rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
-        rlMaterial.Maps[1].Texture = shadowsThisFrame ? shadowTarget!.Depth : textures.White;
+        rlMaterial.Maps[1].Texture = shadowsThisFrame ? shadowSampled!.Depth : textures.White;
         if (count == 1)
         {
             Raylib.DrawMesh(chunk.Mesh, rlMaterial, matrices[0]);
@@ -93,6 +95,9 @@ internal sealed partial class DesktopRenderer
             Raylib.DrawMeshInstanced(chunk.Mesh, rlMaterial, matrices, count);
         }
     }
+
+    /// <summary>How surfaces that take shadows take them this frame: 0 none, 1 hard, 2 soft.</summary>
+    private int ShadowVariant => !shadowsThisFrame ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
 
     private void BindFrameUniforms(GpuProgram program)
     {
@@ -182,6 +187,11 @@ internal sealed partial class DesktopRenderer
             }
 
             Bounds reach = projector.frustumBounds;
+            if (!ScissorTo(reach))
+            {
+                continue;
+            }
+
             Matrix4x4 vp = projector.worldToProjectorMatrix;
             Vector3 dir = projector.transform.forward;
             Velmire.Engine.Math.Color c = mat.color;
@@ -232,7 +242,53 @@ internal sealed partial class DesktopRenderer
             }
         }
 
+        Rlgl.DisableScissorTest();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Limits drawing to where a box lands on screen, so a decal's pixels are worked out only
+    /// around it; false when the box is wholly off screen.
+    /// </summary>
+    private bool ScissorTo(Bounds box)
+    {
+        int w = sceneTarget!.Width, h = sceneTarget.Height;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? box.min.X : box.max.X,
+                (i & 2) == 0 ? box.min.Y : box.max.Y,
+                (i & 4) == 0 ? box.min.Z : box.max.Z);
+            Vector4 clip = Vector4.Transform(new Vector4(corner, 1f), viewProj);
+            if (clip.W <= 1e-3f)
+            {
+                // a corner behind the eye: the box may cover any part of the screen
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                return true;
+            }
+
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+
+        int x0 = System.Math.Clamp((int)MathF.Floor(((minX * 0.5f) + 0.5f) * w) - 1, 0, w);
+        int x1 = System.Math.Clamp((int)MathF.Ceiling(((maxX * 0.5f) + 0.5f) * w) + 1, 0, w);
+        int y0 = System.Math.Clamp((int)MathF.Floor(((minY * 0.5f) + 0.5f) * h) - 1, 0, h);
+        int y1 = System.Math.Clamp((int)MathF.Ceiling(((maxY * 0.5f) + 0.5f) * h) + 1, 0, h);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        return true;
     }
 
     private unsafe void DrawParticles(RenderScene scene, Camera camera)

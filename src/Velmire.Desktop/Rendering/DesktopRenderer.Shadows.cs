@@ -1,28 +1,90 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineShader = Velmire.Engine.Rendering.Shader;
-using Mesh = Velmire.Engine.Rendering.Mesh;
-using Material = Velmire.Engine.Rendering.Material;
-using RlColor = Raylib_cs.Color;
 
 namespace Velmire.Desktop.Rendering;
 
-/// <summary>The sun's shadow map: casters near the camera drawn into a depth texture from the light.</summary>
+/// <summary>
+/// The sun's shadow map. Casters that have stayed put for half a second are drawn into a cached
+/// map, redrawn only when that set of casters, the light or the map's region changes; each frame
+/// the cache is copied and the casters that move (characters, spinning props) are drawn over it.
+/// The region follows the camera in coarse steps so the cache outlives small moves.
+/// </summary>
 internal sealed partial class DesktopRenderer
 {
-    private Bounds ShadowBox(Camera camera)
+    private const int StillFrames = 30;
+    private const float RegionStep = 4f;
+
+    private readonly Dictionary<Renderer, CasterMotion> motion = new();
+    private readonly Dictionary<GpuChunk, DrawBatch> staticShadowBatches = new();
+    private readonly List<DrawBatch> staticShadowList = new();
+    private GpuTarget? staticShadow;
+    private GpuTarget? shadowSampled;
+    private bool staticValid;
+    private int staticSignature, signature;
+    private Matrix4x4 staticLightViewProj, lightView, lightProj;
+    private Bounds shadowRegion;
+
+    /// <summary>Times the cached casters were drawn again (for tests and benchmarks).</summary>
+    public int StaticShadowRedraws { get; private set; }
+
+    /// <summary>Places the map around the camera's view, snapped to whole steps in the light's frame.</summary>
+    private void PlaceShadowRegion(Camera camera)
     {
         float reach = System.Math.Min(camera.farClipPlane, ShadowDistance);
-        Vector3 centre = camera.transform.position + (camera.transform.forward * (reach * 0.45f));
-        return new Bounds(centre, new Vector3(reach * 0.75f));
+        Vector3 wanted = camera.transform.position + (camera.transform.forward * (reach * 0.45f));
+        float half = (reach * 0.75f) + RegionStep;
+        float radius = half * 1.2f;
+        Vector3 dir = lights.SunDir;
+        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Matrix4x4 rotOnly = Matrix4x4.CreateFromQuaternion(Mathf.LookRotation(dir, up));
+        Matrix4x4.Invert(rotOnly, out Matrix4x4 invRot);
+        Vector3 local = Vector3.Transform(wanted, invRot);
+        // whole steps that are whole texels too, so edges neither crawl nor jump by part of a texel
+        float texel = radius * 2f / ShadowSize;
+        float step = MathF.Max(texel, MathF.Round(RegionStep / texel) * texel);
+        local = new Vector3(MathF.Floor(local.X / step) * step, MathF.Floor(local.Y / step) * step, MathF.Floor(local.Z / step) * step);
+        Vector3 centre = Vector3.Transform(local, rotOnly);
+        shadowRegion = new Bounds(centre, new Vector3(half));
+        Vector3 eye = centre - (dir * radius * 2f);
+        Matrix4x4.Invert(rotOnly * Matrix4x4.CreateTranslation(eye), out lightView);
+        lightProj = ProjectionMatrices.Orthographic(radius, radius, 0.1f, radius * 4f);
+        lightViewProj = lightView * lightProj;
+        signature = 17;
     }
 
-    private void RenderShadowMap(Camera camera)
+    /// <summary>True for a mesh renderer whose transform has not changed for a while.</summary>
+    private bool IsStill(Renderer r)
+    {
+        if (r is not MeshRenderer)
+        {
+            return false;
+        }
+
+        int version = r.transform.version;
+        if (!motion.TryGetValue(r, out CasterMotion? m))
+        {
+            m = new CasterMotion { Version = version, Since = frame };
+            motion[r] = m;
+        }
+
+        m.Seen = frame;
+        if (m.Version != version)
+        {
+            m.Version = version;
+            m.Since = frame;
+        }
+
+        return frame - m.Since >= StillFrames;
+    }
+
+    /// <summary>Counts a still caster into the signature of the cached set.</summary>
+    private void AddStillCaster(Renderer r, GpuChunk chunk) =>
+        signature = HashCode.Combine(signature, RuntimeHelpers.GetHashCode(r), r.transform.version, RuntimeHelpers.GetHashCode(chunk));
+
+    private void RenderShadowMap()
     {
         shadowsThisFrame = false;
         Light? sun = lights.ShadowCaster;
@@ -33,9 +95,14 @@ internal sealed partial class DesktopRenderer
 
         if (shadowTarget is null && !shadowUnavailable)
         {
-            shadowTarget = (Withheld & GpuFeatures.ShadowMaps) == 0 ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
-            if (shadowTarget is null)
+            bool allowed = (Withheld & GpuFeatures.ShadowMaps) == 0;
+            shadowTarget = allowed ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
+            staticShadow = allowed ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
+            if (shadowTarget is null || staticShadow is null)
             {
+                shadowTarget?.Dispose();
+                staticShadow?.Dispose();
+                shadowTarget = staticShadow = null;
                 shadowUnavailable = true;
                 Warn("shadow", "Shadow maps are not available on this GPU; drawing without shadows");
             }
@@ -43,45 +110,57 @@ internal sealed partial class DesktopRenderer
 
         GpuProgram? depth = shaders.Program("shadow depth", "depth", "depth", false);
         GpuProgram? depthInstanced = shaders.Program("shadow depth", "depth", "depth", true);
-        if (shadowTarget is null || depth is null || depthInstanced is null)
+        if (shadowTarget is null || staticShadow is null || depth is null || depthInstanced is null)
         {
             return;
         }
 
-        Bounds box = ShadowBox(camera);
-        float radius = box.extents.X * 1.2f;
-        Vector3 dir = lights.SunDir;
-        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // snap the centre to whole shadow texels so edges do not crawl as the camera moves
-        Quaternion rot = Mathf.LookRotation(dir, up);
-        Matrix4x4 rotOnly = Matrix4x4.CreateFromQuaternion(rot);
-        Matrix4x4.Invert(rotOnly, out Matrix4x4 invRot);
-        Vector3 local = Vector3.Transform(box.center, invRot);
-        float texel = radius * 2f / ShadowSize;
-        local.X = MathF.Floor(local.X / texel) * texel;
-        local.Y = MathF.Floor(local.Y / texel) * texel;
-        Vector3 centre = Vector3.Transform(local, rotOnly);
-        Vector3 eye = centre - (dir * radius * 2f);
-        Matrix4x4.Invert(rotOnly * Matrix4x4.CreateTranslation(eye), out Matrix4x4 lightView);
-        Matrix4x4 lightProj = ProjectionMatrices.Orthographic(radius, radius, 0.1f, radius * 4f);
-        lightViewProj = lightView * lightProj;
         shadowMode = sun.shadows;
         shadowStrength = Mathf.Clamp01(sun.shadowStrength);
         shadowBias = sun.shadowBias;
+        signature = HashCode.Combine(signature, staticShadowList.Count);
+        if (!staticValid || signature != staticSignature || staticLightViewProj != lightViewProj)
+        {
+            DrawCasters(staticShadow, staticShadowList, depth, depthInstanced, true);
+            staticValid = true;
+            staticSignature = signature;
+            staticLightViewProj = lightViewProj;
+            StaticShadowRedraws++;
+        }
 
-        Raylib.BeginTextureMode(shadowTarget.Target);
-        // only depth matters here: mask colour first so the clear skips the colour buffer too
+        if (shadowList.Count == 0)
+        {
+            shadowSampled = staticShadow;
+        }
+        else
+        {
+            RlglBlit.Depth(staticShadow.Target.Id, shadowTarget.Target.Id, ShadowSize, ShadowSize);
+            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, false);
+            shadowSampled = shadowTarget;
+        }
+
+        shadowsThisFrame = true;
+    }
+
+    private void DrawCasters(GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, bool clear)
+    {
+        Raylib.BeginTextureMode(target.Target);
+        // only depth matters here: mask colour first so a clear skips the colour buffer too
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
         Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Rlgl.SetMatrixModelView(RlMatrix.From(lightView));
         Rlgl.SetMatrixProjection(RlMatrix.From(lightProj));
-        rlMaterial.Shader = depth.Shader;
-        for (int i = 0; i < shadowList.Count; i++)
+        for (int i = 0; i < casters.Count; i++)
         {
-            DrawBatch b = shadowList[i];
+            DrawBatch b = casters[i];
             if (b.Count == 1)
             {
                 rlMaterial.Shader = depth.Shader;
@@ -98,6 +177,22 @@ internal sealed partial class DesktopRenderer
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
-        shadowsThisFrame = true;
+    }
+
+    /// <summary>Forgets casters not seen for a while, so removed objects do not pile up.</summary>
+    private void PruneMotion()
+    {
+        if (motion.Count < 64 || (frame & 255) != 0)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<Renderer, CasterMotion> pair in motion)
+        {
+            if (frame - pair.Value.Seen > 256)
+            {
+                motion.Remove(pair.Key);
+            }
+        }
     }
 }

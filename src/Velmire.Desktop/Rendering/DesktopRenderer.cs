@@ -56,7 +56,7 @@ internal sealed partial class DesktopRenderer : IRenderBackend
 
     private static readonly Comparison<DrawBatch> ByProgram = static (a, b) =>
     {
-        int pa = (int)(a.Surface?.Main?.Shader.Id ?? 0), pb = (int)(b.Surface?.Main?.Shader.Id ?? 0);
+        int pa = a.Surface?.Order ?? 0, pb = b.Surface?.Order ?? 0;
         return pa != pb ? pa.CompareTo(pb) : (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0);
     };
 
@@ -90,6 +90,9 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     /// <summary>Batches drawn in the last frame's opaque pass (for tests and benchmarks).</summary>
     public int OpaqueDrawCalls { get; private set; }
 
+    /// <summary>Called after each pass with its number (see the render-stages benchmark), or null.</summary>
+    internal static Action<int>? StageMark;
+
     /// <summary>Renders every enabled screen camera of the world and its effects into the window.</summary>
     public void Render(World world, int width, int height)
     {
@@ -114,13 +117,18 @@ internal sealed partial class DesktopRenderer : IRenderBackend
         {
             Camera camera = cameraOrder[c];
             cameraIndex = c;
+            StageMark?.Invoke(0);
             Collect(scene, camera);
-            RenderShadowMap(camera);
+            StageMark?.Invoke(1);
+            RenderShadowMap();
+            StageMark?.Invoke(2);
             RenderCamera(scene, camera);
             LastCamera = camera;
         }
 
         Post.Run(world, cameraOrder, sceneTarget, width, height);
+        StageMark?.Invoke(9);
+        PruneMotion();
     }
 
     private void SortCameras(IReadOnlyList<Camera> cameras)
@@ -206,6 +214,9 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     {
         opaqueBatches.Clear();
         shadowBatches.Clear();
+        staticShadowBatches.Clear();
+        motion.Clear();
+        staticValid = false;
         foreach (SkinState s in skins.Values)
         {
             s.Dispose();
@@ -227,6 +238,7 @@ internal sealed partial class DesktopRenderer : IRenderBackend
         Post.Dispose();
         sceneTarget?.Dispose();
         shadowTarget?.Dispose();
+        staticShadow?.Dispose();
         textures.Dispose();
         shaders.Dispose();
     }

@@ -27,7 +27,6 @@ internal sealed partial class GpuProgram : IDisposable
         Ambient = Loc("u_ambient");
         CameraPos = Loc("u_cameraPos");
         ShadowParams = Loc("u_shadow");
-        Lighted = Loc("u_lighted");
         PointCount = Loc("u_pointCount");
         PointPos = Loc("u_pointPos");
         PointColor = Loc("u_pointColor");
@@ -64,8 +63,6 @@ internal sealed partial class GpuProgram : IDisposable
     public int CameraPos { get; }
 
     public int ShadowParams { get; }
-
-    public int Lighted { get; }
 
     public int PointCount { get; }
 

@@ -13,9 +13,10 @@ namespace Velmire.Desktop.Rendering;
 
 /// <summary>
 /// After the scene: each camera's image effects (OnRenderImage, with blits through materials), then
-/// the active volume's effects as GPU passes (ambient occlusion at half size from the depth
-/// texture, bloom at quarter size, then one pass for depth of field, occlusion, bloom, chromatic
-/// aberration and grain) straight into the window. Effects that are off cost nothing.
+/// the active volume's effects as GPU passes (ambient occlusion and the depth-of-field blur at half
+/// size from the depth texture, bloom at quarter size, then one pass for depth of field, occlusion,
+/// bloom, chromatic aberration and grain) straight into the window. That last pass is compiled for
+/// the set of effects that are on, so effects that are off cost nothing.
 /// </summary>
 internal sealed class PostStack : IDisposable
 {
@@ -25,11 +26,12 @@ internal sealed class PostStack : IDisposable
     private readonly RenderCommandBuffer commands = new();
     private readonly Func<RenderTexture> nextTarget;
     private readonly HashSet<EngineShader> unknownBlitShaders = new();
-    private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB;
+    private static readonly string[] CompositeDefines = MakeCompositeDefines();
+    private readonly Locations?[] variants = new Locations?[32];
+    private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB, dofTarget;
     private GpuRenderTexture? sceneImage, imageA, imageB;
     private GpuTarget? wrappedScene;
     private int width, height, nextIndex;
-    private Locations? loc;
 
     public PostStack(DesktopRenderer renderer, ShaderLibrary shaders, DebugLog log)
     {
@@ -67,6 +69,7 @@ internal sealed class PostStack : IDisposable
             ExecuteBlits(ref image);
         }
 
+        DesktopRenderer.StageMark?.Invoke(6);
         commands.Clear();
         GpuTarget source = image is GpuRenderTexture g ? g.Target : scene;
         Camera camera = cameras[^1];
@@ -82,39 +85,41 @@ internal sealed class PostStack : IDisposable
             return;
         }
 
-        GpuProgram? composite = shaders.Post("post-processing", "composite");
+        int mask = (dof is not null ? 1 : 0) | (ao is not null ? 2 : 0) | (bloom is not null ? 4 : 0) | (chroma is not null ? 8 : 0) | (grain is not null ? 16 : 0);
+        GpuProgram? composite = shaders.Post("post-processing", "composite", CompositeDefines[mask]);
         if (composite is null)
         {
             Pass(shaders.Post("copy", "blit"), source.Color, null, w, h);
             return;
         }
 
-        loc ??= new Locations(composite, shaders);
+        Locations loc = variants[mask] ??= new Locations(composite, shaders);
         var proj = new Vector4(camera.nearClipPlane, camera.farClipPlane, MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad), camera.aspect);
         if (ao is not null)
         {
-            RenderAmbientOcclusion(ao, scene, proj);
+            RenderAmbientOcclusion(loc, ao, scene, proj);
         }
 
         if (bloom is not null)
         {
-            RenderBloom(bloom, source);
+            RenderBloom(loc, bloom, source);
         }
 
-        Raylib.BeginShaderMode(composite.Shader);
-        composite.Set(loc.Proj, proj);
-        composite.Set(loc.Texel, new Vector2(1f / w, 1f / h));
+        DesktopRenderer.StageMark?.Invoke(7);
+        var dofParams = Vector4.Zero;
         if (dof is not null)
         {
             float f = dof.focalLength / 1000f;
             float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * h;
-            composite.Set(loc.Dof, new Vector4(1f, dof.focusDistance, k, 8f));
-        }
-        else
-        {
-            composite.Set(loc.Dof, Vector4.Zero);
+            dofParams = new Vector4(1f, dof.focusDistance, k, 8f);
+            RenderDepthOfField(loc, dofParams, source, scene, proj);
         }
 
+        DesktopRenderer.StageMark?.Invoke(8);
+        Raylib.BeginShaderMode(composite.Shader);
+        composite.Set(loc.Proj, proj);
+        composite.Set(loc.Texel, new Vector2(1f / w, 1f / h));
+        composite.Set(loc.Dof, dofParams);
         composite.Set(loc.AoOn, new Vector2(ao is not null ? 1f : 0f, 2f));
         composite.Set(loc.Bloom, bloom is null ? Vector4.Zero : new Vector4(bloom.intensity, bloom.color.r, bloom.color.g, bloom.color.b));
         composite.Set(loc.Chroma, chroma?.intensity ?? 0f);
@@ -123,12 +128,60 @@ internal sealed class PostStack : IDisposable
         Raylib.SetShaderValueTexture(composite.Shader, loc.Depth, scene.DepthIsTexture ? scene.Depth : renderer.Textures.White);
         Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && aoTarget is not null ? aoTarget.Color : renderer.Textures.White);
         Raylib.SetShaderValueTexture(composite.Shader, loc.BloomTex, bloom is not null && bloomA is not null ? bloomA.Color : renderer.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.DofTex, dof is not null && dofTarget is not null ? dofTarget.Color : source.Color);
         DrawFull(source.Color, w, h);
         Raylib.EndShaderMode();
         LastPassCount++;
     }
 
-    private void RenderAmbientOcclusion(AmbientOcclusion ao, GpuTarget scene, Vector4 proj)
+    private static string[] MakeCompositeDefines()
+    {
+        string[] names = ["DOF", "AO", "BLOOM", "CHROMA", "GRAIN"];
+        var d = new string[32];
+        for (int mask = 0; mask < 32; mask++)
+        {
+            var text = new System.Text.StringBuilder();
+            for (int i = 0; i < names.Length; i++)
+            {
+                if ((mask & (1 << i)) != 0)
+                {
+                    text.Append("#define ").Append(names[i]).Append('\n');
+                }
+            }
+
+            d[mask] = text.ToString();
+        }
+
+        return d;
+    }
+
+    private void RenderDepthOfField(Locations loc, Vector4 dofParams, GpuTarget source, GpuTarget scene, Vector4 proj)
+    {
+        GpuProgram? p = shaders.Post("depth of field", "dof");
+        if (p is null)
+        {
+            return;
+        }
+
+        dofTarget ??= GpuTarget.Create(System.Math.Max(1, width / 2), System.Math.Max(1, height / 2), false);
+        if (dofTarget is null)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(dofTarget.Target);
+        Raylib.BeginShaderMode(p.Shader);
+        p.Set(loc.DofProj, proj);
+        p.Set(loc.DofTexel, new Vector2(1f / source.Width, 1f / source.Height));
+        p.Set(loc.DofParams, dofParams);
+        Raylib.SetShaderValueTexture(p.Shader, loc.DofDepth, scene.Depth);
+        DrawFull(source.Color, dofTarget.Width, dofTarget.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        LastPassCount++;
+    }
+
+    private void RenderAmbientOcclusion(Locations loc, AmbientOcclusion ao, GpuTarget scene, Vector4 proj)
     {
         GpuProgram? p = shaders.Post("ambient occlusion", "ssao");
         if (p is null)
@@ -144,7 +197,7 @@ internal sealed class PostStack : IDisposable
 
         Raylib.BeginTextureMode(aoTarget.Target);
         Raylib.BeginShaderMode(p.Shader);
-        p.Set(loc!.SsaoProj, proj);
+        p.Set(loc.SsaoProj, proj);
         p.Set(loc.SsaoParams, new Vector3(ao.intensity, System.Math.Max(0.01f, ao.radius), 0.5f / System.Math.Max(proj.Z, 1e-3f)));
         DrawFull(scene.Depth, aoTarget.Width, aoTarget.Height);
         Raylib.EndShaderMode();
@@ -152,7 +205,7 @@ internal sealed class PostStack : IDisposable
         LastPassCount++;
     }
 
-    private void RenderBloom(Bloom bloom, GpuTarget source)
+    private void RenderBloom(Locations loc, Bloom bloom, GpuTarget source)
     {
         GpuProgram? pre = shaders.Post("bloom", "bloom_prefilter");
         GpuProgram? blur = shaders.Post("bloom blur", "blur");
@@ -171,21 +224,21 @@ internal sealed class PostStack : IDisposable
 
         Raylib.BeginTextureMode(bloomA.Target);
         Raylib.BeginShaderMode(pre.Shader);
-        pre.Set(loc!.BloomParams, new Vector3(bloom.threshold, Mathf.Clamp01(bloom.softKnee), 0f));
+        pre.Set(loc.BloomParams, new Vector3(bloom.threshold, Mathf.Clamp01(bloom.softKnee), 0f));
         pre.Set(loc.BloomTexel, new Vector2(1f / source.Width, 1f / source.Height));
         DrawFull(source.Color, bw, bh);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        BlurInto(blur, bloomA, bloomB, new Vector2(1.5f / bw, 0f));
-        BlurInto(blur, bloomB, bloomA, new Vector2(0f, 1.5f / bh));
+        BlurInto(blur, loc.BlurDirection, bloomA, bloomB, new Vector2(1.5f / bw, 0f));
+        BlurInto(blur, loc.BlurDirection, bloomB, bloomA, new Vector2(0f, 1.5f / bh));
         LastPassCount += 3;
     }
 
-    private void BlurInto(GpuProgram blur, GpuTarget from, GpuTarget to, Vector2 dir)
+    private static void BlurInto(GpuProgram blur, int directionLoc, GpuTarget from, GpuTarget to, Vector2 dir)
     {
         Raylib.BeginTextureMode(to.Target);
         Raylib.BeginShaderMode(blur.Shader);
-        blur.Set(loc!.BlurDirection, dir);
+        blur.Set(directionLoc, dir);
         DrawFull(from.Color, to.Width, to.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -304,7 +357,8 @@ internal sealed class PostStack : IDisposable
         aoTarget?.Dispose();
         bloomA?.Dispose();
         bloomB?.Dispose();
-        effectA = effectB = aoTarget = bloomA = bloomB = null;
+        dofTarget?.Dispose();
+        effectA = effectB = aoTarget = bloomA = bloomB = dofTarget = null;
         imageA = imageB = null;
         wrappedScene = null;
     }
@@ -327,6 +381,12 @@ internal sealed class PostStack : IDisposable
             Depth = composite.Loc("texture1");
             Ao = composite.Loc("texture2");
             BloomTex = composite.Loc("texture3");
+            DofTex = composite.Loc("texture4");
+            GpuProgram? dof = shaders.Post("depth of field", "dof");
+            DofProj = dof?.Loc("u_proj") ?? -1;
+            DofTexel = dof?.Loc("u_texel") ?? -1;
+            DofParams = dof?.Loc("u_dof") ?? -1;
+            DofDepth = dof?.Loc("texture1") ?? -1;
             GpuProgram? ssao = shaders.Post("ambient occlusion", "ssao");
             SsaoProj = ssao?.Loc("u_proj") ?? -1;
             SsaoParams = ssao?.Loc("u_ao") ?? -1;
@@ -336,7 +396,8 @@ internal sealed class PostStack : IDisposable
             BlurDirection = shaders.Post("bloom blur", "blur")?.Loc("u_direction") ?? -1;
         }
 
-        public int Proj, Texel, Dof, AoOn, Bloom, Chroma, Grain, Frame, Depth, Ao, BloomTex;
+        public int Proj, Texel, Dof, AoOn, Bloom, Chroma, Grain, Frame, Depth, Ao, BloomTex, DofTex;
+        public int DofProj, DofTexel, DofParams, DofDepth;
         public int SsaoProj, SsaoParams, BloomParams, BloomTexel, BlurDirection;
     }
 }

@@ -14,7 +14,7 @@ internal sealed class ShaderLibrary : IDisposable
 {
     private readonly DebugLog log;
     private readonly IReadOnlyDictionary<string, string> overrides;
-    private readonly Dictionary<(string?, string, bool), GpuProgram?> programs = new();
+    private readonly Dictionary<(string?, string, bool, string), GpuProgram?> programs = new();
     private readonly Dictionary<EngineShader, SurfaceShader> surfaces = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -43,41 +43,33 @@ internal sealed class ShaderLibrary : IDisposable
 
         string fs = unlit ? "unlit" : "toon";
         string label = unlit ? name : toon ? name : EngineShader.ToonLit;
-        GpuProgram? main = Program(label, "surface", fs, false);
-        GpuProgram? instanced = Program(label, "surface", fs, true);
-        if (main is null || instanced is null)
-        {
-            string fallbackName = EngineShader.ToonLit;
-            main = Program(fallbackName, "surface", "toon-fallback", false);
-            instanced = Program(fallbackName, "surface", "toon-fallback", true);
-        }
-
         GpuProgram? outline = shader.hasOutline ? Program(name + " (outline)", "outline", "outline", false) : null;
         GpuProgram? outlineInstanced = shader.hasOutline ? Program(name + " (outline)", "outline", "outline", true) : null;
-        var made = new SurfaceShader(main, instanced, outline, outlineInstanced, lighted, unlit, name.Contains("Transparent", StringComparison.Ordinal));
+        var made = new SurfaceShader(this, label, fs, outline, outlineInstanced, lighted, unlit, name.Contains("Transparent", StringComparison.Ordinal), surfaces.Count);
         surfaces[shader] = made;
         return made;
     }
 
     /// <summary>A full-screen pass program by its fragment file (raylib's vertex shader in front).</summary>
-    public GpuProgram? Post(string label, string fragmentFile) => Program(label, null, fragmentFile, false);
+    public GpuProgram? Post(string label, string fragmentFile, string defines = "") => Program(label, null, fragmentFile, false, defines);
 
     /// <summary>A program from a vertex and a fragment file, compiled once; null with one error line when it fails.</summary>
-    public GpuProgram? Program(string label, string? vertexFile, string fragmentFile, bool instanced)
+    /// <param name="defines">Lines put after the version line of both stages, choosing a variant.</param>
+    public GpuProgram? Program(string label, string? vertexFile, string fragmentFile, bool instanced, string defines = "")
     {
         // a tuple key: asking again every frame allocates nothing
-        var key = (vertexFile, fragmentFile, instanced);
+        var key = (vertexFile, fragmentFile, instanced, defines);
         if (programs.TryGetValue(key, out GpuProgram? cached))
         {
             return cached;
         }
 
-        GpuProgram? made = Compile(label, vertexFile, fragmentFile, instanced);
+        GpuProgram? made = Compile(label, vertexFile, fragmentFile, instanced, defines);
         programs[key] = made;
         return made;
     }
 
-    private GpuProgram? Compile(string label, string? vertexFile, string fragmentFile, bool instanced)
+    private GpuProgram? Compile(string label, string? vertexFile, string fragmentFile, bool instanced, string defines)
     {
         // the fallback is the plain lit program, read fresh so an override of "toon" cannot break it
         string fsName = fragmentFile == "toon-fallback" ? "toon" : fragmentFile;
@@ -85,7 +77,7 @@ internal sealed class ShaderLibrary : IDisposable
         string? fs = Source(fsName + ".fs", fragmentFile != "toon-fallback");
         if (fs is null || (vertexFile is not null && vs is null))
         {
-            Report(label + key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile: its source is missing");
+            Report(key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile: its source is missing");
             return null;
         }
 
@@ -94,17 +86,24 @@ internal sealed class ShaderLibrary : IDisposable
             vs = vs.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal);
         }
 
+        if (defines.Length > 0)
+        {
+            vs = vs?.Replace("#version 330", "#version 330\n" + defines, StringComparison.Ordinal);
+            fs = fs.Replace("#version 330", "#version 330\n" + defines, StringComparison.Ordinal);
+        }
+
         Raylib_cs.Shader shader = Load(vs, fs);
         bool valid = shader.Id != 0 && Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Raylib_cs.Rlgl.GetShaderIdDefault();
         if (!valid)
         {
             string instead = vertexFile is null ? "copying the image unchanged" : $"drawing it with '{EngineShader.ToonLit}'";
-            Report(label + key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile ({fsName}); {instead}");
+            Report(key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile ({fsName}); {instead}");
             return null;
         }
 
         return new GpuProgram(label, shader, (vs ?? string.Empty) + "\n" + fs, instanced);
 
+        // one line per broken source, however many shaders and variants are built from it
         static string key(string? v, string f) => "|" + v + "|" + f;
     }
 

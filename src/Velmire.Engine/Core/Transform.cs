@@ -31,6 +31,12 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>
+    /// Grows whenever this transform's place in the world may have changed (its own values or a
+    /// parent's), so a caller can tell that something stayed put without comparing matrices.
+    /// </summary>
+    public int version { get; private set; }
+
     public IReadOnlyList<Transform> Children => children;
 
     public Transform root
@@ -333,6 +339,7 @@ public sealed class Transform : Component
 
         // a dirty transform's descendants are dirty already, so the walk stops there
         dirty = true;
+        version++;
         changed?.Invoke();
         for (int i = 0; i < children.Count; i++)
         {

@@ -120,9 +120,10 @@ public static class SandboxRendering
         ao.intensity = 1.2f;
         ao.radius = 0.6f;
         DepthOfField dof = profile.AddSettings<DepthOfField>();
+        // focused on the middle boxes: the near floor and the far field go soft
         dof.focusDistance = 8f;
-        dof.aperture = 16f;
-        dof.focalLength = 40f;
+        dof.aperture = 2.8f;
+        dof.focalLength = 50f;
         profile.AddSettings<Grain>().intensity = 0.12f;
         profile.AddSettings<ChromaticAberration>().intensity = 0.2f;
         volume.profile = profile;

@@ -31,6 +31,38 @@ public class TransformTests
         Near(new Vector3(0f, 90f, 0f), child.eulerAngles);
     }
 
+    [Theory]
+    [InlineData("position", true)]
+    [InlineData("rotation", true)]
+    [InlineData("scale", true)]
+    [InlineData("parent moves", true)]
+    [InlineData("reparent", true)]
+    [InlineData("read matrices", false)]
+    [InlineData("sibling moves", false)]
+    public void The_version_grows_exactly_when_the_place_in_the_world_may_change(string change, bool grows)
+    {
+        var world = new SceneRunner().World;
+        Transform parent = world.CreateObject("Parent").transform;
+        Transform child = world.CreateObject("Child", parent).transform;
+        Transform sibling = world.CreateObject("Sibling", parent).transform;
+        Transform other = world.CreateObject("Other").transform;
+        _ = child.localToWorldMatrix;
+        int before = child.version;
+
+        switch (change)
+        {
+            case "position": child.position = new Vector3(1f, 0f, 0f); break;
+            case "rotation": child.rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f); break;
+            case "scale": child.localScale = new Vector3(2f); break;
+            case "parent moves": parent.position = new Vector3(0f, 3f, 0f); break;
+            case "reparent": child.SetParent(other); break;
+            case "read matrices": _ = child.localToWorldMatrix; _ = child.position; _ = child.forward; break;
+            case "sibling moves": sibling.position = new Vector3(4f, 0f, 0f); break;
+        }
+
+        Assert.Equal(grows, child.version != before);
+    }
+
     [Fact]
     public void A_parent_cannot_become_its_own_descendant()
     {

@@ -18,14 +18,12 @@ layout(location = 12) in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform mat4 u_lightVP;
 uniform vec4 u_uvTransform; // xy scale, zw offset
 uniform float u_depthBias; // pulls decals in front of the surface they lie on
 out vec3 fragWorld;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
-out vec4 fragLight;
 void main()
 {
 #ifdef INSTANCED
@@ -41,5 +39,4 @@ void main()
     fragWorld = world.xyz;
     fragTexCoord = vertexTexCoord * u_uvTransform.xy + u_uvTransform.zw;
     fragColor = vertexColor;
-    fragLight = u_lightVP * world;
 }

@@ -1,19 +1,22 @@
 #version 330
-// Bright toon shading: a hard light/shade band from the sun, soft shadow map, point lights and rim.
+// Bright toon shading: a hard light/shade band from the sun, its shadow map, and on "Lighted"
+// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft) and LIGHTED choose the variant.
+#ifndef SHADOWS
+#define SHADOWS 2
+#endif
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec4 fragLight;
 uniform sampler2D texture0;
 uniform sampler2D texture1; // shadow map depth
 uniform vec4 u_color;
+uniform mat4 u_lightVP;
 uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
 uniform vec3 u_ambient;
 uniform vec3 u_cameraPos;
 uniform vec4 u_shadow; // mode (0 none, 1 hard, 2 soft), strength, bias, texel size
-uniform float u_lighted;
 uniform int u_pointCount;
 uniform vec4 u_pointPos[4];
 uniform vec4 u_pointColor[4];
@@ -29,20 +32,26 @@ float shadowTap(vec2 uv, float depth)
 
 float sunVisibility()
 {
-    if (u_shadow.x < 0.5) return 1.0;
-    vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+#if SHADOWS == 0
+    return 1.0;
+#else
+    // light-space position worked out here rather than passed along: each value passed from the
+    // vertex stage costs set-up work on every triangle
+    vec4 l = u_lightVP * vec4(fragWorld, 1.0);
+    vec3 p = l.xyz / l.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    if (u_shadow.x < 1.5) return shadowTap(p.xy, p.z);
-    // four corner taps first: where they agree the point is wholly lit or wholly shaded, and only
-    // the edges between pay for the full nine-tap soft kernel
+#if SHADOWS == 1
+    return shadowTap(p.xy, p.z);
+#else
     vec2 d = vec2(u_shadow.w * 1.75);
-    float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
-        + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
-    if (corners == 0.0 || corners == 4.0) return corners * 0.25;
-    float sum = corners + shadowTap(p.xy, p.z)
+    float sum = shadowTap(p.xy, p.z)
+        + shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
+        + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z)
         + shadowTap(p.xy + vec2(-d.x, 0.0), p.z) + shadowTap(p.xy + vec2(d.x, 0.0), p.z)
         + shadowTap(p.xy + vec2(0.0, -d.y), p.z) + shadowTap(p.xy + vec2(0.0, d.y), p.z);
     return sum / 9.0;
+#endif
+#endif
 }
 
 void main()
@@ -53,23 +62,22 @@ void main()
     if (!gl_FrontFacing) n = -n;
     float ndl = dot(n, -u_sunDir);
     float band = smoothstep(0.0, 0.06, ndl);
-    // faces turned from the sun are in shade already: no need to look up the shadow map
+    // faces turned from the sun are in shade already
     float vis = band > 0.0 ? sunVisibility() : 1.0;
     float lit = band * mix(1.0, vis, u_shadow.y);
     vec3 light = mix(_ShadeColor.rgb * u_ambient, u_sunColor, lit);
-    if (u_lighted > 0.5)
+#ifdef LIGHTED
+    for (int i = 0; i < u_pointCount; i++)
     {
-        for (int i = 0; i < u_pointCount; i++)
-        {
-            vec3 d = u_pointPos[i].xyz - fragWorld;
-            float dist = length(d);
-            float fall = clamp(1.0 - dist / u_pointPos[i].w, 0.0, 1.0);
-            float pl = smoothstep(0.0, 0.1, dot(n, d / max(dist, 1e-4))) * fall * fall;
-            light += u_pointColor[i].rgb * pl;
-        }
-        vec3 v = normalize(u_cameraPos - fragWorld);
-        float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
-        light += vec3(0.25) * smoothstep(0.4, 0.6, rim) * lit;
+        vec3 d = u_pointPos[i].xyz - fragWorld;
+        float dist = length(d);
+        float fall = clamp(1.0 - dist / u_pointPos[i].w, 0.0, 1.0);
+        float pl = smoothstep(0.0, 0.1, dot(n, d / max(dist, 1e-4))) * fall * fall;
+        light += u_pointColor[i].rgb * pl;
     }
+    vec3 v = normalize(u_cameraPos - fragWorld);
+    float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
+    light += vec3(0.25) * smoothstep(0.4, 0.6, rim) * lit;
+#endif
     finalColor = vec4(albedo.rgb * light, albedo.a);
 }

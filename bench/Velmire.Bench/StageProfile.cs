@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Velmire.Desktop.Rendering;
+using Velmire.Engine.Core;
+
+namespace Velmire.Bench;
+
+/// <summary>
+/// Where a frame of the 2,000-object sandbox goes: the GPU is drained after each pass, so each
+/// line is that pass's own cost, beside the raw-raylib loop. Needs a display (xvfb-run).
+/// </summary>
+public static partial class StageProfile
+{
+    private const int Frames = 100;
+    private const int Warmup = 30;
+
+    private static readonly string[] Names =
+        ["clear", "collect", "shadow_map", "opaque", "outlines", "decals_alpha_particles", "image_effects", "occlusion_bloom", "dof_blur", "composite", "present"];
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
+
+    public static int Run(TextWriter output, string[] args)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
+        Raylib.SetConfigFlags((msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, "Velmire render stages");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("render-stages: no display (run under xvfb-run)");
+            return 1;
+        }
+
+        try
+        {
+            var world = new World(seed: 3);
+            world.Screen.width = Raylib.GetRenderWidth();
+            world.Screen.height = Raylib.GetRenderHeight();
+            world.Build(w => RenderBench.Scaled(w, 2000));
+            using var renderer = new DesktopRenderer(world.Log);
+            using var raw = new RawScene(world);
+            var sums = new double[Names.Length];
+            long last = 0;
+            bool counting = false;
+            DesktopRenderer.StageMark = stage =>
+            {
+                glFinish();
+                long now = Stopwatch.GetTimestamp();
+                if (counting)
+                {
+                    sums[stage] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                }
+
+                last = Stopwatch.GetTimestamp();
+            };
+
+            double rawSum = 0;
+            for (int frame = -Warmup; frame < Frames; frame++)
+            {
+                counting = frame >= 0;
+                world.Step(1.0 / 60.0);
+                Raylib.BeginDrawing();
+                glFinish();
+                last = Stopwatch.GetTimestamp();
+                renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                long end = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                glFinish();
+                long rawStart = Stopwatch.GetTimestamp();
+                raw.Draw();
+                glFinish();
+                if (counting)
+                {
+                    sums[^1] += Stopwatch.GetElapsedTime(end).TotalMilliseconds - Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
+                    rawSum += Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
+                }
+            }
+
+            DesktopRenderer.StageMark = null;
+            double total = 0;
+            for (int i = 0; i < Names.Length; i++)
+            {
+                Measure.Print(output, "stage_" + Names[i], sums[i] / Frames, "ms");
+                total += sums[i] / Frames;
+            }
+
+            Measure.Print(output, "stage_total", total, "ms");
+            Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
