@@ -35,10 +35,24 @@ public static partial class StageProfile
 
         try
         {
-            var world = new World(seed: 3);
+            // a scene by name (the school, say), or the sandbox grown to 2,000 objects
+            int named = Array.IndexOf(args, "--scene");
+            string? scene = named >= 0 && named + 1 < args.Length ? args[named + 1] : null;
+            var world = new World(Velmire.Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
             world.Screen.width = Raylib.GetRenderWidth();
             world.Screen.height = Raylib.GetRenderHeight();
-            world.Build(w => RenderBench.Scaled(w, 2000));
+            if (scene is null)
+            {
+                world.Build(w => RenderBench.Scaled(w, 2000));
+            }
+            else
+            {
+                if (!world.LoadSceneNow(scene))
+                {
+                    Console.Error.WriteLine($"render-stages: unknown scene '{scene}'");
+                    return 2;
+                }
+            }
             using var renderer = new DesktopRenderer(world.Log);
             using var raw = new RawScene(world);
             var sums = new double[Names.Length];
@@ -57,6 +71,8 @@ public static partial class StageProfile
             };
 
             double rawSum = 0;
+            int shotAt = Array.IndexOf(args, "--screenshot");
+            string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
             for (int frame = -Warmup; frame < Frames; frame++)
             {
                 counting = frame >= 0;
@@ -66,6 +82,14 @@ public static partial class StageProfile
                 last = Stopwatch.GetTimestamp();
                 renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 long end = Stopwatch.GetTimestamp();
+                if (frame == Frames - 1 && shot is not null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Image img = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(img, shot);
+                    Raylib.UnloadImage(img);
+                }
+
                 Raylib.EndDrawing();
                 glFinish();
                 long rawStart = Stopwatch.GetTimestamp();
@@ -79,6 +103,21 @@ public static partial class StageProfile
             }
 
             DesktopRenderer.StageMark = null;
+            long meshTriangles = 0, skinnedTriangles = 0;
+            foreach (Velmire.Engine.Rendering.Renderer r in world.Rendering.Renderers)
+            {
+                if (r is Velmire.Engine.Rendering.MeshRenderer { meshFilter.sharedMesh: { } m })
+                {
+                    meshTriangles += m.triangles.Length / 3;
+                }
+                else if (r is Velmire.Engine.Rendering.SkinnedMeshRenderer { sharedMesh: { } sm })
+                {
+                    skinnedTriangles += sm.triangles.Length / 3;
+                }
+            }
+
+            Measure.Print(output, "stage_scene_mesh_triangles", meshTriangles, "triangles");
+            Measure.Print(output, "stage_scene_skinned_triangles", skinnedTriangles, "triangles");
             double total = 0;
             for (int i = 0; i < Names.Length; i++)
             {

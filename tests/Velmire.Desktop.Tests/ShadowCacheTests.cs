@@ -30,8 +30,11 @@ public class ShadowCacheTests
         }
     }
 
-    /// <summary>A floor seen from above, a sun straight down and a tile above the camera that casts a shadow on it.</summary>
-    private static GameObject Build(World w, int moveAt)
+    /// <summary>
+    /// A floor seen from above, a sun straight down and a tile above the camera that casts a shadow
+    /// on it; with `heavy` a finely cut plane beside it, enough triangles for the cache to pay.
+    /// </summary>
+    private static GameObject Build(World w, int moveAt, bool heavy = false)
     {
         GameObject cam = w.CreateObject("Main Camera");
         cam.tag = "MainCamera";
@@ -50,6 +53,14 @@ public class ShadowCacheTests
         MoveAt mover = tile.AddComponent<MoveAt>();
         mover.frame = moveAt;
         mover.to = new Vector3(2.5f, 9, 0);
+        if (heavy)
+        {
+            GameObject slab = w.CreateObject("Slab");
+            slab.transform.position = new Vector3(0, 9.5f, 8);
+            slab.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(4, 4, 110);
+            slab.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!);
+        }
+
         GameObject sun = w.CreateObject("Sun");
         sun.transform.rotation = Mathf.Euler(90, 0, 0);
         sun.AddComponent<Light>().shadows = LightShadows.Hard;
@@ -57,11 +68,13 @@ public class ShadowCacheTests
     }
 
     [Theory]
-    [InlineData(10)] // moved while it still counts as moving
-    [InlineData(45)] // moved after it settled into the cached map
-    public void A_caster_that_moves_takes_its_shadow_along(int moveAt)
+    [InlineData(10, false)] // moved while it still counts as moving
+    [InlineData(45, false)] // moved after it settled into the cached map
+    [InlineData(10, true)]
+    [InlineData(45, true)]
+    public void A_caster_that_moves_takes_its_shadow_along(int moveAt, bool heavy)
     {
-        var run = new WindowRun(w => Build(w, moveAt), frames: 50).Run();
+        var run = new WindowRun(w => Build(w, moveAt, heavy), frames: 50).Run();
         Png png = run.Screenshot();
         double left = png.MeanBrightness(0.15, 0.3, 0.4, 0.7), right = png.MeanBrightness(0.6, 0.3, 0.85, 0.7);
         Assert.True(left > right + 30, $"the shadow should have left the left half (left {left:F0}, right {right:F0})");
@@ -76,7 +89,7 @@ public class ShadowCacheTests
             world.Screen.width = 320;
             world.Screen.height = 180;
             GameObject tile = null!;
-            world.Build(w => tile = Build(w, moveAt: -1));
+            world.Build(w => tile = Build(w, moveAt: -1, heavy: true));
             using var renderer = new DesktopRenderer(world.Log);
             void Frames(int n)
             {

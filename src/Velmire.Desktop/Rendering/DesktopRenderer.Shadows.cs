@@ -10,7 +10,9 @@ namespace Velmire.Desktop.Rendering;
 /// The sun's shadow map. Casters that have stayed put for half a second are drawn into a cached
 /// map, redrawn only when that set of casters, the light or the map's region changes; each frame
 /// the cache is copied and the casters that move (characters, spinning props) are drawn over it.
-/// The region follows the camera in coarse steps so the cache outlives small moves.
+/// The region follows the camera in coarse steps so the cache outlives small moves. Copying the
+/// cache costs less than drawing even a light still set again: the ground and walls fill most of
+/// the map, and on a software GPU filling it is the dear part.
 /// </summary>
 internal sealed partial class DesktopRenderer
 {
