@@ -122,7 +122,14 @@ internal sealed partial class DesktopRenderer
             }
         }
 
-        opaqueList.Sort(ByProgram);
+        // nearest first: the depth test then spares the shading of what they hide, which on a
+        // software GPU is most of the cost of a scene of big walls and floors
+        for (int i = 0; i < opaqueList.Count; i++)
+        {
+            opaqueList[i].SortKey = Vector3.DistanceSquared(opaqueList[i].Bounds.center, cameraPos);
+        }
+
+        opaqueList.Sort(NearFirst);
         transparent.Sort(BackToFront);
     }
 

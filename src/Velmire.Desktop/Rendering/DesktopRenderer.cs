@@ -14,7 +14,7 @@ namespace Velmire.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's cameras: shadow map from the sun, opaque toon pass batched per mesh and
-/// material (instanced), inverted-hull outlines, projector decals, the alpha pass, particles,
+/// material (instanced), nearest first, inverted-hull outlines, projector decals, the alpha pass, particles,
 /// then the camera's image effects and the volume's effects, into the window.
 /// The engine's left-handed world is shown through a mirrored projection, so +x is right and +z
 /// away from the camera; triangles are reversed at upload to keep their front faces.
@@ -54,10 +54,10 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     private LightShadows shadowMode;
     private float shadowStrength, shadowBias;
 
-    private static readonly Comparison<DrawBatch> ByProgram = static (a, b) =>
+    private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
     {
-        int pa = a.Surface?.Order ?? 0, pb = b.Surface?.Order ?? 0;
-        return pa != pb ? pa.CompareTo(pb) : (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0);
+        int byDistance = a.SortKey.CompareTo(b.SortKey);
+        return byDistance != 0 ? byDistance : (a.Surface?.Order ?? 0).CompareTo(b.Surface?.Order ?? 0);
     };
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);

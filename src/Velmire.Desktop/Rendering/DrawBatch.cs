@@ -36,6 +36,9 @@ internal sealed class DrawBatch
 
     public Bounds Bounds { get; private set; }
 
+    /// <summary>Squared distance from the eye to the bounds' centre, for the draw order.</summary>
+    public float SortKey { get; set; }
+
     /// <summary>The frame this batch was last filled in; stale batches are skipped.</summary>
     public int Frame { get; set; } = -1;
 
