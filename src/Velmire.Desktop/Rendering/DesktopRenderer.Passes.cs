@@ -69,7 +69,7 @@ internal sealed partial class DesktopRenderer
 
     private unsafe void DrawSurface(SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count, bool receiveShadows)
     {
-        GpuProgram? program = surface.Program(receiveShadows ? ShadowVariant : 0, count != 1);
+        GpuProgram? program = surface.Program(receiveShadows ? ShadowVariant : 0, receiveShadows && movingShadowsThisFrame, count != 1);
         if (program is null)
         {
             return;
@@ -85,7 +85,8 @@ internal sealed partial class DesktopRenderer
         program.ApplyMaterial(mat);
         rlMaterial.Shader = program.Shader;
         rlMaterial.Maps[0].Texture = textures.ForSlot(mat, EngineMaterial.MainTex, textureLimit);
-        rlMaterial.Maps[1].Texture = shadowsThisFrame ? shadowSampled!.Depth : textures.White;
+        rlMaterial.Maps[1].Texture = shadowsThisFrame ? staticShadow!.Depth : textures.White;
+        rlMaterial.Maps[2].Texture = movingShadowsThisFrame ? shadowTarget!.Depth : textures.White;
         if (count == 1)
         {
             Raylib.DrawMesh(chunk.Mesh, rlMaterial, matrices[0]);
@@ -116,6 +117,7 @@ internal sealed partial class DesktopRenderer
         program.SetMatrix(program.ViewProj, viewProj);
         float mode = shadowsThisFrame ? (shadowMode == LightShadows.Soft ? 2f : 1f) : 0f;
         shadowParams = new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
+        program.Set(program.MovingTexel, 1f / MovingShadowSize);
         program.Set(program.ShadowParams, shadowParams);
         program.Set(program.PointCount, lights.PointCount);
         program.Set(program.PointPos, lights.PointPos, lights.PointCount);

@@ -7,23 +7,25 @@ using Velmire.Engine.Rendering;
 namespace Velmire.Desktop.Rendering;
 
 /// <summary>
-/// The sun's shadow map. Casters that have stayed put for half a second are drawn into a cached
-/// map, redrawn only when that set of casters, the light or the map's region changes; each frame
-/// the cache is copied and the casters that move (characters, spinning props) are drawn over it.
-/// The region follows the camera in coarse steps so the cache outlives small moves. Copying the
-/// cache costs less than drawing even a light still set again: the ground and walls fill most of
-/// the map, and on a software GPU filling it is the dear part.
+/// The sun's shadow maps. Casters that have stayed put for half a second are drawn into a cached
+/// map, redrawn only when that set of casters, the light or the map's region changes; the casters
+/// that move (characters, spinning props) are drawn each frame into a second map of half the
+/// resolution over the same region, and surfaces take the darker of the two. On a software GPU
+/// filling a map is the dear part (the ground and walls cover most of it), so the big map is
+/// neither redrawn nor copied while the scene holds still. The region follows the camera in coarse
+/// steps so the cache outlives small moves.
 /// </summary>
 internal sealed partial class DesktopRenderer
 {
     private const int StillFrames = 30;
     private const float RegionStep = 4f;
+    private const int MovingShadowSize = ShadowSize;
 
     private readonly Dictionary<Renderer, CasterMotion> motion = new();
     private readonly Dictionary<GpuChunk, DrawBatch> staticShadowBatches = new();
     private readonly List<DrawBatch> staticShadowList = new();
     private GpuTarget? staticShadow;
-    private GpuTarget? shadowSampled;
+    private bool movingShadowsThisFrame;
     private bool staticValid;
     private int staticSignature, signature;
     private Matrix4x4 staticLightViewProj, lightView, lightProj;
@@ -89,6 +91,7 @@ internal sealed partial class DesktopRenderer
     private void RenderShadowMap()
     {
         shadowsThisFrame = false;
+        movingShadowsThisFrame = false;
         Light? sun = lights.ShadowCaster;
         if (sun is null)
         {
@@ -98,7 +101,7 @@ internal sealed partial class DesktopRenderer
         if (shadowTarget is null && !shadowUnavailable)
         {
             bool allowed = (Withheld & GpuFeatures.ShadowMaps) == 0;
-            shadowTarget = allowed ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
+            shadowTarget = allowed ? GpuTarget.Create(MovingShadowSize, MovingShadowSize, true) : null;
             staticShadow = allowed ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
             if (shadowTarget is null || staticShadow is null)
             {
@@ -130,15 +133,10 @@ internal sealed partial class DesktopRenderer
             StaticShadowRedraws++;
         }
 
-        if (shadowList.Count == 0)
+        if (shadowList.Count > 0)
         {
-            shadowSampled = staticShadow;
-        }
-        else
-        {
-            RlglBlit.Depth(staticShadow.Target.Id, shadowTarget.Target.Id, ShadowSize, ShadowSize);
-            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, false);
-            shadowSampled = shadowTarget;
+            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, true);
+            movingShadowsThisFrame = true;
         }
 
         shadowsThisFrame = true;

@@ -32,6 +32,7 @@ internal sealed partial class GpuProgram : IDisposable
         PointColor = Loc("u_pointColor");
         ViewProj = Loc("u_viewProj");
         DepthBias = Loc("u_depthBias");
+        MovingTexel = Loc("u_movingTexel");
         materialUniforms = ParseMaterialUniforms(sources);
         if (instanced)
         {
@@ -73,6 +74,8 @@ internal sealed partial class GpuProgram : IDisposable
     public int ViewProj { get; }
 
     public int DepthBias { get; }
+
+    public int MovingTexel { get; }
 
     /// <summary>The frame whose shared uniforms (sun, camera) were last set on this program.</summary>
     public int FrameStamp { get; set; } = -1;

@@ -1,6 +1,7 @@
 #version 330
 // Bright toon shading: a hard light/shade band from the sun, its shadow map, and on "Lighted"
-// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft) and LIGHTED choose the variant.
+// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft), MOVING_SHADOWS (moving casters
+// have a map of their own this frame) and LIGHTED choose the variant.
 #ifndef SHADOWS
 #define SHADOWS 2
 #endif
@@ -9,7 +10,9 @@ in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
-uniform sampler2D texture1; // shadow map depth
+uniform sampler2D texture1; // shadow map depth: casters that stay put
+uniform sampler2D texture2; // shadow map depth: casters that move, at half the resolution
+uniform float u_movingTexel;
 uniform vec4 u_color;
 uniform mat4 u_lightVP;
 uniform vec3 u_sunDir;
@@ -30,6 +33,25 @@ float shadowTap(vec2 uv, float depth)
     return depth - u_shadow.z * 0.001 > texture(texture1, uv).r ? 0.0 : 1.0;
 }
 
+float movingTap(vec2 uv, float depth)
+{
+    return depth - u_shadow.z * 0.001 > texture(texture2, uv).r ? 0.0 : 1.0;
+}
+
+// the moving casters' map: one tap for hard shadows, four around the point for soft ones
+float movingVisibility(vec3 p)
+{
+#if !defined(MOVING_SHADOWS)
+    return 1.0;
+#elif SHADOWS == 1
+    return movingTap(p.xy, p.z);
+#else
+    vec2 d = vec2(u_movingTexel * 1.25);
+    return 0.25 * (movingTap(p.xy + vec2(-d.x, -d.y), p.z) + movingTap(p.xy + vec2(d.x, -d.y), p.z)
+        + movingTap(p.xy + vec2(-d.x, d.y), p.z) + movingTap(p.xy + vec2(d.x, d.y), p.z));
+#endif
+}
+
 float sunVisibility()
 {
 #if SHADOWS == 0
@@ -41,7 +63,7 @@ float sunVisibility()
     vec3 p = l.xyz / l.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
 #if SHADOWS == 1
-    return shadowTap(p.xy, p.z);
+    return min(shadowTap(p.xy, p.z), movingVisibility(p));
 #else
     vec2 d = vec2(u_shadow.w * 1.75);
     float sum = shadowTap(p.xy, p.z)
@@ -49,7 +71,7 @@ float sunVisibility()
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z)
         + shadowTap(p.xy + vec2(-d.x, 0.0), p.z) + shadowTap(p.xy + vec2(d.x, 0.0), p.z)
         + shadowTap(p.xy + vec2(0.0, -d.y), p.z) + shadowTap(p.xy + vec2(0.0, d.y), p.z);
-    return sum / 9.0;
+    return min(sum / 9.0, movingVisibility(p));
 #endif
 #endif
 }
