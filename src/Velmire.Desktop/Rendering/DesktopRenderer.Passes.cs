@@ -118,6 +118,7 @@ internal sealed partial class DesktopRenderer
         float mode = shadowsThisFrame ? (shadowMode == LightShadows.Soft ? 2f : 1f) : 0f;
         shadowParams = new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
         program.Set(program.MovingTexel, 1f / MovingShadowSize);
+        program.Set(program.MovingRect, movingRect);
         program.Set(program.ShadowParams, shadowParams);
         program.Set(program.PointCount, lights.PointCount);
         program.Set(program.PointPos, lights.PointPos, lights.PointCount);

@@ -26,6 +26,7 @@ internal sealed partial class DesktopRenderer
     private readonly List<DrawBatch> staticShadowList = new();
     private GpuTarget? staticShadow;
     private bool movingShadowsThisFrame;
+    private Vector4 movingRect;
     private bool staticValid;
     private int staticSignature, signature;
     private Matrix4x4 staticLightViewProj, lightView, lightProj;
@@ -137,9 +138,38 @@ internal sealed partial class DesktopRenderer
         {
             DrawCasters(shadowTarget, shadowList, depth, depthInstanced, true);
             movingShadowsThisFrame = true;
+            movingRect = MovingRect();
         }
 
         shadowsThisFrame = true;
+    }
+
+    /// <summary>
+    /// Where the moving casters lie on their map (min and max texture coordinates, with a margin
+    /// for the soft taps): along the light a shadow keeps its caster's place on the map.
+    /// </summary>
+    private Vector4 MovingRect()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < shadowList.Count; i++)
+        {
+            Bounds b = shadowList[i].Bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3(
+                    (c & 1) == 0 ? b.min.X : b.max.X,
+                    (c & 2) == 0 ? b.min.Y : b.max.Y,
+                    (c & 4) == 0 ? b.min.Z : b.max.Z);
+                Vector4 clip = Vector4.Transform(new Vector4(corner, 1f), lightViewProj);
+                var uv = new Vector2((clip.X / clip.W * 0.5f) + 0.5f, (clip.Y / clip.W * 0.5f) + 0.5f);
+                min = Vector2.Min(min, uv);
+                max = Vector2.Max(max, uv);
+            }
+        }
+
+        float margin = 4f / MovingShadowSize;
+        return new Vector4(min.X - margin, min.Y - margin, max.X + margin, max.Y + margin);
     }
 
     private void DrawCasters(GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, bool clear)

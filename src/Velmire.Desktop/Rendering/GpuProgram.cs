@@ -33,6 +33,7 @@ internal sealed partial class GpuProgram : IDisposable
         ViewProj = Loc("u_viewProj");
         DepthBias = Loc("u_depthBias");
         MovingTexel = Loc("u_movingTexel");
+        MovingRect = Loc("u_movingRect");
         materialUniforms = ParseMaterialUniforms(sources);
         if (instanced)
         {
@@ -76,6 +77,8 @@ internal sealed partial class GpuProgram : IDisposable
     public int DepthBias { get; }
 
     public int MovingTexel { get; }
+
+    public int MovingRect { get; }
 
     /// <summary>The frame whose shared uniforms (sun, camera) were last set on this program.</summary>
     public int FrameStamp { get; set; } = -1;

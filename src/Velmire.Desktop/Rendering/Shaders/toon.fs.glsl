@@ -13,6 +13,7 @@ uniform sampler2D texture0;
 uniform sampler2D texture1; // shadow map depth: casters that stay put
 uniform sampler2D texture2; // shadow map depth: casters that move, at half the resolution
 uniform float u_movingTexel;
+uniform vec4 u_movingRect; // where the moving casters lie on their map (min xy, max xy)
 uniform vec4 u_color;
 uniform mat4 u_lightVP;
 uniform vec3 u_sunDir;
@@ -41,14 +42,18 @@ float movingTap(vec2 uv, float depth)
 // the moving casters' map: one tap for hard shadows, four around the point for soft ones
 float movingVisibility(vec3 p)
 {
-#if !defined(MOVING_SHADOWS)
+#ifndef MOVING_SHADOWS
     return 1.0;
-#elif SHADOWS == 1
+#else
+    // most of the picture lies outside the moving casters' shadows: no taps there
+    if (any(lessThan(p.xy, u_movingRect.xy)) || any(greaterThan(p.xy, u_movingRect.zw))) return 1.0;
+#if SHADOWS == 1
     return movingTap(p.xy, p.z);
 #else
     vec2 d = vec2(u_movingTexel * 1.25);
     return 0.25 * (movingTap(p.xy + vec2(-d.x, -d.y), p.z) + movingTap(p.xy + vec2(d.x, -d.y), p.z)
         + movingTap(p.xy + vec2(-d.x, d.y), p.z) + movingTap(p.xy + vec2(d.x, d.y), p.z));
+#endif
 #endif
 }
 
@@ -65,12 +70,19 @@ float sunVisibility()
 #if SHADOWS == 1
     return min(shadowTap(p.xy, p.z), movingVisibility(p));
 #else
+    // four corner taps first: where they agree the point is wholly lit or wholly shaded, and only
+    // the edges between pay for the full nine-tap kernel
     vec2 d = vec2(u_shadow.w * 1.75);
-    float sum = shadowTap(p.xy, p.z)
-        + shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
-        + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z)
-        + shadowTap(p.xy + vec2(-d.x, 0.0), p.z) + shadowTap(p.xy + vec2(d.x, 0.0), p.z)
-        + shadowTap(p.xy + vec2(0.0, -d.y), p.z) + shadowTap(p.xy + vec2(0.0, d.y), p.z);
+    float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
+        + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
+    if (corners == 0.0) return 0.0;
+    float sum = corners * (9.0 / 4.0);
+    if (corners < 4.0)
+    {
+        sum = corners + shadowTap(p.xy, p.z)
+            + shadowTap(p.xy + vec2(-d.x, 0.0), p.z) + shadowTap(p.xy + vec2(d.x, 0.0), p.z)
+            + shadowTap(p.xy + vec2(0.0, -d.y), p.z) + shadowTap(p.xy + vec2(0.0, d.y), p.z);
+    }
     return min(sum / 9.0, movingVisibility(p));
 #endif
 #endif

@@ -18,9 +18,9 @@ public static class SchoolGrounds
     public static void Add(World world, SchoolPalette palette)
     {
         Transform root = world.CreateObject("Grounds").transform;
-        Blocks.Box(world, "Lawn", root, new Vector3(0f, -0.1f, -6f), new Vector3(100f, 0.2f, 100f), palette.Grass, SchoolLayers.Grass);
-        Blocks.Box(world, "Walkway", root, new Vector3(0f, 0f, -21.5f), new Vector3(3.2f, 0.04f, 25f), palette.Walkway, SchoolLayers.Walkway);
-        Blocks.Box(world, "Entrance Step", root, new Vector3(0f, 0f, -9.6f), new Vector3(5f, 0.04f, 1.4f), palette.Walkway, SchoolLayers.Walkway);
+        Blocks.Box(world, "Lawn", root, new Vector3(0f, -0.1f, -6f), new Vector3(100f, 0.2f, 100f), palette.Grass, SchoolLayers.Grass, castShadows: false);
+        Blocks.Box(world, "Walkway", root, new Vector3(0f, 0f, -21.5f), new Vector3(3.2f, 0.04f, 25f), palette.Walkway, SchoolLayers.Walkway, castShadows: false);
+        Blocks.Box(world, "Entrance Step", root, new Vector3(0f, 0f, -9.6f), new Vector3(5f, 0.04f, 1.4f), palette.Walkway, SchoolLayers.Walkway, castShadows: false);
 
         Transform gate = world.CreateObject("Gate", root).transform;
         gate.localPosition = new Vector3(0f, 0f, -34f);
