@@ -44,6 +44,7 @@ public class SandboxWindowTests
                 w.Find(SandboxRendering.VolumeName)!.GetComponent<PostProcessVolume>()!.Enabled = false;
             }
         }).Run();
+        baseline.KeepScreenshot("sandbox-all-features.png");
         changed.KeepScreenshot($"sandbox-{change}.png");
 
         Png a = baseline.Screenshot(), b = again.Screenshot(), c = changed.Screenshot();
