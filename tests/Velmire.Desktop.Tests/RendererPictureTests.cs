@@ -302,6 +302,70 @@ public class RendererPictureTests
         Assert.True(Floor(receive: false) > Floor(receive: true) + 40);
     }
 
+    [Fact]
+    public void Point_lights_brighten_Lighted_surfaces_and_leave_Lit_ones_alone()
+    {
+        (double R, double G, double B) Centre(string shader, bool lamp) => Mean(new WindowRun(w =>
+        {
+            AddCamera(w, new Vector3(0, 6, -0.01f), Vector3.Zero);
+            GameObject floor = w.CreateObject("Floor");
+            floor.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(20, 20, 4);
+            floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(shader)!) { color = new Color(0.5f, 0.5f, 0.5f) };
+            GameObject sun = w.CreateObject("Sun");
+            sun.transform.rotation = Mathf.Euler(90, 0, 0);
+            sun.AddComponent<Light>().color = new Color(0.4f, 0.4f, 0.4f);
+            if (lamp)
+            {
+                GameObject bulb = w.CreateObject("Lamp");
+                bulb.transform.position = new Vector3(0, 1, 0);
+                Light point = bulb.AddComponent<Light>();
+                point.type = LightType.Point;
+                point.color = new Color(1f, 0f, 0f);
+                point.range = 6f;
+            }
+        }, frames: 3).Run().Screenshot(), 0.4, 0.4, 0.6, 0.6);
+
+        (double R, double G, double B) lighted = Centre(Shader.ToonLighted, true), lightedDark = Centre(Shader.ToonLighted, false);
+        (double R, double G, double B) lit = Centre(Shader.ToonLit, true), litDark = Centre(Shader.ToonLit, false);
+        Assert.True(lighted.R > lightedDark.R + 40, $"the lamp reddens a Lighted floor: {lighted} against {lightedDark}");
+        Assert.True(Math.Abs(lit.R - litDark.R) < 3, $"a Lit floor ignores the lamp: {lit} against {litDark}");
+    }
+
+    [Theory]
+    [InlineData("in view")]
+    [InlineData("camera inside its reach")] // part of its box lies behind the eye: drawn without a screen limit
+    [InlineData("off screen")]
+    public void A_decal_shows_where_it_lands_wherever_the_camera_stands(string where)
+    {
+        Vector3 eye = where == "camera inside its reach" ? new Vector3(0, 1.5f, -0.01f) : new Vector3(0, 6, -0.01f);
+        Vector3 decalAt = where == "off screen" ? new Vector3(40, 3, 0) : new Vector3(0, 3, 0);
+        Png png = new WindowRun(w =>
+        {
+            AddCamera(w, eye, new Vector3(0, 0, 0));
+            GameObject floor = w.CreateObject("Floor");
+            floor.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(100, 100, 4);
+            floor.AddComponent<MeshRenderer>().sharedMaterial = Unlit(Color.white);
+            GameObject decal = w.CreateObject("Splat");
+            decal.transform.position = decalAt;
+            decal.transform.rotation = Mathf.Euler(90, 0, 0);
+            Projector projector = decal.AddComponent<Projector>();
+            projector.orthographic = true;
+            projector.orthographicSize = 3f;
+            projector.farClipPlane = 5f;
+            projector.material = new Material(Shader.Find("Unlit/Transparent")!) { color = new Color(0f, 0f, 1f, 1f) };
+        }, frames: 3).Run().Screenshot();
+
+        (double r, double g, double b) = Mean(png, 0.45, 0.45, 0.55, 0.55);
+        if (where == "off screen")
+        {
+            Assert.True(r > 200 && b > 200, $"no decal in sight: the floor stays white ({r:F0}, {g:F0}, {b:F0})");
+        }
+        else
+        {
+            Assert.True(b > 200 && r < 60, $"the floor under the decal turns blue ({r:F0}, {g:F0}, {b:F0})");
+        }
+    }
+
     [Theory]
     [InlineData(Rendering.GpuFeatures.DepthTextures, "ambient occlusion")]
     [InlineData(Rendering.GpuFeatures.ShadowMaps, "without shadows")]
