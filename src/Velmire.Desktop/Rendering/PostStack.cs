@@ -26,6 +26,7 @@ internal sealed class PostStack : IDisposable
     private readonly RenderCommandBuffer commands = new();
     private readonly Func<RenderTexture> nextTarget;
     private readonly HashSet<EngineShader> unknownBlitShaders = new();
+    private const string Desaturation = "_Desaturation";
     private static readonly string[] CompositeDefines = MakeCompositeDefines();
     private readonly Locations?[] variants = new Locations?[32];
     private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB, dofTarget;
@@ -281,6 +282,13 @@ internal sealed class PostStack : IDisposable
             }
 
             GpuProgram? program = BlitProgram(cmd.material);
+            if (i == list.Count - 1 && dst == image && LeavesImageAsItIs(program, cmd.material))
+            {
+                // the chain ends in a plain copy (colour drained by nothing, say): show its source instead
+                image = src;
+                continue;
+            }
+
             Raylib.BeginTextureMode(dst.Target.Target);
             if (program is not null)
             {
@@ -297,6 +305,18 @@ internal sealed class PostStack : IDisposable
             Raylib.EndTextureMode();
             LastPassCount++;
         }
+    }
+
+    /// <summary>True when a blit through this program and material copies its source unchanged.</summary>
+    private bool LeavesImageAsItIs(GpuProgram? program, EngineMaterial? material)
+    {
+        if (program is null || program == shaders.Post("copy", "blit"))
+        {
+            return true;
+        }
+
+        return material is not null && material.shader.name == EngineShader.SelectiveGrayscale
+            && (!material.Floats.ContainsKey(Desaturation) || material.GetFloat(Desaturation) <= 0f);
     }
 
     private GpuProgram? BlitProgram(EngineMaterial? material)
