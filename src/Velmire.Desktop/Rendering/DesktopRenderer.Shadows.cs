@@ -127,7 +127,7 @@ internal sealed partial class DesktopRenderer
         signature = HashCode.Combine(signature, staticShadowList.Count);
         if (!staticValid || signature != staticSignature || staticLightViewProj != lightViewProj)
         {
-            DrawCasters(staticShadow, staticShadowList, depth, depthInstanced, true);
+            DrawCasters(staticShadow, staticShadowList, depth, depthInstanced, true, new Vector4(0f, 0f, 1f, 1f));
             staticValid = true;
             staticSignature = signature;
             staticLightViewProj = lightViewProj;
@@ -136,9 +136,11 @@ internal sealed partial class DesktopRenderer
 
         if (shadowList.Count > 0)
         {
-            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, true);
-            movingShadowsThisFrame = true;
+            // only the part of the map the moving casters cover is cleared and drawn: surfaces read
+            // this map nowhere else, so what lies outside may stay stale
             movingRect = MovingRect();
+            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, true, movingRect);
+            movingShadowsThisFrame = true;
         }
 
         shadowsThisFrame = true;
@@ -172,9 +174,15 @@ internal sealed partial class DesktopRenderer
         return new Vector4(min.X - margin, min.Y - margin, max.X + margin, max.Y + margin);
     }
 
-    private void DrawCasters(GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, bool clear)
+    /// <param name="area">The part of the map to clear and draw, in texture coordinates (min xy, max xy).</param>
+    private void DrawCasters(GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, bool clear, Vector4 area)
     {
         Raylib.BeginTextureMode(target.Target);
+        int size = target.Width;
+        int x0 = System.Math.Clamp((int)MathF.Floor(area.X * size), 0, size), y0 = System.Math.Clamp((int)MathF.Floor(area.Y * size), 0, size);
+        int x1 = System.Math.Clamp((int)MathF.Ceiling(area.Z * size), 0, size), y1 = System.Math.Clamp((int)MathF.Ceiling(area.W * size), 0, size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
         // only depth matters here: mask colour first so a clear skips the colour buffer too
         Rlgl.ColorMask(false, false, false, false);
         if (clear)
@@ -206,6 +214,7 @@ internal sealed partial class DesktopRenderer
         Rlgl.SetCullFace(1);
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
     }
 
