@@ -119,6 +119,8 @@ internal sealed partial class DesktopRenderer
         shadowParams = new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
         program.Set(program.MovingTexel, 1f / MovingShadowSize);
         program.Set(program.MovingRect, movingRect);
+        // four texels: enough that chair backs and desk sides edge-on to a high sun show no stripes
+        program.Set(program.NormalOffset, shadowTexelWorld * 4f);
         program.Set(program.ShadowParams, shadowParams);
         program.Set(program.PointCount, lights.PointCount);
         program.Set(program.PointPos, lights.PointPos, lights.PointCount);

@@ -31,6 +31,7 @@ internal sealed partial class DesktopRenderer
     private int staticSignature, signature;
     private Matrix4x4 staticLightViewProj, lightView, lightProj;
     private Bounds shadowRegion;
+    private float shadowTexelWorld;
 
     /// <summary>Times the cached casters were drawn again (for tests and benchmarks).</summary>
     public int StaticShadowRedraws { get; private set; }
@@ -49,6 +50,7 @@ internal sealed partial class DesktopRenderer
         Vector3 local = Vector3.Transform(wanted, invRot);
         // whole steps that are whole texels too, so edges neither crawl nor jump by part of a texel
         float texel = radius * 2f / ShadowSize;
+        shadowTexelWorld = texel;
         float step = MathF.Max(texel, MathF.Round(RegionStep / texel) * texel);
         local = new Vector3(MathF.Floor(local.X / step) * step, MathF.Floor(local.Y / step) * step, MathF.Floor(local.Z / step) * step);
         Vector3 centre = Vector3.Transform(local, rotOnly);

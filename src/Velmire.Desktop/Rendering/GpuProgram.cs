@@ -34,6 +34,7 @@ internal sealed partial class GpuProgram : IDisposable
         DepthBias = Loc("u_depthBias");
         MovingTexel = Loc("u_movingTexel");
         MovingRect = Loc("u_movingRect");
+        NormalOffset = Loc("u_normalOffset");
         materialUniforms = ParseMaterialUniforms(sources);
         if (instanced)
         {
@@ -79,6 +80,8 @@ internal sealed partial class GpuProgram : IDisposable
     public int MovingTexel { get; }
 
     public int MovingRect { get; }
+
+    public int NormalOffset { get; }
 
     /// <summary>The frame whose shared uniforms (sun, camera) were last set on this program.</summary>
     public int FrameStamp { get; set; } = -1;

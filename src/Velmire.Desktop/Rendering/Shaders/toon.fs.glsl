@@ -13,6 +13,7 @@ uniform sampler2D texture0;
 uniform sampler2D texture1; // shadow map depth: casters that stay put
 uniform sampler2D texture2; // shadow map depth: casters that move, at half the resolution
 uniform float u_movingTexel;
+uniform float u_normalOffset; // world size of a few shadow texels
 uniform vec4 u_movingRect; // where the moving casters lie on their map (min xy, max xy)
 uniform vec4 u_color;
 uniform mat4 u_lightVP;
@@ -57,14 +58,17 @@ float movingVisibility(vec3 p)
 #endif
 }
 
-float sunVisibility()
+float sunVisibility(vec3 n, float ndl)
 {
 #if SHADOWS == 0
     return 1.0;
 #else
     // light-space position worked out here rather than passed along: each value passed from the
-    // vertex stage costs set-up work on every triangle
-    vec4 l = u_lightVP * vec4(fragWorld, 1.0);
+    // vertex stage costs set-up work on every triangle. The point is pushed off its surface along
+    // the normal, the more the more the sun grazes it, so faces turned edge-on to the sun do not
+    // shadow themselves in stripes.
+    vec3 lifted = fragWorld + n * (u_normalOffset * (1.0 - clamp(ndl, 0.0, 1.0)));
+    vec4 l = u_lightVP * vec4(lifted, 1.0);
     vec3 p = l.xyz / l.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
 #if SHADOWS == 1
@@ -97,7 +101,7 @@ void main()
     float ndl = dot(n, -u_sunDir);
     float band = smoothstep(0.0, 0.06, ndl);
     // faces turned from the sun are in shade already
-    float vis = band > 0.0 ? sunVisibility() : 1.0;
+    float vis = band > 0.0 ? sunVisibility(n, ndl) : 1.0;
     float lit = band * mix(1.0, vis, u_shadow.y);
     vec3 light = mix(_ShadeColor.rgb * u_ambient, u_sunColor, lit);
 #ifdef LIGHTED
