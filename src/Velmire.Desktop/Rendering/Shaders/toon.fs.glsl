@@ -40,7 +40,23 @@ float movingTap(vec2 uv, float depth)
     return depth - u_shadow.z * 0.001 > texture(texture2, uv).r ? 0.0 : 1.0;
 }
 
-// the moving casters' map: one tap for hard shadows, four around the point for soft ones
+// the four texels around the point weighed by how near it lies to each: an edge runs smooth
+// across a texel instead of in steps
+float smoothTaps(sampler2D map, vec2 uv, float depth, float t)
+{
+    vec2 st = uv / t - 0.5;
+    vec2 f = fract(st);
+    vec2 base = (floor(st) + 0.5) * t;
+    float z = depth - u_shadow.z * 0.001;
+    vec4 lit = vec4(
+        z > texture(map, base).r ? 0.0 : 1.0,
+        z > texture(map, base + vec2(t, 0.0)).r ? 0.0 : 1.0,
+        z > texture(map, base + vec2(0.0, t)).r ? 0.0 : 1.0,
+        z > texture(map, base + vec2(t, t)).r ? 0.0 : 1.0);
+    return mix(mix(lit.x, lit.y, f.x), mix(lit.z, lit.w, f.x), f.y);
+}
+
+// the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
 float movingVisibility(vec3 p)
 {
 #ifndef MOVING_SHADOWS
@@ -51,9 +67,7 @@ float movingVisibility(vec3 p)
 #if SHADOWS == 1
     return movingTap(p.xy, p.z);
 #else
-    vec2 d = vec2(u_movingTexel * 1.25);
-    return 0.25 * (movingTap(p.xy + vec2(-d.x, -d.y), p.z) + movingTap(p.xy + vec2(d.x, -d.y), p.z)
-        + movingTap(p.xy + vec2(-d.x, d.y), p.z) + movingTap(p.xy + vec2(d.x, d.y), p.z));
+    return smoothTaps(texture2, p.xy, p.z, u_movingTexel);
 #endif
 #endif
 }
@@ -74,20 +88,15 @@ float sunVisibility(vec3 n, float ndl)
 #if SHADOWS == 1
     return min(shadowTap(p.xy, p.z), movingVisibility(p));
 #else
-    // four corner taps first: where they agree the point is wholly lit or wholly shaded, and only
-    // the edges between pay for the full nine-tap kernel
-    vec2 d = vec2(u_shadow.w * 1.75);
+    // four corner taps first: where they agree the point is wholly lit or wholly shaded; on the
+    // edges between, the corners' share blurs the edge and the four nearest texels smooth it
+    float t = u_shadow.w;
+    vec2 d = vec2(t * 1.75);
     float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
     if (corners == 0.0) return 0.0;
-    float sum = corners * (9.0 / 4.0);
-    if (corners < 4.0)
-    {
-        sum = corners + shadowTap(p.xy, p.z)
-            + shadowTap(p.xy + vec2(-d.x, 0.0), p.z) + shadowTap(p.xy + vec2(d.x, 0.0), p.z)
-            + shadowTap(p.xy + vec2(0.0, -d.y), p.z) + shadowTap(p.xy + vec2(0.0, d.y), p.z);
-    }
-    return min(sum / 9.0, movingVisibility(p));
+    if (corners == 4.0) return movingVisibility(p);
+    return min((corners + (5.0 * smoothTaps(texture1, p.xy, p.z, t))) / 9.0, movingVisibility(p));
 #endif
 #endif
 }
