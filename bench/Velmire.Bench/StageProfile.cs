@@ -45,14 +45,12 @@ public static partial class StageProfile
             {
                 world.Build(w => RenderBench.Scaled(w, 2000));
             }
-            else
+            else if (!world.LoadSceneNow(scene))
             {
-                if (!world.LoadSceneNow(scene))
-                {
-                    Console.Error.WriteLine($"render-stages: unknown scene '{scene}'");
-                    return 2;
-                }
+                Console.Error.WriteLine($"render-stages: unknown scene '{scene}'");
+                return 2;
             }
+
             using var renderer = new DesktopRenderer(world.Log);
             using var raw = new RawScene(world);
             var sums = new double[Names.Length];

@@ -60,22 +60,31 @@ internal sealed class Png
         return sum / (Rgba.Length / 4 * 3.0);
     }
 
-    /// <summary>Mean of the channels over a block (x, y from the top-left, in fractions of the size).</summary>
-    public double MeanBrightness(double x0, double y0, double x1, double y1)
+    /// <summary>Mean colour of a block (x, y from the top-left, in fractions of the size).</summary>
+    public (double R, double G, double B) Mean(double x0, double y0, double x1, double y1)
     {
-        double sum = 0;
+        double r = 0, g = 0, b = 0;
         int n = 0;
         for (int y = (int)(y0 * Height); y < (int)(y1 * Height); y++)
         {
             for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
             {
-                (byte r, byte g, byte b) = At(x, y);
-                sum += r + g + b;
+                (byte pr, byte pg, byte pb) = At(x, y);
+                r += pr;
+                g += pg;
+                b += pb;
                 n++;
             }
         }
 
-        return sum / (n * 3.0);
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>Mean of the channels over a block (x, y from the top-left, in fractions of the size).</summary>
+    public double MeanBrightness(double x0, double y0, double x1, double y1)
+    {
+        (double r, double g, double b) = Mean(x0, y0, x1, y1);
+        return (r + g + b) / 3.0;
     }
 
     /// <summary>The share of pixels whose colour differs by more than the threshold (sum of channels).</summary>

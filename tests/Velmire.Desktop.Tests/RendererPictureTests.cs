@@ -38,24 +38,7 @@ public class RendererPictureTests
     private static Material Unlit(Color c) => new(Shader.Find(Shader.Unlit)!) { color = c };
 
     /// <summary>Mean colour of a block of the picture (x, y from the top-left, in fractions of the size).</summary>
-    private static (double R, double G, double B) Mean(Png png, double x0, double y0, double x1, double y1)
-    {
-        double r = 0, g = 0, b = 0;
-        int n = 0;
-        for (int y = (int)(y0 * png.Height); y < (int)(y1 * png.Height); y++)
-        {
-            for (int x = (int)(x0 * png.Width); x < (int)(x1 * png.Width); x++)
-            {
-                (byte pr, byte pg, byte pb) = png.At(x, y);
-                r += pr;
-                g += pg;
-                b += pb;
-                n++;
-            }
-        }
-
-        return (r / n, g / n, b / n);
-    }
+    private static (double R, double G, double B) Mean(Png png, double x0, double y0, double x1, double y1) => png.Mean(x0, y0, x1, y1);
 
     [Fact]
     public void Plus_x_shows_on_the_right_plus_y_at_the_top_and_what_lies_behind_is_not_drawn()

@@ -1,14 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineShader = Velmire.Engine.Rendering.Shader;
 using Mesh = Velmire.Engine.Rendering.Mesh;
 using Material = Velmire.Engine.Rendering.Material;
-using RlColor = Raylib_cs.Color;
 
 namespace Velmire.Desktop.Rendering;
 

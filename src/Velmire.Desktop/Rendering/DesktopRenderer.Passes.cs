@@ -1,14 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineShader = Velmire.Engine.Rendering.Shader;
-using Mesh = Velmire.Engine.Rendering.Mesh;
-using Material = Velmire.Engine.Rendering.Material;
-using RlColor = Raylib_cs.Color;
 
 namespace Velmire.Desktop.Rendering;
 
@@ -115,9 +108,7 @@ internal sealed partial class DesktopRenderer
         program.Set(program.CameraPos, cameraPos);
         program.SetMatrix(program.LightVP, lightViewProj);
         program.SetMatrix(program.ViewProj, viewProj);
-        float mode = shadowsThisFrame ? (shadowMode == LightShadows.Soft ? 2f : 1f) : 0f;
-        shadowParams = new Vector4(mode, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
-        program.Set(program.MovingTexel, 1f / MovingShadowSize);
+        shadowParams = new Vector4(ShadowVariant, shadowStrength, System.Math.Max(0.5f, shadowBias * 20f), 1f / ShadowSize);
         program.Set(program.MovingRect, movingRect);
         // four texels: enough that chair backs and desk sides edge-on to a high sun show no stripes
         program.Set(program.NormalOffset, shadowTexelWorld * 4f);
@@ -192,7 +183,7 @@ internal sealed partial class DesktopRenderer
             }
 
             Bounds reach = projector.frustumBounds;
-            if (!ScissorTo(reach))
+            if (!ScissorToScreen(reach))
             {
                 continue;
             }
@@ -255,45 +246,56 @@ internal sealed partial class DesktopRenderer
     /// Limits drawing to where a box lands on screen, so a decal's pixels are worked out only
     /// around it; false when the box is wholly off screen.
     /// </summary>
-    private bool ScissorTo(Bounds box)
+    private bool ScissorToScreen(Bounds box)
     {
-        int w = sceneTarget!.Width, h = sceneTarget.Height;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        if (!ProjectToRect(box, viewProj, out Vector4 rect))
+        {
+            // a corner behind the eye: the box may cover any part of the screen
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            return true;
+        }
+
+        return ScissorTo(rect, sceneTarget!.Width, sceneTarget.Height, 1);
+    }
+
+    /// <summary>
+    /// Where a box lands through a projection, in texture coordinates of the target (min xy, max
+    /// xy); false when a corner lies behind the eye, so the box has no such rectangle.
+    /// </summary>
+    private static bool ProjectToRect(Bounds box, in Matrix4x4 toClip, out Vector4 rect)
+    {
+        rect = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3(
                 (i & 1) == 0 ? box.min.X : box.max.X,
                 (i & 2) == 0 ? box.min.Y : box.max.Y,
                 (i & 4) == 0 ? box.min.Z : box.max.Z);
-            Vector4 clip = Vector4.Transform(new Vector4(corner, 1f), viewProj);
+            Vector4 clip = Vector4.Transform(new Vector4(corner, 1f), toClip);
             if (clip.W <= 1e-3f)
             {
-                // a corner behind the eye: the box may cover any part of the screen
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
-                return true;
+                return false;
             }
 
-            float x = clip.X / clip.W, y = clip.Y / clip.W;
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
+            float x = (clip.X / clip.W * 0.5f) + 0.5f, y = (clip.Y / clip.W * 0.5f) + 0.5f;
+            rect = new Vector4(MathF.Min(rect.X, x), MathF.Min(rect.Y, y), MathF.Max(rect.Z, x), MathF.Max(rect.W, y));
         }
 
-        int x0 = System.Math.Clamp((int)MathF.Floor(((minX * 0.5f) + 0.5f) * w) - 1, 0, w);
-        int x1 = System.Math.Clamp((int)MathF.Ceiling(((maxX * 0.5f) + 0.5f) * w) + 1, 0, w);
-        int y0 = System.Math.Clamp((int)MathF.Floor(((minY * 0.5f) + 0.5f) * h) - 1, 0, h);
-        int y1 = System.Math.Clamp((int)MathF.Ceiling(((maxY * 0.5f) + 0.5f) * h) + 1, 0, h);
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return false;
-        }
+        return true;
+    }
 
+    /// <summary>Limits drawing to a rectangle in texture coordinates, widened by `pad` pixels; false when nothing of it lies on the target.</summary>
+    private static bool ScissorTo(Vector4 rect, int w, int h, int pad)
+    {
+        int x0 = System.Math.Clamp((int)MathF.Floor(rect.X * w) - pad, 0, w);
+        int x1 = System.Math.Clamp((int)MathF.Ceiling(rect.Z * w) + pad, 0, w);
+        int y0 = System.Math.Clamp((int)MathF.Floor(rect.Y * h) - pad, 0, h);
+        int y1 = System.Math.Clamp((int)MathF.Ceiling(rect.W * h) + pad, 0, h);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        return true;
+        Rlgl.Scissor(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
+        return x1 > x0 && y1 > y0;
     }
 
     private unsafe void DrawParticles(RenderScene scene, Camera camera)

@@ -9,8 +9,8 @@ namespace Velmire.Desktop.Rendering;
 /// <summary>
 /// The sun's shadow maps. Casters that have stayed put for half a second are drawn into a cached
 /// map, redrawn only when that set of casters, the light or the map's region changes; the casters
-/// that move (characters, spinning props) are drawn each frame into a second map of half the
-/// resolution over the same region, and surfaces take the darker of the two. On a software GPU
+/// that move (characters, spinning props) are drawn each frame into a second map over the same
+/// region, only where they lie, and surfaces take the darker of the two. On a software GPU
 /// filling a map is the dear part (the ground and walls cover most of it), so the big map is
 /// neither redrawn nor copied while the scene holds still. The region follows the camera in coarse
 /// steps so the cache outlives small moves.
@@ -19,7 +19,6 @@ internal sealed partial class DesktopRenderer
 {
     private const int StillFrames = 30;
     private const float RegionStep = 4f;
-    private const int MovingShadowSize = ShadowSize;
 
     private readonly Dictionary<Renderer, CasterMotion> motion = new();
     private readonly Dictionary<GpuChunk, DrawBatch> staticShadowBatches = new();
@@ -104,7 +103,7 @@ internal sealed partial class DesktopRenderer
         if (shadowTarget is null && !shadowUnavailable)
         {
             bool allowed = (Withheld & GpuFeatures.ShadowMaps) == 0;
-            shadowTarget = allowed ? GpuTarget.Create(MovingShadowSize, MovingShadowSize, true) : null;
+            shadowTarget = allowed ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
             staticShadow = allowed ? GpuTarget.Create(ShadowSize, ShadowSize, true) : null;
             if (shadowTarget is null || staticShadow is null)
             {
@@ -129,7 +128,7 @@ internal sealed partial class DesktopRenderer
         signature = HashCode.Combine(signature, staticShadowList.Count);
         if (!staticValid || signature != staticSignature || staticLightViewProj != lightViewProj)
         {
-            DrawCasters(staticShadow, staticShadowList, depth, depthInstanced, true, new Vector4(0f, 0f, 1f, 1f));
+            DrawCasters(staticShadow, staticShadowList, depth, depthInstanced, new Vector4(0f, 0f, 1f, 1f));
             staticValid = true;
             staticSignature = signature;
             staticLightViewProj = lightViewProj;
@@ -141,7 +140,7 @@ internal sealed partial class DesktopRenderer
             // only the part of the map the moving casters cover is cleared and drawn: surfaces read
             // this map nowhere else, so what lies outside may stay stale
             movingRect = MovingRect();
-            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, true, movingRect);
+            DrawCasters(shadowTarget, shadowList, depth, depthInstanced, movingRect);
             movingShadowsThisFrame = true;
         }
 
@@ -154,43 +153,26 @@ internal sealed partial class DesktopRenderer
     /// </summary>
     private Vector4 MovingRect()
     {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+        var rect = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         for (int i = 0; i < shadowList.Count; i++)
         {
-            Bounds b = shadowList[i].Bounds;
-            for (int c = 0; c < 8; c++)
-            {
-                var corner = new Vector3(
-                    (c & 1) == 0 ? b.min.X : b.max.X,
-                    (c & 2) == 0 ? b.min.Y : b.max.Y,
-                    (c & 4) == 0 ? b.min.Z : b.max.Z);
-                Vector4 clip = Vector4.Transform(new Vector4(corner, 1f), lightViewProj);
-                var uv = new Vector2((clip.X / clip.W * 0.5f) + 0.5f, (clip.Y / clip.W * 0.5f) + 0.5f);
-                min = Vector2.Min(min, uv);
-                max = Vector2.Max(max, uv);
-            }
+            // the light's projection is orthographic: no corner lies behind it
+            ProjectToRect(shadowList[i].Bounds, lightViewProj, out Vector4 r);
+            rect = new Vector4(MathF.Min(rect.X, r.X), MathF.Min(rect.Y, r.Y), MathF.Max(rect.Z, r.Z), MathF.Max(rect.W, r.W));
         }
 
-        float margin = 4f / MovingShadowSize;
-        return new Vector4(min.X - margin, min.Y - margin, max.X + margin, max.Y + margin);
+        float margin = 4f / ShadowSize;
+        return rect + new Vector4(-margin, -margin, margin, margin);
     }
 
-    /// <param name="area">The part of the map to clear and draw, in texture coordinates (min xy, max xy).</param>
-    private void DrawCasters(GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, bool clear, Vector4 area)
+    /// <summary>Clears and draws casters into the part of a map given in texture coordinates (min xy, max xy).</summary>
+    private void DrawCasters(GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, Vector4 area)
     {
         Raylib.BeginTextureMode(target.Target);
-        int size = target.Width;
-        int x0 = System.Math.Clamp((int)MathF.Floor(area.X * size), 0, size), y0 = System.Math.Clamp((int)MathF.Floor(area.Y * size), 0, size);
-        int x1 = System.Math.Clamp((int)MathF.Ceiling(area.Z * size), 0, size), y1 = System.Math.Clamp((int)MathF.Ceiling(area.W * size), 0, size);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
-        // only depth matters here: mask colour first so a clear skips the colour buffer too
+        ScissorTo(area, target.Width, target.Height, 0);
+        // only depth matters here: mask colour first so the clear skips the colour buffer too
         Rlgl.ColorMask(false, false, false, false);
-        if (clear)
-        {
-            Rlgl.ClearScreenBuffers();
-        }
+        Rlgl.ClearScreenBuffers();
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

@@ -32,7 +32,6 @@ internal sealed partial class GpuProgram : IDisposable
         PointColor = Loc("u_pointColor");
         ViewProj = Loc("u_viewProj");
         DepthBias = Loc("u_depthBias");
-        MovingTexel = Loc("u_movingTexel");
         MovingRect = Loc("u_movingRect");
         NormalOffset = Loc("u_normalOffset");
         materialUniforms = ParseMaterialUniforms(sources);
@@ -76,8 +75,6 @@ internal sealed partial class GpuProgram : IDisposable
     public int ViewProj { get; }
 
     public int DepthBias { get; }
-
-    public int MovingTexel { get; }
 
     public int MovingRect { get; }
 

@@ -28,7 +28,8 @@ internal sealed class PostStack : IDisposable
     private readonly HashSet<EngineShader> unknownBlitShaders = new();
     private const string Desaturation = "_Desaturation";
     private static readonly string[] CompositeDefines = MakeCompositeDefines();
-    private readonly Locations?[] variants = new Locations?[32];
+    private readonly CompositeLocations?[] variants = new CompositeLocations?[32];
+    private PassLocations? passes;
     private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB, dofTarget;
     private GpuRenderTexture? sceneImage, imageA, imageB;
     private GpuTarget? wrappedScene;
@@ -94,16 +95,17 @@ internal sealed class PostStack : IDisposable
             return;
         }
 
-        Locations loc = variants[mask] ??= new Locations(composite, shaders);
+        CompositeLocations loc = variants[mask] ??= new CompositeLocations(composite);
+        PassLocations pass = passes ??= new PassLocations(shaders);
         var proj = new Vector4(camera.nearClipPlane, camera.farClipPlane, MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad), camera.aspect);
         if (ao is not null)
         {
-            RenderAmbientOcclusion(loc, ao, scene, proj);
+            RenderAmbientOcclusion(pass, ao, scene, proj);
         }
 
         if (bloom is not null)
         {
-            RenderBloom(loc, bloom, source);
+            RenderBloom(pass, bloom, source);
         }
 
         DesktopRenderer.StageMark?.Invoke(7);
@@ -113,7 +115,7 @@ internal sealed class PostStack : IDisposable
             float f = dof.focalLength / 1000f;
             float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * h;
             dofParams = new Vector4(1f, dof.focusDistance, k, 8f);
-            RenderDepthOfField(loc, dofParams, source, scene, proj);
+            RenderDepthOfField(pass, dofParams, source, scene, proj);
         }
 
         DesktopRenderer.StageMark?.Invoke(8);
@@ -156,7 +158,7 @@ internal sealed class PostStack : IDisposable
         return d;
     }
 
-    private void RenderDepthOfField(Locations loc, Vector4 dofParams, GpuTarget source, GpuTarget scene, Vector4 proj)
+    private void RenderDepthOfField(PassLocations loc, Vector4 dofParams, GpuTarget source, GpuTarget scene, Vector4 proj)
     {
         GpuProgram? p = shaders.Post("depth of field", "dof");
         if (p is null)
@@ -182,7 +184,7 @@ internal sealed class PostStack : IDisposable
         LastPassCount++;
     }
 
-    private void RenderAmbientOcclusion(Locations loc, AmbientOcclusion ao, GpuTarget scene, Vector4 proj)
+    private void RenderAmbientOcclusion(PassLocations loc, AmbientOcclusion ao, GpuTarget scene, Vector4 proj)
     {
         GpuProgram? p = shaders.Post("ambient occlusion", "ssao");
         if (p is null)
@@ -206,7 +208,7 @@ internal sealed class PostStack : IDisposable
         LastPassCount++;
     }
 
-    private void RenderBloom(Locations loc, Bloom bloom, GpuTarget source)
+    private void RenderBloom(PassLocations loc, Bloom bloom, GpuTarget source)
     {
         GpuProgram? pre = shaders.Post("bloom", "bloom_prefilter");
         GpuProgram? blur = shaders.Post("bloom blur", "blur");
@@ -385,10 +387,10 @@ internal sealed class PostStack : IDisposable
 
     public void Dispose() => DisposeTargets();
 
-    /// <summary>Uniform locations of the post programs, looked up once.</summary>
-    private sealed class Locations
+    /// <summary>Uniform locations of one variant of the composite, looked up once.</summary>
+    private sealed class CompositeLocations
     {
-        public Locations(GpuProgram composite, ShaderLibrary shaders)
+        public CompositeLocations(GpuProgram composite)
         {
             Proj = composite.Loc("u_proj");
             Texel = composite.Loc("u_texel");
@@ -402,6 +404,16 @@ internal sealed class PostStack : IDisposable
             Ao = composite.Loc("texture2");
             BloomTex = composite.Loc("texture3");
             DofTex = composite.Loc("texture4");
+        }
+
+        public int Proj, Texel, Dof, AoOn, Bloom, Chroma, Grain, Frame, Depth, Ao, BloomTex, DofTex;
+    }
+
+    /// <summary>Uniform locations of the passes before the composite, looked up once.</summary>
+    private sealed class PassLocations
+    {
+        public PassLocations(ShaderLibrary shaders)
+        {
             GpuProgram? dof = shaders.Post("depth of field", "dof");
             DofProj = dof?.Loc("u_proj") ?? -1;
             DofTexel = dof?.Loc("u_texel") ?? -1;
@@ -416,7 +428,6 @@ internal sealed class PostStack : IDisposable
             BlurDirection = shaders.Post("bloom blur", "blur")?.Loc("u_direction") ?? -1;
         }
 
-        public int Proj, Texel, Dof, AoOn, Bloom, Chroma, Grain, Frame, Depth, Ao, BloomTex, DofTex;
         public int DofProj, DofTexel, DofParams, DofDepth;
         public int SsaoProj, SsaoParams, BloomParams, BloomTexel, BlurDirection;
     }

@@ -11,8 +11,7 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
 uniform sampler2D texture1; // shadow map depth: casters that stay put
-uniform sampler2D texture2; // shadow map depth: casters that move, at half the resolution
-uniform float u_movingTexel;
+uniform sampler2D texture2; // shadow map depth: casters that move, the same size
 uniform float u_normalOffset; // world size of a few shadow texels
 uniform vec4 u_movingRect; // where the moving casters lie on their map (min xy, max xy)
 uniform vec4 u_color;
@@ -30,30 +29,28 @@ uniform vec4 _BlendColor; // default 0.35 0.25 0.45 1
 uniform vec4 _ShadeColor; // default 0.56 0.55 0.74 1
 out vec4 finalColor;
 
-float shadowTap(vec2 uv, float depth)
+// 1 where the point lies before what the map saw from the sun, 0 behind it
+float tap(sampler2D map, vec2 uv, float depth)
 {
-    return depth - u_shadow.z * 0.001 > texture(texture1, uv).r ? 0.0 : 1.0;
+    return depth - u_shadow.z * 0.001 > texture(map, uv).r ? 0.0 : 1.0;
 }
 
-float movingTap(vec2 uv, float depth)
+float shadowTap(vec2 uv, float depth)
 {
-    return depth - u_shadow.z * 0.001 > texture(texture2, uv).r ? 0.0 : 1.0;
+    return tap(texture1, uv, depth);
 }
 
 // the four texels around the point weighed by how near it lies to each: an edge runs smooth
 // across a texel instead of in steps
-float smoothTaps(sampler2D map, vec2 uv, float depth, float t)
+float smoothTaps(sampler2D map, vec2 uv, float depth)
 {
+    float t = u_shadow.w;
     vec2 st = uv / t - 0.5;
     vec2 f = fract(st);
     vec2 base = (floor(st) + 0.5) * t;
-    float z = depth - u_shadow.z * 0.001;
-    vec4 lit = vec4(
-        z > texture(map, base).r ? 0.0 : 1.0,
-        z > texture(map, base + vec2(t, 0.0)).r ? 0.0 : 1.0,
-        z > texture(map, base + vec2(0.0, t)).r ? 0.0 : 1.0,
-        z > texture(map, base + vec2(t, t)).r ? 0.0 : 1.0);
-    return mix(mix(lit.x, lit.y, f.x), mix(lit.z, lit.w, f.x), f.y);
+    float a = tap(map, base, depth), b = tap(map, base + vec2(t, 0.0), depth);
+    float c = tap(map, base + vec2(0.0, t), depth), d = tap(map, base + vec2(t, t), depth);
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
 }
 
 // the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
@@ -65,9 +62,9 @@ float movingVisibility(vec3 p)
     // most of the picture lies outside the moving casters' shadows: no taps there
     if (any(lessThan(p.xy, u_movingRect.xy)) || any(greaterThan(p.xy, u_movingRect.zw))) return 1.0;
 #if SHADOWS == 1
-    return movingTap(p.xy, p.z);
+    return tap(texture2, p.xy, p.z);
 #else
-    return smoothTaps(texture2, p.xy, p.z, u_movingTexel);
+    return smoothTaps(texture2, p.xy, p.z);
 #endif
 #endif
 }
@@ -96,7 +93,7 @@ float sunVisibility(vec3 n, float ndl)
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
     if (corners == 0.0) return 0.0;
     if (corners == 4.0) return movingVisibility(p);
-    return min((corners + (5.0 * smoothTaps(texture1, p.xy, p.z, t))) / 9.0, movingVisibility(p));
+    return min((corners + (5.0 * smoothTaps(texture1, p.xy, p.z))) / 9.0, movingVisibility(p));
 #endif
 #endif
 }
