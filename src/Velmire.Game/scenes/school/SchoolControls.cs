@@ -15,6 +15,7 @@ public static class SchoolControls
         "= / -                           speed time up / down (1 to 9)\n" +
         "H / J                           sanity down / up by 10 (debug)\n" +
         "B                               a surprise\n" +
-        "Escape                          free the mouse\n" +
+        "Space (pad Y)                   school map\n" +
+        "Escape (pad Start)              pause: the phone\n" +
         "F1                              this help";
 }
