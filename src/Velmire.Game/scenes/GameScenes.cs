@@ -15,6 +15,9 @@ public static class GameScenes
         catalogue.Register(SandboxScene.Name, SandboxScene.Build);
         catalogue.Register(ShowroomScene.Name, ShowroomScene.Build);
         catalogue.Register(SchoolScene.Name, SchoolScene.Build);
+
+        // the home's School button names the school this way
+        catalogue.Register(SchoolScene.AliasName, SchoolScene.Build);
         return catalogue;
     }
 }
