@@ -19,11 +19,31 @@ public static class Blocks
             if (!Meshes.TryGetValue(size, out Mesh? mesh))
             {
                 mesh = Primitives.Box(size);
+                mesh.uv = MetreUvs(mesh);
                 Meshes[size] = mesh;
             }
 
             return mesh;
         }
+    }
+
+    /// <summary>
+    /// Texture coordinates in metres on every face, so a material's texture scale is tiles per
+    /// metre and a thin step shows the same paving as the long walkway beside it.
+    /// </summary>
+    public static Vector2[] MetreUvs(Mesh mesh)
+    {
+        Vector3[] v = mesh.vertices, n = mesh.normals;
+        var uv = new Vector2[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 a = Vector3.Abs(n[i]);
+            uv[i] = a.Y >= a.X && a.Y >= a.Z ? new Vector2(v[i].X, v[i].Z)
+                : a.X >= a.Z ? new Vector2(v[i].Z, v[i].Y)
+                : new Vector2(v[i].X, v[i].Y);
+        }
+
+        return uv;
     }
 
     /// <summary>A box whose centre is at position, with a collider unless it is only decoration.</summary>

@@ -12,11 +12,12 @@ public sealed class SchoolPalette
         Shader lit = Shader.Find(Shader.ToonLit)!;
         Shader outline = Shader.Find(Shader.ToonLitOutline)!;
         Grass = new Material(lit, "Grass") { color = new Color(0.55f, 0.8f, 0.42f), mainTexture = SchoolTextures.Grass() };
-        Grass.mainTextureScale = new Vector2(40f, 40f);
+        // texture scales are tiles per metre: blocks carry their texture coordinates in metres
+        Grass.mainTextureScale = new Vector2(0.4f, 0.4f);
         Walkway = new Material(lit, "Walkway") { color = new Color(0.86f, 0.82f, 0.76f), mainTexture = SchoolTextures.Paving() };
-        Walkway.mainTextureScale = new Vector2(2f, 12f);
+        Walkway.mainTextureScale = new Vector2(0.55f, 0.55f);
         Wood = new Material(lit, "Wood floor") { color = new Color(0.86f, 0.68f, 0.48f), mainTexture = SchoolTextures.Planks() };
-        Wood.mainTextureScale = new Vector2(10f, 10f);
+        Wood.mainTextureScale = new Vector2(0.4f, 0.4f);
         Plaster = new Material(lit, "Plaster") { color = new Color(0.97f, 0.95f, 0.9f) };
         Trim = new Material(lit, "Trim") { color = new Color(0.55f, 0.62f, 0.75f) };
         Roof = new Material(lit, "Roof") { color = new Color(0.52f, 0.33f, 0.36f) };
