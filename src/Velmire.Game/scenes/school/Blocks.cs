@@ -80,4 +80,40 @@ public static class Blocks
         Vector3 centre = ((from + to) * 0.5f) + new Vector3(0f, height * 0.5f, 0f);
         return Box(world, name, parent, centre, size, material, SchoolLayers.Wall);
     }
+
+    /// <summary>
+    /// Many small boxes (bars, slats, legs) as one mesh and one renderer, so a railing costs one
+    /// draw instead of hundreds; a collider of the given size (centred on the object) if asked.
+    /// </summary>
+    public static GameObject Merged(World world, string name, Transform? parent, Vector3 position, IReadOnlyList<(Vector3 Centre, Vector3 Size)> parts,
+        Material material, Vector3? colliderSize = null, Vector3 colliderCentre = default, int layer = SchoolLayers.Default, float yaw = 0f)
+    {
+        var pieces = new CombineInstance[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            pieces[i] = new CombineInstance(BoxMesh(parts[i].Size), Matrix4x4.CreateTranslation(parts[i].Centre));
+        }
+
+        var mesh = new Mesh(name);
+        mesh.CombineMeshes(pieces);
+        mesh.RecalculateBounds();
+        GameObject go = world.CreateObject(name, parent);
+        go.layer = layer;
+        go.transform.localPosition = position;
+        if (yaw != 0f)
+        {
+            go.transform.localRotation = Engine.Math.Mathf.Euler(0f, yaw, 0f);
+        }
+
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        if (colliderSize is Vector3 size)
+        {
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.size = size;
+            box.center = colliderCentre;
+        }
+
+        return go;
+    }
 }

@@ -31,8 +31,20 @@ public sealed class SchoolPalette
         Notice = new Material(outline, "Notice board") { color = new Color(0.82f, 0.6f, 0.38f) };
         Sign = new Material(lit, "Sign") { color = new Color(0.95f, 0.45f, 0.55f) };
         Tree = new Material(outline, "Tree") { color = new Color(0.98f, 0.72f, 0.8f) };
+        foreach (Material indoor in new[] { Wood, Plaster, Trim, Desk, DeskLegs, Board, Locker, DoorLeaf, Table, Notice })
+        {
+            indoor.SetFloat(IndoorLight, IndoorLightLevel);
+        }
+
         Trunk = new Material(lit, "Trunk") { color = new Color(0.5f, 0.36f, 0.28f) };
+        Bench = new Material(outline, "Bench") { color = new Color(0.78f, 0.56f, 0.36f) };
+        Leaves = new Material(outline, "Leaves") { color = new Color(0.35f, 0.62f, 0.32f) };
     }
+
+    /// <summary>The material float that fills the roof's shadow with the ceiling lights.</summary>
+    public const string IndoorLight = "_IndoorLight";
+
+    public const float IndoorLightLevel = 0.32f;
 
     public Material Grass { get; }
 
@@ -67,4 +79,8 @@ public sealed class SchoolPalette
     public Material Tree { get; }
 
     public Material Trunk { get; }
+
+    public Material Leaves { get; }
+
+    public Material Bench { get; }
 }

@@ -172,6 +172,9 @@ public static class SchoolScene
         read.ButtonIndex = 1;
         read.FillTimer = 2f;
         read.Distance = 1.8f;
+        NoticeBoard board = notice.AddComponent<NoticeBoard>();
+        board.Prompt = read;
+        board.Panel = NoticePanel.Build(world, hud.Canvas.transform);
     }
 
     private static void Music(World world, Velmire player)
