@@ -17,12 +17,12 @@ using Velmire = global::Velmire.Game.player.Velmire;
 public static class SchoolMapHud
 {
     /// <summary>Map units per metre before the map's own scale (10 when open).</summary>
-    public const float UnitsPerMetre = 2f;
+    public const float UnitsPerMetre = 1.6f;
 
-    /// <summary>The world x, z at the map's centre: the building and the walkway down to the gate.</summary>
-    public static readonly Vector2 Centre = new(0f, -12.5f);
+    /// <summary>The world x, z at the map's centre: from the gate to the courtyard behind the building.</summary>
+    public static readonly Vector2 Centre = new(0f, -5.5f);
 
-    private static readonly Vector2 Extent = new(50f, 49f);
+    private static readonly Vector2 Extent = new(52f, 61f);
     private static readonly Color Ink = new(0.22f, 0.16f, 0.24f, 1f);
 
     public static SchoolMap Add(World world, Velmire player, RPG_Camera orbit)
@@ -32,7 +32,7 @@ public static class SchoolMapHud
         Transform m = map.transform;
         Rect(world, m, "Paper", Centre, Extent + new Vector2(2f, 6f), new Color(0.97f, 0.95f, 0.89f, 0.97f));
         Rect(world, m, "Lawn", Centre, Extent - new Vector2(1f, 1f), new Color(0.74f, 0.88f, 0.64f, 1f));
-        Rect(world, m, "Walkway", new Vector2(0f, -21.5f), new Vector2(3.2f, 25f), new Color(0.86f, 0.83f, 0.78f, 1f));
+        Paths(world, m);
         Rect(world, m, "Gate", new Vector2(0f, -34f), new Vector2(6f, 0.8f), new Color(0.6f, 0.58f, 0.56f, 1f));
         Label(world, m, "Gate Label", new Vector2(0f, -35.6f), "Gate", 2.2f);
 
@@ -79,6 +79,34 @@ public static class SchoolMapHud
         markers.WorldOrigin = Centre;
         markers.UnitsPerMetre = UnitsPerMetre;
         return behaviour;
+    }
+
+    /// <summary>The paved ground outside as the scene laid it (walkway, paths, courtyard), and the trees.</summary>
+    private static void Paths(World world, Transform map)
+    {
+        GameObject? grounds = world.Find("Grounds");
+        if (grounds is null)
+        {
+            return;
+        }
+
+        int n = 0;
+        foreach (MeshRenderer r in grounds.GetComponentsInChildren<MeshRenderer>())
+        {
+            GameObject go = r.gameObject;
+            Bounds b = r.bounds;
+            if (go.layer == SchoolLayers.Walkway && b.size.Y < 0.2f)
+            {
+                Rect(world, map, "Path " + ++n, new Vector2(b.center.X, b.center.Z), new Vector2(b.size.X, b.size.Z), new Color(0.86f, 0.83f, 0.78f, 1f));
+            }
+            else if (go.name == "Blossom")
+            {
+                Image tree = Dot(world, map, "Tree " + ++n, new Color(0.98f, 0.72f, 0.8f, 1f), 3f * UnitsPerMetre, HudTextures.Disc());
+                tree.transform.localPosition = new Vector3(At(new Vector2(b.center.X, b.center.Z)), 0f);
+            }
+        }
+
+        Label(world, map, "Courtyard Label", new Vector2(0f, 21.5f), "Courtyard", 2.2f);
     }
 
     /// <summary>Every standing wall of the building, as the scene built it; lintels over doorways leave the gaps open.</summary>

@@ -13,7 +13,7 @@ using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The school's story events: the Monday morning chat under the cherry tree by the walkway, and
-/// Pellik, the plush on the courtyard bench that floods Velmire with affection.
+/// Pellik, the plush on a bench in the courtyard that floods Velmire with affection.
 /// </summary>
 public static class SchoolStoryEvents
 {
@@ -35,8 +35,8 @@ public static class SchoolStoryEvents
     public static readonly Vector3 RosuveruSpot = new(6.3f, 0f, -22.6f);
     public static readonly Vector3 FuyoseSpot = new(5.2f, 0f, -22.6f);
 
-    /// <summary>Pellik sits on the bench by the cherry tree west of the walkway.</summary>
-    public static readonly Vector3 BenchPosition = new(-5.5f, 0f, -18.5f);
+    /// <summary>Pellik sits on this bench of the courtyard.</summary>
+    public const int BenchIndex = 4;
 
     public static void Add(World world, SchoolHud hud, Velmire player)
     {
@@ -68,20 +68,18 @@ public static class SchoolStoryEvents
 
     private static void Pellik(World world, SchoolHud hud, Velmire player)
     {
-        var palette = new SchoolPalette();
-        Transform bench = world.CreateObject("Courtyard Bench").transform;
-        bench.localPosition = BenchPosition;
-        bench.localRotation = Mathf.Euler(0f, -90f, 0f);
-        Blocks.Box(world, "Seat", bench, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.08f, 0.5f), palette.Desk);
-        Blocks.Box(world, "Back", bench, new Vector3(0f, 0.8f, 0.22f), new Vector3(1.8f, 0.45f, 0.06f), palette.Desk, collider: false);
-        Blocks.Box(world, "Leg L", bench, new Vector3(-0.75f, 0.21f, 0f), new Vector3(0.1f, 0.42f, 0.45f), palette.DeskLegs);
-        Blocks.Box(world, "Leg R", bench, new Vector3(0.75f, 0.21f, 0f), new Vector3(0.1f, 0.42f, 0.45f), palette.DeskLegs);
+        // the westmost bench of the courtyard behind the school; its seat faces local +z
+        (Vector3 benchAt, float benchYaw) = SchoolCourtyard.Benches[BenchIndex];
+        Transform bench = world.CreateObject("Pellik Bench", world.Find("Courtyard")?.transform).transform;
+        bench.localPosition = benchAt;
+        bench.localRotation = Mathf.Euler(0f, benchYaw, 0f);
 
         // Pellik: a pink plush rabbit sitting on the bench
         var plush = new Material(Shader.Find(Shader.ToonLitOutline)!, "Pellik") { color = new Color(1f, 0.7f, 0.82f) };
         var dark = new Material(Shader.Find(Shader.ToonLit)!, "Pellik eyes") { color = new Color(0.15f, 0.08f, 0.12f) };
         Transform doll = world.CreateObject("Pellik Plush", bench).transform;
-        doll.localPosition = new Vector3(0.45f, 0.49f, 0f);
+        doll.localPosition = new Vector3(0.45f, 0.47f, 0.05f);
+        doll.localRotation = Mathf.Euler(0f, 180f, 0f);
         Ball(world, "Body", doll, new Vector3(0f, 0.13f, 0f), 0.13f, plush);
         Ball(world, "Head", doll, new Vector3(0f, 0.33f, 0f), 0.1f, plush);
         Blocks.Box(world, "Ear L", doll, new Vector3(-0.05f, 0.48f, 0f), new Vector3(0.04f, 0.16f, 0.03f), plush, collider: false);
@@ -110,7 +108,7 @@ public static class SchoolStoryEvents
         heart.raycastTarget = false;
 
         GameObject spot = world.CreateObject("Pellik", bench);
-        spot.transform.localPosition = new Vector3(0.45f, 0f, -0.7f);
+        spot.transform.localPosition = new Vector3(0.45f, 0f, 0.7f);
         Pellik pellik = spot.AddComponent<Pellik>();
         pellik.velmire = player;
         pellik.pp = volume;
