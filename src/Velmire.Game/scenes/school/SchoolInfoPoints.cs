@@ -65,12 +65,17 @@ public static class SchoolInfoPoints
             sticker.sharedMaterial = gold;
             sticker.shadowCastingMode = ShadowCastingMode.Off;
             sticker.Enabled = false;
+            // reach is measured from her feet: the prompt's anchor stands on the floor before the thing,
+            // and the button shows up on the thing itself
+            Transform reach = world.CreateObject("Reach", place).transform;
+            reach.localPosition = new Vector3(front.X, -at.Y, front.Z - 0.4f);
             PromptScript prompt = point.AddComponent<PromptScript>();
             prompt.Text = text;
+            prompt.Pivot = reach;
             prompt.ButtonIndex = 0;
             prompt.FillTimer = 1f;
-            prompt.Distance = 1.6f;
-            prompt.OffsetY = 0.25f;
+            prompt.Distance = 1.4f;
+            prompt.OffsetY = at.Y + front.Y + 0.2f;
             prompts.Add(prompt);
         }
 
