@@ -16,7 +16,7 @@ public static class StudentPortraits
     public const int Size = 192;
 
     /// <summary>Half the height of the framed view, in metres: head and shoulders.</summary>
-    private const float HalfView = 0.3f;
+    private const float HalfView = 0.22f;
 
     /// <summary>The photo, or null when the object has nothing to draw.</summary>
     public static Texture2D? Paint(GameObject character, string name)
@@ -31,7 +31,7 @@ public static class StudentPortraits
             facing = Vector3.UnitZ;
         }
 
-        Vector3 centre = head is not null ? head.position + new Vector3(0f, 0.02f, 0f) : root.position + new Vector3(0f, 1.45f, 0f);
+        Vector3 centre = head is not null ? head.position + new Vector3(0f, 0.07f, 0f) : root.position + new Vector3(0f, 1.45f, 0f);
         var view = new View(centre, -facing);
         var canvas = new Canvas(Size);
         bool drew = false;
