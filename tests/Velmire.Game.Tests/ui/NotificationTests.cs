@@ -19,23 +19,14 @@ public class NotificationTests
     {
         var school = new SchoolRun();
         Vector3 her = school.Player.transform.position;
-        var manager = school.World.FindObjectOfType<StudentManager>();
-        var spawned = new List<Student>();
         for (int i = 0; i + 1 < students.Length; i += 2)
         {
             float d = Convert.ToSingle(students[i]);
             Student s = SchoolRun.AddStudent(school.World, "StudentChan (Girl " + i + ")", i + 1, her + new Vector3(d, 0f, 0f));
             s.Dead = (bool)students[i + 1];
-            spawned.Add(s);
         }
 
-        // the school has no spawner yet in some builds: give the notification the list a manager would keep
         Notification note = school.One<Notification>();
-        if (manager is null)
-        {
-            note.Students = spawned;
-        }
-
         school.Run.Step(2);
         Assert.Equal(shows, note.Show);
     }
@@ -46,7 +37,6 @@ public class NotificationTests
         var school = new SchoolRun();
         Notification note = school.One<Notification>();
         Student s = SchoolRun.AddStudent(school.World, "StudentChan (Fuyose Midoka)", 1, school.Player.transform.position + new Vector3(0.5f, 0f, 0f));
-        note.Students = [s];
         s.Dead = true;
         school.Run.StepSeconds(2f);
         Assert.Equal(note.HideAndShow[1].localPosition, note.NotificationObject!.transform.localPosition);

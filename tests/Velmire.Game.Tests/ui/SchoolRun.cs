@@ -28,6 +28,13 @@ public sealed class SchoolRun
 
         Run = new SceneRunner(catalogue);
         Assert.True(Run.Load(SchoolScene.Name));
+
+        // the students a test adds join the school's manager, as spawned ones do
+        if (Run.World.FindObjectOfType<StudentManager>() is null)
+        {
+            Run.World.Build(w => w.CreateObject("StudentManager").AddComponent<StudentManager>());
+        }
+
         Run.Step(2);
     }
 
@@ -37,7 +44,7 @@ public sealed class SchoolRun
 
     public T One<T>() where T : class => World.FindObjectOfType<T>()!;
 
-    /// <summary>A student with just what the HUD and the events touch: a prompt, an agent, clips, the subtitle.</summary>
+    /// <summary>A student with just what the HUD and the events touch: a prompt, clips, the subtitle, the map markers.</summary>
     public static Student AddStudent(World world, string name, int id, Vector3 at, int gender = 0, params string[] clips)
     {
         Student s = null!;
@@ -65,6 +72,15 @@ public sealed class SchoolRun
             s.MapMarkerDead = w.CreateObject("MapMarkerDead", go.transform);
             s.MapMarkerDead.SetActive(false);
         });
+
+        // the school's manager keeps every student; a fixture without one gets one
+        StudentManager? manager = world.FindObjectOfType<StudentManager>();
+        if (manager is null)
+        {
+            world.Build(w => manager = w.CreateObject("StudentManager").AddComponent<StudentManager>());
+        }
+
+        manager!.Students.Add(s);
         return s;
     }
 
