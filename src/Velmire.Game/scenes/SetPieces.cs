@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmire.Engine.Audio;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
@@ -55,5 +56,33 @@ public static class SetPieces
         light.shadows = LightShadows.Soft;
         light.shadowStrength = shadowStrength;
         return light;
+    }
+
+    /// <summary>The scene's main camera, with the listener, at a place and looking at a point.</summary>
+    public static Camera MainCamera(World world, Vector3 position, Vector3 lookAt, float fieldOfView, float farClip, Color background)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameObject go = world.CreateObject("Main Camera");
+        go.tag = "MainCamera";
+        go.transform.SetPositionAndRotation(position, Mathf.LookRotation(lookAt - position));
+        Camera camera = go.AddComponent<Camera>();
+        camera.fieldOfView = fieldOfView;
+        camera.nearClipPlane = 0.05f;
+        camera.farClipPlane = farClip;
+        camera.backgroundColor = background;
+        go.AddComponent<AudioListener>();
+        return camera;
+    }
+
+    /// <summary>A tune that loops from the scene's start.</summary>
+    public static AudioSource Music(GameObject on, AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(on);
+        AudioSource music = on.AddComponent<AudioSource>();
+        music.clip = clip;
+        music.loop = true;
+        music.volume = volume;
+        music.playOnAwake = true;
+        return music;
     }
 }

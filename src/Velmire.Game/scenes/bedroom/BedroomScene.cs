@@ -1,8 +1,6 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
 using Velmire.Engine.UI;
 using Velmire.Game.content.characters;
 using Velmire.Game.content.clips;
@@ -23,17 +21,7 @@ public static class BedroomScene
         BedroomRoom.Add(world);
         SetPieces.Sun(world, "Morning Light", null, Mathf.Euler(38f, 205f, 0f), new Color(1f, 0.95f, 0.88f), 1.05f, 0.5f);
 
-        var cameraAt = new Vector3(1.3f, 1.45f, 2.4f);
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.tag = "MainCamera";
-        cameraObject.transform.position = cameraAt;
-        cameraObject.transform.rotation = Mathf.LookRotation(new Vector3(-0.5f, 1.05f, -0.8f) - cameraAt);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 30f;
-        camera.backgroundColor = new Color(0.75f, 0.88f, 1f);
-        cameraObject.AddComponent<AudioListener>();
+        SetPieces.MainCamera(world, new Vector3(1.3f, 1.45f, 2.4f), new Vector3(-0.5f, 1.05f, -0.8f), 50f, 30f, new Color(0.75f, 0.88f, 1f));
 
         CharacterParts velmire = CharacterGenerator.Build(world, new CharacterLook { name = "Velmire", hair = 2, eyeColor = 1, stockings = 1 });
         velmire.root.transform.SetPositionAndRotation(new Vector3(-0.5f, 0f, -0.7f), Mathf.Euler(0f, 25f, 0f));
@@ -56,10 +44,6 @@ public static class BedroomScene
         cutsene.Subtitles = line;
         cutsene.Character = velmire.animation;
 
-        AudioSource music = director.AddComponent<AudioSource>();
-        music.clip = Game.content.sounds.SoundLibrary.TitleCute;
-        music.loop = true;
-        music.volume = 0.3f;
-        music.playOnAwake = true;
+        SetPieces.Music(director, Game.content.sounds.SoundLibrary.TitleCute, 0.3f);
     }
 }

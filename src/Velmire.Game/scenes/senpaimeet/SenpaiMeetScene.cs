@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
@@ -46,16 +45,10 @@ public static class SenpaiMeetScene
         boy.animation.clip = boy.animation.GetClip(ClipNames.BoyTalking);
         boy.animation.Play(ClipNames.BoyTalking);
 
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.tag = "MainCamera";
-        cameraObject.transform.position = CameraStart;
-        cameraObject.transform.rotation = Mathf.LookRotation(MeetingPoint + new Vector3(0f, 1.05f, 0f) - CameraEnd);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
-        camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 150f;
-        camera.backgroundColor = new Color(0.6f, 0.8f, 0.98f);
-        cameraObject.AddComponent<AudioListener>();
+        // it glides without turning: it faces the two of them as it will from its end position
+        Vector3 lookAt = MeetingPoint + new Vector3(0f, 1.05f, 0f);
+        Camera camera = SetPieces.MainCamera(world, CameraStart, CameraStart + (lookAt - CameraEnd), 45f, 150f, new Color(0.6f, 0.8f, 0.98f));
+        GameObject cameraObject = camera.gameObject;
         Transform end = world.CreateObject("Camera End", null).transform;
         end.position = CameraEnd;
 
@@ -78,10 +71,6 @@ public static class SenpaiMeetScene
         cutsene.NextScene = SchoolScene.Name;
         cutsene.NextSceneDelay = HoldSeconds;
 
-        AudioSource music = director.AddComponent<AudioSource>();
-        music.clip = Game.content.sounds.SoundLibrary.TitleCute;
-        music.loop = true;
-        music.volume = 0.3f;
-        music.playOnAwake = true;
+        SetPieces.Music(director, Game.content.sounds.SoundLibrary.TitleCute, 0.3f);
     }
 }

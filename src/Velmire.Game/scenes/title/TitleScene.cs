@@ -93,17 +93,7 @@ public static class TitleScene
 
     private static Camera MenuCamera(World world)
     {
-        GameObject go = world.CreateObject("Main Camera");
-        go.tag = "MainCamera";
-        go.transform.position = StartUpPosition;
-        go.transform.rotation = Mathf.LookRotation(StartUpLookAt - StartUpPosition);
-        Camera camera = go.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 40f;
-        camera.backgroundColor = LightColor;
-        go.AddComponent<AudioListener>();
-        return camera;
+        return SetPieces.MainCamera(world, StartUpPosition, StartUpLookAt, 45f, 40f, LightColor);
     }
 
     /// <summary>Each mood's setup: its light and its post-processing; the dark one also darkens the screen's edges.</summary>
@@ -146,17 +136,7 @@ public static class TitleScene
 
     private static (AudioSource Cute, AudioSource Dark) Music(World world, Transform parent)
     {
-        AudioSource Track(string name, AudioClip clip, float volume)
-        {
-            AudioSource source = world.CreateObject(name, parent).AddComponent<AudioSource>();
-            source.clip = clip;
-            source.loop = true;
-            source.volume = volume;
-            source.playOnAwake = true;
-            return source;
-        }
-
         // both play from the start, so a swing of the mood only changes which one is heard
-        return (Track("Cute", SoundLibrary.TitleCute, 1f), Track("Dark", SoundLibrary.TitleDark, 0f));
+        return (SetPieces.Music(world.CreateObject("Cute", parent), SoundLibrary.TitleCute, 1f), SetPieces.Music(world.CreateObject("Dark", parent), SoundLibrary.TitleDark, 0f));
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
 using Velmire.Engine.UI;
 using Velmire.Game.content.sounds;
 using Velmire.Game.scenes.school;
@@ -21,11 +19,7 @@ public static class WelcomeScene
 
     public static void Build(World world)
     {
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.tag = "MainCamera";
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.98f, 0.86f, 0.9f);
-        cameraObject.AddComponent<AudioListener>();
+        SetPieces.MainCamera(world, Vector3.Zero, Vector3.UnitZ, 60f, 10f, new Color(0.98f, 0.86f, 0.9f));
 
         Canvas canvas = DefaultControls.CreateCanvas(world, "Welcome UI");
         Transform root = canvas.transform;
@@ -61,10 +55,6 @@ public static class WelcomeScene
         SoftPulse pulse = screen.AddComponent<SoftPulse>();
         pulse.target = prompt;
 
-        AudioSource music = screen.AddComponent<AudioSource>();
-        music.clip = SoundLibrary.TitleCute;
-        music.loop = true;
-        music.volume = 0.35f;
-        music.playOnAwake = true;
+        SetPieces.Music(screen, SoundLibrary.TitleCute, 0.35f);
     }
 }
