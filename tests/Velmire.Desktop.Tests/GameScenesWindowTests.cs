@@ -1,3 +1,4 @@
+using Velmire.Desktop.UI;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
@@ -36,7 +37,10 @@ public class GameScenesWindowTests
     [MemberData(nameof(Scenes))]
     public void Every_scene_opens_in_the_window_and_draws_a_picture_with_content(string scene)
     {
-        WindowRun run = new WindowRun(Builder(scene), frames: Frames(scene)).Run();
+        // with the UI drawn over the scene, as a player sees it (the welcome screen is nothing but UI)
+        var run = new WindowRun(Builder(scene), frames: Frames(scene));
+        UiOverlay.Attach(run.Hooks);
+        run.Run();
         run.KeepScreenshot($"scene-{scene}.png");
 
         Assert.Equal(ExitCodes.Clean, run.ExitCode);

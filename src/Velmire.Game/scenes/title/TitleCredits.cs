@@ -12,10 +12,10 @@ public static class TitleCredits
     [
         ("raylib", "zlib License"),
         ("Raylib-cs", "zlib License"),
-        (".NET and System.Text.Json", "MIT License"),
+        (".NET runtime and System.Text.Json", "MIT License"),
         ("System.CommandLine", "MIT License"),
         ("xUnit.net", "Apache License 2.0"),
-        ("DejaVu fonts", "Bitstream Vera and DejaVu font licence"),
+        ("DejaVu Sans fonts", "Bitstream Vera Fonts licence, DejaVu changes in the public domain"),
     ];
 
     /// <summary>The whole page as one text, a line a library.</summary>
