@@ -74,6 +74,8 @@ public static class Program
         }
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
+        // the player's saved options, applied before the first frame
+        Velmire.Game.settings.OptionsService.Of(setup.World);
         using AudioRecorder? recorder = options.RecordAudioFile is null ? null : AudioRecorder.Start(setup.World, options.RecordAudioFile);
         try
         {

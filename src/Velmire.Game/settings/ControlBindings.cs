@@ -36,8 +36,9 @@ public static class ControlBindings
 
     /// <summary>Keys the capture never takes: they cancel it or belong to the menus and the gamepad.</summary>
     public static bool CanBind(KeyCode key) =>
-        key is not (KeyCode.None or KeyCode.Return or KeyCode.Tab or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow)
-        && key < KeyCode.JoystickButton0;
+        key is not (KeyCode.None or KeyCode.Return or KeyCode.KeypadEnter or KeyCode.Tab or KeyCode.Escape or KeyCode.F3
+            or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow)
+        && key < KeyCode.Mouse0;
 
     public static bool IsAction(KeyCode action) => IndexOf(action) >= 0;
 
@@ -51,6 +52,13 @@ public static class ControlBindings
         if (!IsAction(action))
         {
             throw new ArgumentException($"{action} is not a rebindable action", nameof(action));
+        }
+
+        if (key == action)
+        {
+            // back on its own key, which no other action can hold
+            options.Bindings.Remove(action);
+            return true;
         }
 
         if (!CanBind(key))
@@ -67,15 +75,7 @@ public static class ControlBindings
             }
         }
 
-        if (key == action)
-        {
-            options.Bindings.Remove(action);
-        }
-        else
-        {
-            options.Bindings[action] = key;
-        }
-
+        options.Bindings[action] = key;
         return true;
     }
 

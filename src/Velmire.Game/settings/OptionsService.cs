@@ -39,7 +39,7 @@ public sealed class OptionsService
         });
     }
 
-    /// <summary>Takes a changed set: applies it, saves it, and lets the scenes know.</summary>
+    /// <summary>Takes a changed set: applies it and lets the scenes know; <see cref="Save"/> keeps it (the panel saves on closing, not on every step of a slider).</summary>
     public void Change(PlayerOptions changed)
     {
         ArgumentNullException.ThrowIfNull(changed);
@@ -49,7 +49,6 @@ public sealed class OptionsService
         bool display = next.WindowMode != Current.WindowMode || next.ResolutionWidth != Current.ResolutionWidth || next.ResolutionHeight != Current.ResolutionHeight;
         Current = next;
         ApplyToEngine(display);
-        Save();
         Version++;
     }
 
@@ -58,9 +57,11 @@ public sealed class OptionsService
     {
         PlayerOptionsStore.Reset(store);
         Change(new PlayerOptions());
+        Save();
     }
 
-    private void Save()
+    /// <summary>Writes the options to the preference file; a failure is one warning, and the run goes on.</summary>
+    public void Save()
     {
         try
         {

@@ -20,6 +20,9 @@ public class SettingsManager : GameBehaviour
     /// <summary>The school's freeze holder; without one the orbit camera alone is switched off.</summary>
     public PlayerFreeze? freeze;
 
+    /// <summary>The player's options screen, which closes with the panel.</summary>
+    public OptionsPanel? options;
+
     private bool holding;
     private float scaleBefore = 1f;
     private CursorLockMode lockBefore;
@@ -75,6 +78,7 @@ public class SettingsManager : GameBehaviour
     {
         show = false;
         obj!.SetActive(false);
+        options?.Close();
         if (!holding)
         {
             return;
