@@ -44,6 +44,9 @@ public class Settings : GameBehaviour
     /// <summary>Whether the outline swap last put <see cref="newShader"/> in place (the next change puts <see cref="oldShader"/> back).</summary>
     public bool OutlinesSwapped;
 
+    // only what the swap changed goes back: materials that never had outlines keep none
+    private readonly List<Material> swapped = [];
+
     protected override void Start()
     {
         DrawDistance_Slider!.value = mainCamera!.farClipPlane;
@@ -171,16 +174,27 @@ public class Settings : GameBehaviour
             return;
         }
 
-        Shader from = OutlinesSwapped ? newShader : oldShader;
-        Shader to = OutlinesSwapped ? oldShader : newShader;
-        OutlinesSwapped = !OutlinesSwapped;
+        if (OutlinesSwapped)
+        {
+            OutlinesSwapped = false;
+            foreach (Material material in swapped)
+            {
+                material.shader = oldShader;
+            }
+
+            swapped.Clear();
+            return;
+        }
+
+        OutlinesSwapped = true;
         foreach (Renderer renderer in FindObjectsOfType<Renderer>())
         {
             foreach (Material material in renderer.sharedMaterials)
             {
-                if (material is not null && material.shader == from)
+                if (material is not null && material.shader == oldShader)
                 {
-                    material.shader = to;
+                    material.shader = newShader;
+                    swapped.Add(material);
                     Debug.Log(SwapLine + renderer.gameObject.name);
                 }
             }
