@@ -35,6 +35,7 @@ public class OptionsPanel : GameBehaviour
     public Slider? StickDeadZone;
     public Dropdown? Glyphs;
     public Button[] KeyButtons = [];
+    public Text[] KeyLabels = [];
     public Slider? MasterVolume;
     public Slider? MusicVolume;
     public Slider? EffectsVolume;
@@ -300,9 +301,9 @@ public class OptionsPanel : GameBehaviour
 
     private void KeyButtonLabel(int action, string text)
     {
-        if (action >= 0 && action < KeyButtons.Length && KeyButtons[action].GetComponentInChildren<Text>() is { } label)
+        if (action >= 0 && action < KeyLabels.Length)
         {
-            label.text = text;
+            KeyLabels[action].text = text;
         }
     }
 

@@ -101,6 +101,7 @@ public static class OptionsPanelBuilder
     {
         ControlAction[] actions = ControlBindings.Actions;
         p.KeyButtons = new Button[actions.Length];
+        p.KeyLabels = new Text[actions.Length];
         int perColumn = (actions.Length + 1) / 2;
         for (int i = 0; i < actions.Length; i++)
         {
@@ -110,6 +111,7 @@ public static class OptionsPanelBuilder
             DefaultControls.CreateText(world, actions[i].Label, page, new Vector2(x - 110f, y), new Vector2(390f, 48f), actions[i].Label, 24f, TextAnchor.MiddleLeft, Soft);
             p.KeyButtons[i] = DefaultControls.CreateButton(world, "Key " + actions[i].Label, page, new Vector2(x + 190f, y), new Vector2(190f, 46f), KeyNames.Label(actions[i].Key), 24f);
             p.KeyButtons[i].onClick.AddListener(() => p.BeginCapture(action));
+            p.KeyLabels[i] = p.KeyButtons[i].GetComponentInChildren<Text>()!;
         }
     }
 
