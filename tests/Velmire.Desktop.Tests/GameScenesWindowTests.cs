@@ -3,32 +3,24 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Game.scenes;
-using Velmire.Game.scenes.bedroom;
-using Velmire.Game.scenes.school;
 using Velmire.Game.scenes.senpaimeet;
-using Velmire.Game.scenes.title;
-using Velmire.Game.scenes.welcome;
 
 namespace Velmire.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class GameScenesWindowTests
 {
-    public static TheoryData<string> Scenes() => new()
+    /// <summary>Every scene of the game's catalogue, so a new scene is covered without an edit here.</summary>
+    public static TheoryData<string> Scenes()
     {
-        SandboxScene.Name, ShowroomScene.Name, SchoolScene.Name, WelcomeScene.Name, TitleScene.Name, BedroomScene.Name, SenpaiMeetScene.Name,
-    };
+        var data = new TheoryData<string>();
+        foreach (string name in GameScenes.CreateCatalogue().Names)
+        {
+            data.Add(name);
+        }
 
-    private static Action<World> Builder(string scene) => scene switch
-    {
-        SchoolScene.Name => SchoolScene.Build,
-        ShowroomScene.Name => ShowroomScene.Build,
-        WelcomeScene.Name => WelcomeScene.Build,
-        TitleScene.Name => TitleScene.Build,
-        BedroomScene.Name => BedroomScene.Build,
-        SenpaiMeetScene.Name => SenpaiMeetScene.Build,
-        _ => SandboxScene.Build,
-    };
+        return data;
+    }
 
     // the meeting opens in the dark: look once the darkness has faded
     private static int Frames(string scene) => scene == SenpaiMeetScene.Name ? (int)(SenpaiMeetScene.FadeSeconds * 60f) + 10 : 45;
@@ -38,7 +30,7 @@ public class GameScenesWindowTests
     public void Every_scene_opens_in_the_window_and_draws_a_picture_with_content(string scene)
     {
         // with the UI drawn over the scene, as a player sees it (the welcome screen is nothing but UI)
-        var run = new WindowRun(Builder(scene), frames: Frames(scene));
+        var run = new WindowRun(GameScenes.CreateCatalogue(), scene, frames: Frames(scene));
         UiOverlay.Attach(run.Hooks);
         run.Run();
         run.KeepScreenshot($"scene-{scene}.png");
