@@ -61,6 +61,7 @@ public static class SchoolScene
         orbit.cameraPivot = pivot.transform;
 
         Prompts(world, camera, hud, player);
+        SchoolWeapons.Add(world, player, hud);
         Music(world, player);
 
         GameObject talk = world.CreateObject("ShoulderCamera");
