@@ -69,7 +69,8 @@ public class Attack : GameBehaviour
 
     protected override void Update()
     {
-        if (!inProgress && student?.Prompt is { } prompt && prompt.Pressed)
+        // only an armed player attacks: the student's talk prompt is the same prompt
+        if (!inProgress && Velmire is not null && Velmire.Armed && student?.Prompt is { } prompt && prompt.Pressed)
         {
             StartCoroutine(BeingAttacked());
         }
@@ -286,6 +287,14 @@ public class Attack : GameBehaviour
     {
         // a victim taken out of the scene mid-attack must not leave her frozen at the kill view
         if (inProgress && !gameObject.activeInHierarchy)
+        {
+            Finish();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inProgress)
         {
             Finish();
         }

@@ -37,10 +37,7 @@ public static class SchoolWeapons
 
         InventoryContainer inventory = SchoolInventoryStrip.Build(world, hud.Canvas, [WeaponIcons.Knife, WeaponIcons.Scissors]);
 
-        // the grip in her right fist: the handle across her palm, the blade forward and a little down
-        Transform itemPos = world.CreateObject("ItemPos", player.Hand).transform;
-        itemPos.localPosition = new Vector3(0.03f, -0.075f, 0.01f);
-        itemPos.localRotation = Mathf.LookRotation(new Vector3(0.81f, -0.58f, 0f), new Vector3(0.4f, 0.57f, 0.64f));
+        Transform itemPos = HoldPoint(world, player.Hand!);
 
         var weapons = new Weapon[]
         {
@@ -52,7 +49,17 @@ public static class SchoolWeapons
         SchoolChangeStation.Add(world, player);
     }
 
-    private static Weapon Place(World world, Velmire player, InventoryContainer inventory, Transform itemPos, string name, int id, Vector3 at, float yaw, GameObject model)
+    /// <summary>The grip in her right fist: the handle across her palm, the blade forward and a little down.</summary>
+    public static Transform HoldPoint(World world, Transform hand)
+    {
+        Transform itemPos = world.CreateObject("ItemPos", hand).transform;
+        itemPos.localPosition = new Vector3(0.03f, -0.075f, 0.01f);
+        itemPos.localRotation = Mathf.LookRotation(new Vector3(0.81f, -0.58f, 0f), new Vector3(0.4f, 0.57f, 0.64f));
+        return itemPos;
+    }
+
+    /// <summary>One weapon lying at a spot, with its model, body, sound and pick-up prompt.</summary>
+    public static Weapon Place(World world, Velmire player, InventoryContainer inventory, Transform itemPos, string name, int id, Vector3 at, float yaw, GameObject model)
     {
         GameObject go = world.CreateObject(name);
         // lying on its side on the furniture
@@ -87,7 +94,7 @@ public static class SchoolWeapons
     }
 
     /// <summary>A kitchen knife along +z: a riveted wooden handle and a steel blade with its edge down.</summary>
-    private static GameObject Knife(World world)
+    public static GameObject Knife(World world)
     {
         GameObject model = world.CreateObject("Model");
         Shader lit = Shader.Find(Shader.ToonLit)!;
@@ -101,7 +108,7 @@ public static class SchoolWeapons
     }
 
     /// <summary>Scissors along +z: red finger rings at the back, crossed blades in front.</summary>
-    private static GameObject Scissors(World world)
+    public static GameObject Scissors(World world)
     {
         GameObject model = world.CreateObject("Model");
         Shader lit = Shader.Find(Shader.ToonLit)!;
