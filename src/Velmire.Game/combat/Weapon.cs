@@ -150,6 +150,9 @@ public class Weapon : GameBehaviour
 
         isEquipped = false;
         transform.SetParent(null, true);
+        // let go a little in front of her, clear of her own capsule, and falling from rest
+        Transform her = velmire!.transform;
+        transform.position = her.position + (her.forward * 0.45f) + new System.Numerics.Vector3(0f, 0.4f, 0f);
         weaponHimself?.SetActive(true);
         foreach (Collider c in colliders)
         {
@@ -159,6 +162,8 @@ public class Weapon : GameBehaviour
         if (rigid is not null)
         {
             rigid.isKinematic = false;
+            rigid.velocity = System.Numerics.Vector3.Zero;
+            rigid.angularVelocity = System.Numerics.Vector3.Zero;
         }
 
         if (prompt is not null)

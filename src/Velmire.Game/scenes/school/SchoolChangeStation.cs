@@ -40,7 +40,7 @@ public static class SchoolChangeStation
         prompt.Text = "Change Clothes";
         prompt.ButtonIndex = 0;
         prompt.FillTimer = 1f;
-        prompt.Distance = 1.5f;
+        prompt.Distance = 1.8f;
 
         ChangeCloth_Test change = station.AddComponent<ChangeCloth_Test>();
         change.velmire = player;
