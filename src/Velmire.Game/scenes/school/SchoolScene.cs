@@ -62,6 +62,7 @@ public static class SchoolScene
 
         Prompts(world, camera, hud, player);
         SchoolWeapons.Add(world, player, hud);
+        SchoolSettings.Build(world, camera, orbit, zoon, volume, player, hud);
         Music(world, player);
 
         GameObject talk = world.CreateObject("ShoulderCamera");
@@ -189,6 +190,7 @@ public static class SchoolScene
             source.loop = true;
             source.volume = 0.35f;
             source.playOnAwake = playing;
+            source.group = AudioGroup.Music;
             return source;
         }
 
