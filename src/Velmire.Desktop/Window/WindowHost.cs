@@ -150,11 +150,6 @@ public static class WindowHost
                 Raylib.ToggleFullscreen();
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                debugView = !debugView;
-            }
-
             if (Raylib.IsWindowMinimized() && options.Frames is null && options.Seconds is null)
             {
                 // nothing to show: sleep and keep the clock from jumping when the window comes back
@@ -169,6 +164,13 @@ public static class WindowHost
             double dt = options.FrameTime ?? (now - last);
             last = now;
             world.Step(dt);
+
+            // read through the game's input, so a scripted run can show the view too
+            if (world.Input.GetKeyDown(KeyCode.F3))
+            {
+                debugView = !debugView;
+            }
+
             hooks.PumpAudio?.Invoke(world);
             cursor.Apply(world.Input.Cursor);
             bool stopping = stop.ShouldStop(world);
