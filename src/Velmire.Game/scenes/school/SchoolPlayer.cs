@@ -34,6 +34,7 @@ public static class SchoolPlayer
         });
         GameObject root = parts.root;
         root.tag = "Player";
+        root.layer = SchoolLayers.Player;
 
         Velmire p = root.AddComponent<Velmire>();
         p.Player = p;
