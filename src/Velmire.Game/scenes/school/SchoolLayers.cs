@@ -12,5 +12,8 @@ public static class SchoolLayers
     /// <summary>Velmire alone, so sensors can look for her and eyes can tell her from the furniture.</summary>
     public const int Player = 12;
 
+    /// <summary>What the orbit camera keeps its near plane out of: furniture, walls and every floor.</summary>
+    public const int CameraBlockers = (1 << Default) | (1 << Wall) | (1 << Walkway) | (1 << Grass) | (1 << Wood);
+
     public static int Mask(int layer) => 1 << layer;
 }
