@@ -34,11 +34,15 @@ public class PauseScreen : GameBehaviour
     public bool Show;
     public bool ReturnPressed;
 
+    /// <summary>Panels that answer the same key (the options, the notices): while one is up, or was last frame, the key is theirs.</summary>
+    public List<GameObject> Overlays = [];
+
     private Velmire? player;
     private PlayerFreeze? freeze;
 
     // the state last put into effect: a key press takes effect from the next tick on
     private bool applied;
+    private bool overlayWasUp;
 
     protected override void Start()
     {
@@ -62,10 +66,26 @@ public class PauseScreen : GameBehaviour
         Vector3 target = Phone_HideAndShow[Show ? 1 : 0].localPosition;
         phone.localPosition = Mathf.MoveTowards(phone.localPosition, target, GlideSpeed * Time.unscaledDeltaTime);
 
-        if (Input.GetKeyDown(Key))
+        bool overlayUp = OverlayUp();
+        if (Input.GetKeyDown(Key) && !overlayUp && !overlayWasUp)
         {
             Show = !Show;
         }
+
+        overlayWasUp = overlayUp;
+    }
+
+    private bool OverlayUp()
+    {
+        for (int i = 0; i < Overlays.Count; i++)
+        {
+            if (Overlays[i] != null && Overlays[i].activeInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void OnDisable()

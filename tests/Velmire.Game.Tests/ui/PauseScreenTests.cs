@@ -4,6 +4,7 @@ using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
 using Velmire.Engine.Navigation;
 using Velmire.Game.scenes.school;
+using Velmire.Game.settings;
 using Velmire.Game.students;
 using Velmire.Game.ui;
 
@@ -103,6 +104,32 @@ public class PauseScreenTests
         Assert.True(Vector3.Distance(start, walker.transform.position) > 1f);
         Assert.Equal(1f, school.World.Time.timeScale);
         Assert.False(agent.isStopped);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_that_closes_the_options_leaves_the_phone_as_it_was(bool phoneUp)
+    {
+        var school = new SchoolRun();
+        PauseScreen pause = school.One<PauseScreen>();
+        if (phoneUp)
+        {
+            school.Run.Tap(KeyCode.Escape);
+            school.Run.Step();
+        }
+
+        OptionsPanel options = school.One<OptionsPanel>();
+        options.Open();
+        school.Run.Step();
+        school.Run.Tap(KeyCode.Escape);
+        school.Run.Step(3);
+        Assert.False(options.IsOpen);
+        Assert.Equal(phoneUp, pause.Show);
+        Assert.Equal(!phoneUp, school.Player.Enabled);
+
+        school.Run.Tap(KeyCode.Escape);
+        Assert.Equal(!phoneUp, pause.Show);
     }
 
     [Fact]

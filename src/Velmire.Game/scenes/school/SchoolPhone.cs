@@ -6,6 +6,8 @@ using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
 using Velmire.Engine.UI;
 using Velmire.Game.camera;
+using Velmire.Game.school;
+using Velmire.Game.settings;
 using Velmire.Game.students;
 using Velmire.Game.ui;
 
@@ -79,6 +81,7 @@ public static class SchoolPhone
         pause.StudentInfoButton = studentsButton;
         pause.BackButton = back;
         pause.QuitButton = quit;
+        pause.Overlays = Overlays(world);
 
         // Students and Back swap the two pages and turn the phone
         Swap(studentsButton, home.gameObject, page.gameObject);
@@ -87,6 +90,29 @@ public static class SchoolPhone
         studentsButton.onClick.AddListener(() => panel.ShowSlot(StudentInfoPanel.FirstSlot));
         back.onClick.AddListener(pause.Return);
         return pause;
+    }
+
+    /// <summary>The school's other panels that Escape closes: the options and the notice boards.</summary>
+    private static List<GameObject> Overlays(World world)
+    {
+        var overlays = new List<GameObject>();
+        foreach (OptionsPanel options in world.FindObjectsOfType<OptionsPanel>())
+        {
+            if (options.Root is not null)
+            {
+                overlays.Add(options.Root);
+            }
+        }
+
+        foreach (NoticeBoard board in world.FindObjectsOfType<NoticeBoard>())
+        {
+            if (board.Panel is not null)
+            {
+                overlays.Add(board.Panel);
+            }
+        }
+
+        return overlays;
     }
 
     /// <summary>Adds a button to the phone's home menu, below the ones already there (Options goes here).</summary>
