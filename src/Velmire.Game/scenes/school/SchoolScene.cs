@@ -61,6 +61,7 @@ public static class SchoolScene
         orbit.cameraPivot = pivot.transform;
 
         Prompts(world, camera, hud, player);
+        SchoolStudents.Add(world);
         Music(world, player);
 
         GameObject talk = world.CreateObject("ShoulderCamera");
