@@ -31,6 +31,9 @@ public partial class RPG_Camera : GameBehaviour
     public float camBottomDistance = 1f;
     public float firstPersonThreshold = 0.8f;
     public float characterFadeThreshold = 1.8f;
+
+    /// <summary>What the near-plane check collides with; a scene whose floors sit on layers of their own adds them.</summary>
+    public int clipPlaneMask = ClipPlaneMask;
     public Vector3 desiredPosition;
     public float desiredDistance;
     private float lastDistance;
@@ -201,20 +204,18 @@ public partial class RPG_Camera : GameBehaviour
     private Vector3 GetCameraPosition(float xAxis, float yAxis, float distance) =>
         cameraPivot!.position + Vector3.Transform(new Vector3(0f, 0f, -distance), Mathf.Euler(xAxis, yAxis, 0f));
 
-    /// <summary>Folds an angle into (-360, 360), then clamps it.</summary>
+    /// <summary>Folds an angle into [-360, 360], then clamps it; constant time for any value, NaN reads as 0.</summary>
     public static float ClampAngle(float angle, float min, float max)
     {
-        while (angle > 360f || angle < -360f)
+        if (float.IsNaN(angle))
         {
-            if (angle < -360f)
-            {
-                angle += 360f;
-            }
-
-            if (angle > 360f)
-            {
-                angle -= 360f;
-            }
+            angle = 0f;
+        }
+        else if (angle > 360f || angle < -360f)
+        {
+            // whole turns off, keeping the sign; a whole number of turns lands on +-360 as turning back one at a time would
+            float folded = angle % 360f;
+            angle = folded == 0f || float.IsNaN(folded) ? MathF.CopySign(360f, angle) : folded;
         }
 
         return Mathf.Clamp(angle, min, max);

@@ -32,7 +32,7 @@ public static class SchoolBuilding
         Transform root = world.CreateObject("School Building").transform;
         Blocks.Box(world, "Wood Floor", root, new Vector3(0f, -0.03f, 0f), new Vector3(HalfWidth * 2f, 0.1f, HalfDepth * 2f), palette.Wood, SchoolLayers.Wood, castShadows: false);
         var roof = Blocks.Box(world, "Roof", root, new Vector3(0f, Height + 0.15f, 0f), new Vector3((HalfWidth * 2f) + 0.8f, 0.3f, (HalfDepth * 2f) + 0.8f),
-            palette.Roof, SchoolLayers.Wall, castShadows: false);
+            palette.Roof, SchoolLayers.Wall);
         roof.name = "Roof";
 
         OuterWalls(world, root, palette);

@@ -9,5 +9,8 @@ public static class SchoolLayers
     public const int Grass = 10;
     public const int Wood = 11;
 
+    /// <summary>What the orbit camera keeps its near plane out of: furniture, walls and every floor.</summary>
+    public const int CameraBlockers = (1 << Default) | (1 << Wall) | (1 << Walkway) | (1 << Grass) | (1 << Wood);
+
     public static int Mask(int layer) => 1 << layer;
 }

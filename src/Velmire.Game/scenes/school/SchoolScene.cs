@@ -110,6 +110,7 @@ public static class SchoolScene
         // the orbit scales pointer axes by the frame time: at 60 frames a second this is about a
         // quarter of a degree per pixel of mouse travel, and a third of a turn a second on the stick
         orbit.sensitivity = 2f;
+        orbit.clipPlaneMask = SchoolLayers.CameraBlockers;
         SelectiveGrayscale grayscale = go.AddComponent<SelectiveGrayscale>();
         grayscale.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Selective Grayscale");
         grayscale.filterColor = new Color(1f, 0f, 0f, 1f);
@@ -172,6 +173,9 @@ public static class SchoolScene
         read.ButtonIndex = 1;
         read.FillTimer = 2f;
         read.Distance = 1.8f;
+        NoticeBoard board = notice.AddComponent<NoticeBoard>();
+        board.Prompt = read;
+        board.Panel = NoticePanel.Build(world, hud.Canvas.transform);
     }
 
     private static void Music(World world, Velmire player)
