@@ -164,16 +164,6 @@ public static class WindowHost
                 break;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleFullscreen();
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                debugView = !debugView;
-            }
-
             if (Raylib.IsWindowMinimized() && options.Frames is null && options.Seconds is null)
             {
                 // nothing to show: sleep and keep the clock from jumping when the window comes back
@@ -188,6 +178,18 @@ public static class WindowHost
             double dt = options.FrameTime ?? (now - last);
             last = now;
             world.Step(dt);
+
+            // through the engine's input like every other key, so a timeline can press them too
+            if (world.Input.GetKeyDown(KeyCode.F11))
+            {
+                Raylib.ToggleFullscreen();
+            }
+
+            if (world.Input.GetKeyDown(KeyCode.F3))
+            {
+                debugView = !debugView;
+            }
+
             hooks.PumpAudio?.Invoke(world);
             cursor.Apply(world.Input.Cursor);
             bool stopping = stop.ShouldStop(world);
