@@ -128,7 +128,7 @@ public static class WindowHost
     private static int Loop(World world, RunOptions options, WindowHooks hooks)
     {
         using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
-        world.InputSource ??= new RaylibInputSource();
+        world.InputSource ??= new RaylibInputSource(world.Input.Tuning);
         UpdateScreen(world);
         if (!world.LoadSceneNow(options.Scene))
         {
@@ -154,6 +154,7 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         var cursor = new CursorApplier();
+        var display = new DisplayApplier();
         bool debugView = false;
         bool screenshotTaken = false;
         bool screenshotSaved = true;
@@ -173,18 +174,25 @@ public static class WindowHost
                 continue;
             }
 
+            world.Application.isFocused = Raylib.IsWindowFocused();
+            if (!world.Application.isFocused && !world.Application.runInBackground && options.Frames is null && options.Seconds is null)
+            {
+                // the player asked to pause while away: no steps, the sound device fed silence
+                Raylib.WaitTime(0.05);
+                Raylib.PollInputEvents();
+                hooks.PumpAudio?.Invoke(world);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
+            display.Apply(world);
             UpdateScreen(world);
             double now = clock.Elapsed.TotalSeconds;
             double dt = options.FrameTime ?? (now - last);
             last = now;
             world.Step(dt);
 
-            // through the engine's input like every other key, so a timeline can press them too
-            if (world.Input.GetKeyDown(KeyCode.F11))
-            {
-                Raylib.ToggleFullscreen();
-            }
-
+            // through the engine's input like every other key, so a timeline can press it too
             if (world.Input.GetKeyDown(KeyCode.F3))
             {
                 debugView = !debugView;
@@ -192,6 +200,12 @@ public static class WindowHost
 
             hooks.PumpAudio?.Invoke(world);
             cursor.Apply(world.Input.Cursor);
+            if (world.Input.GetKeyDown(KeyCode.F11))
+            {
+                // through the game's input, so a rebound fullscreen key works
+                Raylib.ToggleFullscreen();
+            }
+
             bool stopping = stop.ShouldStop(world);
 
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

@@ -61,6 +61,7 @@ public static class SchoolScene
         orbit.cameraPivot = pivot.transform;
 
         Prompts(world, camera, hud, player);
+        SchoolSettings.Build(world, camera, orbit, zoon, volume, player, hud);
         Music(world, player);
 
         GameObject talk = world.CreateObject("ShoulderCamera");
@@ -188,6 +189,7 @@ public static class SchoolScene
             source.loop = true;
             source.volume = 0.35f;
             source.playOnAwake = playing;
+            source.group = AudioGroup.Music;
             return source;
         }
 
