@@ -192,7 +192,7 @@ public static class WindowHost
             last = now;
             world.Step(dt);
 
-            // through the engine's input like every other key, so a timeline can press it too
+            // read through the game's input, so a scripted run can show the view too
             if (world.Input.GetKeyDown(KeyCode.F3))
             {
                 debugView = !debugView;

@@ -40,6 +40,8 @@ public static class SchoolScene
         Sun(world);
         SchoolGrounds.Add(world, palette);
         SchoolBuilding.Add(world, palette);
+        SchoolDoors.Add(world, palette);
+        SchoolSecurityCamera.Add(world);
         SchoolHud hud = SchoolHud.Build(world);
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
