@@ -8,17 +8,26 @@ namespace Velmire.Desktop.Window;
 /// The real devices as the engine's input source: keyboard keys, mouse buttons (Mouse0..2), mouse
 /// movement as "Mouse X"/"Mouse Y" (0.1 per pixel, up positive) and the wheel as "Mouse ScrollWheel"
 /// (0.1 per notch), the pointer in pixels from the bottom-left, and the first gamepad: left stick
-/// to Horizontal/Vertical, right stick to Mouse X/Y, buttons as in <see cref="GamepadMap"/>.
+/// to Horizontal/Vertical, right stick to Mouse X/Y, buttons as in <see cref="GamepadMap"/>. The
+/// player's sensitivities and stick dead zone come from <see cref="InputTuning"/>.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     public const float MouseScale = 0.1f;
     public const float StickLookSpeed = 45f;
-    public const float StickDeadZone = 0.15f;
 
+    /// <summary>For each raylib key number, its index in <see cref="KeyMap.Keys"/>, or -1.</summary>
+    private static readonly int[] ByRaylibKey = IndexKeys();
+
+    private readonly KeyLatch latch = new(KeyMap.Keys.Length);
+    private readonly bool[] pressed = new bool[KeyMap.Keys.Length];
+    private readonly InputTuning tuning;
+    private string? padName;
     private double lastTime = double.NaN;
     private bool wasHidden;
     private int settleFrames = 2;
+
+    public RaylibInputSource(InputTuning? tuning = null) => this.tuning = tuning ?? new InputTuning();
 
     public void Poll(double unscaledTime, InputFrame frame)
     {
@@ -26,10 +35,21 @@ public sealed class RaylibInputSource : IInputSource
         double dt = double.IsNaN(lastTime) ? 0.0 : System.Math.Max(0.0, unscaledTime - lastTime);
         lastTime = unscaledTime;
 
+        // presses since the last frame, kept by raylib even when the key is already up again
+        Array.Clear(pressed);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key >= 0 && key < ByRaylibKey.Length && ByRaylibKey[key] >= 0)
+            {
+                pressed[ByRaylibKey[key]] = true;
+            }
+        }
+
         (KeyCode Key, KeyboardKey Raylib)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyDown(keys[i].Raylib))
+            KeyboardKey k = keys[i].Raylib;
+            if (latch.Held(i, unscaledTime, Raylib.IsKeyDown(k), Raylib.IsKeyPressedRepeat(k), pressed[i]))
             {
                 frame.Keys[(int)keys[i].Key] = true;
             }
@@ -54,34 +74,60 @@ public sealed class RaylibInputSource : IInputSource
             delta = Vector2.Zero;
         }
 
-        frame.Axes[(int)InputAxis.MouseX] = delta.X * MouseScale;
-        frame.Axes[(int)InputAxis.MouseY] = -delta.Y * MouseScale;
+        float mouse = MouseScale * tuning.mouseSensitivity;
+        frame.Axes[(int)InputAxis.MouseX] = delta.X * mouse;
+        frame.Axes[(int)InputAxis.MouseY] = -delta.Y * mouse;
         frame.Axes[(int)InputAxis.MouseScrollWheel] = Raylib.GetMouseWheelMove() * MouseScale;
         Vector2 pointer = Raylib.GetMousePosition();
         frame.Pointer = new Vector2(pointer.X, Raylib.GetRenderHeight() - pointer.Y);
 
         if (Raylib.IsGamepadAvailable(0))
         {
+            // the name is read once per connection, not turned into a new string every frame
+            padName ??= Raylib.GetGamepadName_(0);
             ReadGamepad(frame, (float)dt);
         }
+        else
+        {
+            padName = null;
+        }
+
+        frame.GamepadName = padName;
     }
 
-    private static void ReadGamepad(InputFrame frame, float dt)
+    private static int[] IndexKeys()
     {
-        frame.Axes[(int)InputAxis.Horizontal] = Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        frame.Axes[(int)InputAxis.Vertical] = -Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        int top = 0;
+        foreach ((KeyCode _, KeyboardKey raylib) in KeyMap.Keys)
+        {
+            top = System.Math.Max(top, (int)raylib);
+        }
+
+        var index = new int[top + 1];
+        Array.Fill(index, -1);
+        for (int i = 0; i < KeyMap.Keys.Length; i++)
+        {
+            index[(int)KeyMap.Keys[i].Raylib] = i;
+        }
+
+        return index;
+    }
+
+    private void ReadGamepad(InputFrame frame, float dt)
+    {
+        frame.Axes[(int)InputAxis.Horizontal] = tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        frame.Axes[(int)InputAxis.Vertical] = -tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         // a held stick turns at a steady speed, whatever the frame rate
-        frame.Axes[(int)InputAxis.MouseX] += Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookSpeed * dt;
-        frame.Axes[(int)InputAxis.MouseY] -= Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookSpeed * dt;
+        float look = StickLookSpeed * tuning.stickSensitivity * dt;
+        frame.Axes[(int)InputAxis.MouseX] += tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * look;
+        frame.Axes[(int)InputAxis.MouseY] -= tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * look;
         (GamepadButton Button, KeyCode Key)[] buttons = GamepadMap.Buttons;
         for (int i = 0; i < buttons.Length; i++)
         {
             if (Raylib.IsGamepadButtonDown(0, buttons[i].Button))
             {
-                frame.Keys[(int)buttons[i].Key] = true;
+                frame.PadKeys[(int)buttons[i].Key] = true;
             }
         }
     }
-
-    private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }
