@@ -57,7 +57,7 @@ public class DebugViewTests
         return n;
     }
 
-    [Fact]
+    [WindowFact]
     public void F3_shows_the_colliders_as_wire_shapes()
     {
         WindowRun off = Scene(pressF3: false);

@@ -20,7 +20,7 @@ public class GameScenesWindowTests
         return data;
     }
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_opens_in_the_window_and_draws_a_picture_with_content(string scene)
     {
