@@ -51,12 +51,12 @@ public class BestieMondayEventTests
             });
             if (withRos)
             {
-                Ros = SchoolRun.AddStudent(Run.World, BestieMondayEvent.RosuveruName, 4, new Vector3(10f, 0f, 0f), 1, RosClips);
+                Ros = SchoolRun.AddStudent(Run.World, BestieMondayEvent.RosuveruName, new Vector3(10f, 0f, 0f), 1, RosClips);
             }
 
             if (withVel)
             {
-                Vel = SchoolRun.AddStudent(Run.World, BestieMondayEvent.VelCha8Name, 5, new Vector3(-10f, 0f, 0f), 0,
+                Vel = SchoolRun.AddStudent(Run.World, BestieMondayEvent.VelCha8Name, new Vector3(-10f, 0f, 0f), 0,
                     velEmbarrassed ? VelClips : VelClips[1..]);
             }
 

@@ -24,7 +24,7 @@ public class StudentTalkTests
         public Fixture(string persona = "Shy")
         {
             Vector3 her = School.Player.transform.position;
-            Friend = SchoolRun.AddStudent(School.World, "StudentChan (Aiko Test)", 3, her + new Vector3(0.6f, 0f, 0.6f), 0, "f02_talking_00", "f02_newWalk_00");
+            Friend = SchoolRun.AddStudent(School.World, "StudentChan (Aiko Test)", her + new Vector3(0.6f, 0f, 0.6f), 0, "f02_talking_00", "f02_newWalk_00");
             Friend.Personna = persona;
             Friend.Prompt!.Distance = 3f;
             Agent = SchoolRun.Walk(Friend, her + new Vector3(0.6f, 0f, 12f));

@@ -22,7 +22,7 @@ public class NotificationTests
         for (int i = 0; i + 1 < students.Length; i += 2)
         {
             float d = Convert.ToSingle(students[i]);
-            Student s = SchoolRun.AddStudent(school.World, "StudentChan (Girl " + i + ")", i + 1, her + new Vector3(d, 0f, 0f));
+            Student s = SchoolRun.AddStudent(school.World, "StudentChan (Girl " + i + ")", her + new Vector3(d, 0f, 0f));
             s.Dead = (bool)students[i + 1];
         }
 
@@ -36,11 +36,11 @@ public class NotificationTests
     {
         var school = new SchoolRun();
         Notification note = school.One<Notification>();
-        Student s = SchoolRun.AddStudent(school.World, "StudentChan (Fuyose Midoka)", 1, school.Player.transform.position + new Vector3(0.5f, 0f, 0f));
+        Student s = SchoolRun.AddStudent(school.World, "StudentChan (Fuyose Midoka)", school.Player.transform.position + new Vector3(0.5f, 0f, 0f));
         s.Dead = true;
         school.Run.StepSeconds(2f);
         Assert.Equal(note.HideAndShow[1].localPosition, note.NotificationObject!.transform.localPosition);
-        Assert.Contains("Fuyose Midoka", note.NotificationText!.text);
+        Assert.Equal("Fuyose Midoka lies dead here", note.NotificationText!.text);
 
         s.transform.position += new Vector3(5f, 0f, 0f);
         school.Run.StepSeconds(2f);

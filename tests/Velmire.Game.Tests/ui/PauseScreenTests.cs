@@ -94,7 +94,7 @@ public class PauseScreenTests
     public void The_school_goes_on_behind_the_phone()
     {
         var school = new SchoolRun();
-        Student walker = SchoolRun.AddStudent(school.World, "StudentChan (Walker)", 2, new Vector3(0f, 0f, -20f));
+        Student walker = SchoolRun.AddStudent(school.World, "StudentChan (Walker)", new Vector3(0f, 0f, -20f));
         NavMeshAgent agent = SchoolRun.Walk(walker, new Vector3(0f, 0f, -12f));
         school.Run.Tap(KeyCode.Escape);
         school.Run.Step(2);

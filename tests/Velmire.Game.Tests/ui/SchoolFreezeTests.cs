@@ -29,7 +29,7 @@ public class SchoolFreezeTests
     public void She_and_the_camera_move_again_only_when_every_freezer_has_let_go(bool runsAtEnd, params string[] steps)
     {
         var school = new SchoolRun();
-        Student friend = SchoolRun.AddStudent(school.World, "StudentChan (Test Friend)", 3, school.Player.transform.position + new Vector3(0f, 0f, 1f));
+        Student friend = SchoolRun.AddStudent(school.World, "StudentChan (Test Friend)", school.Player.transform.position + new Vector3(0f, 0f, 1f));
         school.Run.Step(2);
         PlayerFreeze freeze = school.Player.GetComponent<PlayerFreeze>()!;
         RPG_Camera orbit = school.One<RPG_Camera>();

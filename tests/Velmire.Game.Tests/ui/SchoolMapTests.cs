@@ -31,18 +31,21 @@ public class SchoolMapTests
     public void The_open_map_puts_her_and_every_student_where_they_are_red_once_the_dead_marker_is_up()
     {
         var school = new SchoolRun();
-        Student alive = SchoolRun.AddStudent(school.World, "StudentChan (Alive)", 1, new Vector3(-14f, 0f, 5f));
-        Student dead = SchoolRun.AddStudent(school.World, "StudentChan (Dead)", 2, new Vector3(13f, 0f, -5.5f));
-        dead.MapMarkerDead!.SetActive(true);
+        Student alive = SchoolRun.AddStudent(school.World, "StudentChan (Alive)", new Vector3(-14f, 0f, 5f));
+        Student dead = SchoolRun.AddStudent(school.World, "StudentChan (Dead)", new Vector3(13f, 0f, -5.5f));
+        school.Run.Step(2);
+        dead.Dead = true;
         school.Run.Tap(KeyCode.Space);
         school.Run.StepSeconds(1f);
 
         SchoolMapMarkers markers = school.One<SchoolMapMarkers>();
-        Image aliveDot = markers.StudentDots[0], deadDot = markers.StudentDots[1];
-        Assert.True(aliveDot.Enabled && deadDot.Enabled);
-        Assert.False(markers.StudentDots[2].Enabled);
+        List<Student> students = school.One<StudentManager>().Students;
+        Assert.Equal(students.Count, markers.StudentDots.Count(d => d.Enabled));
+        Image DotOf(Student s) => markers.StudentDots[students.IndexOf(s)];
+        Image aliveDot = DotOf(alive), deadDot = DotOf(dead);
         Assert.Equal(markers.AliveColor, aliveDot.color);
         Assert.Equal(markers.DeadColor, deadDot.color);
+        Assert.True(dead.MapMarkerDead!.activeSelf);
 
         // Classroom 1-A lies west, the staff room south-east: so do their dots, and hers by the gate
         Assert.Equal(markers.ToMap(alive.transform.position), new Vector2(aliveDot.transform.localPosition.X, aliveDot.transform.localPosition.Y));

@@ -44,18 +44,35 @@ public sealed class SchoolRun
 
     public T One<T>() where T : class => World.FindObjectOfType<T>()!;
 
-    /// <summary>A student with just what the HUD and the events touch: a prompt, clips, the subtitle, the map markers.</summary>
-    public static Student AddStudent(World world, string name, int id, Vector3 at, int gender = 0, params string[] clips)
+    /// <summary>
+    /// A student with just what the HUD and the events touch: a prompt, clips, the subtitle, the map
+    /// markers. Her name ("StudentChan (Given Family)") goes into the roster under a new ID, so she
+    /// keeps it when she names herself on her first frame.
+    /// </summary>
+    public static Student AddStudent(World world, string name, Vector3 at, int gender = 0, params string[] clips)
     {
+        JsonLoader? loader = world.FindObjectOfType<JsonLoader>();
+        if (loader is null)
+        {
+            // a roster of the fixture's own: switched off, so it never reads the game's file over it
+            world.Build(w => loader = w.CreateObject("JsonLoader").AddComponent<JsonLoader>());
+            loader!.Enabled = false;
+        }
+
+        // record 0 is the school's special student, who takes no prompt
+        List<JsonLoader.StudentLoadJson> roster = loader!.StudentID ??= [new JsonLoader.StudentLoadJson { studentName = "Nobody" }];
+        int open = name.IndexOf('(', StringComparison.Ordinal);
+        roster.Add(new JsonLoader.StudentLoadJson { studentName = name[(open + 1)..^1], studentGender = gender, studentPersonnality = "Shy" });
+        int id = roster.Count - 1;
+
         Student s = null!;
         world.Build(w =>
         {
             GameObject go = w.CreateObject(name);
             go.transform.position = at;
             s = go.AddComponent<Student>();
-            s.ID = id;
-            s.Gender = gender;
-            s.Personna = "Shy";
+            s.InitializeStudent(id, loader);
+            s.japanessePronums = name[7..open].Trim();
             s.Character = go.AddComponent<Animation>();
             foreach (string clip in clips)
             {
@@ -66,7 +83,6 @@ public sealed class SchoolRun
             GameObject prompt = w.CreateObject("Prompt", go.transform);
             prompt.transform.localPosition = new Vector3(0f, 1.2f, 0f);
             s.Prompt = prompt.AddComponent<PromptScript>();
-            s.Prompt.Text = "Talk to " + name;
             s.Prompt.Distance = 1.5f;
             s.MapMarker = w.CreateObject("MapMarker", go.transform);
             s.MapMarkerDead = w.CreateObject("MapMarkerDead", go.transform);
@@ -80,7 +96,11 @@ public sealed class SchoolRun
             world.Build(w => manager = w.CreateObject("StudentManager").AddComponent<StudentManager>());
         }
 
-        manager!.Students.Add(s);
+        if (!manager!.Students.Contains(s))
+        {
+            manager.Students.Add(s);
+        }
+
         return s;
     }
 
