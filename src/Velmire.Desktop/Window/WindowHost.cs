@@ -165,11 +165,6 @@ public static class WindowHost
                 break;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                debugView = !debugView;
-            }
-
             if (Raylib.IsWindowMinimized() && options.Frames is null && options.Seconds is null)
             {
                 // nothing to show: sleep and keep the clock from jumping when the window comes back
@@ -196,6 +191,13 @@ public static class WindowHost
             double dt = options.FrameTime ?? (now - last);
             last = now;
             world.Step(dt);
+
+            // read through the game's input, so a scripted run can show the view too
+            if (world.Input.GetKeyDown(KeyCode.F3))
+            {
+                debugView = !debugView;
+            }
+
             hooks.PumpAudio?.Invoke(world);
             cursor.Apply(world.Input.Cursor);
             if (world.Input.GetKeyDown(KeyCode.F11))

@@ -91,8 +91,6 @@ public static class SchoolBuilding
         Transform room = world.CreateObject(name, root).transform;
         float cx = (west + east) * 0.5f;
 
-        // the door leaf stands slid open beside its opening, so it never blocks the way
-        Blocks.Box(world, "Sliding Door", room, new Vector3(door + DoorWidth, 1f, CorridorNorth - 0.22f), new Vector3(DoorWidth, 2f, 0.06f), p.DoorLeaf, collider: false);
         Blocks.Box(world, "Door Frame", room, new Vector3(door, 2.2f, CorridorNorth), new Vector3(DoorWidth, 0.4f, Thickness + 0.04f), p.Trim, SchoolLayers.Wall);
 
         Blocks.Box(world, "Blackboard", room, new Vector3(cx, 1.6f, HalfDepth - 0.2f), new Vector3(6f, 1.3f, 0.06f), p.Board, collider: false);

@@ -35,6 +35,7 @@ public static class SchoolPlayer
         });
         GameObject root = parts.root;
         root.tag = "Player";
+        root.layer = SchoolLayers.Player;
 
         // the orbit camera fades her out through this holder when it comes close
         root.AddComponent<RPG_Animation>();

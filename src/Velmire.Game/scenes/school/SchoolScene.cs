@@ -40,6 +40,8 @@ public static class SchoolScene
         Sun(world);
         SchoolGrounds.Add(world, palette);
         SchoolBuilding.Add(world, palette);
+        SchoolDoors.Add(world, palette);
+        SchoolSecurityCamera.Add(world);
         SchoolHud hud = SchoolHud.Build(world);
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
@@ -61,6 +63,8 @@ public static class SchoolScene
         orbit.cameraPivot = pivot.transform;
 
         Prompts(world, camera, hud, player);
+        SchoolStudents.Add(world);
+        SchoolWeapons.Add(world, player, hud);
         SchoolSettings.Build(world, camera, orbit, zoon, volume, player, hud);
         Music(world, player);
 
