@@ -49,7 +49,7 @@ public class RenderScaleTests
         return sum / n;
     }
 
-    [Fact]
+    [WindowFact]
     public void At_half_scale_the_picture_still_fills_the_window_but_loses_its_finest_detail()
     {
         Png full = new WindowRun(w => Bars(w, 1f), frames: 5).Run().Screenshot();
