@@ -1,5 +1,7 @@
 using Velmire.Engine.Core;
+using Velmire.Game.scenes.home;
 using Velmire.Game.scenes.school;
+using Velmire.Game.scenes.street;
 
 namespace Velmire.Game.scenes;
 
@@ -15,6 +17,8 @@ public static class GameScenes
         catalogue.Register(SandboxScene.Name, SandboxScene.Build);
         catalogue.Register(ShowroomScene.Name, ShowroomScene.Build);
         catalogue.Register(SchoolScene.Name, SchoolScene.Build);
+        catalogue.Register(HomeScene.Name, HomeScene.Build);
+        catalogue.Register(StreetScene.Name, StreetScene.Build);
         return catalogue;
     }
 }
