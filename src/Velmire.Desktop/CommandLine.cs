@@ -88,6 +88,11 @@ public static class CommandLine
             return "--screenshot needs a window: drop --headless";
         }
 
-        return null;
+        return PathChecks.Readable("--input", options.InputFile)
+            ?? PathChecks.Folder("--prefs", options.PrefsFolder)
+            ?? PathChecks.Writable("--log", options.LogFile)
+            ?? PathChecks.Writable("--dump", options.DumpFile)
+            ?? PathChecks.Writable("--screenshot", options.ScreenshotFile)
+            ?? PathChecks.Writable("--record-audio", options.RecordAudioFile);
     }
 }

@@ -35,6 +35,12 @@ public static class Program
     /// <summary>The window with the sound device fed once a frame; silent when there is no device.</summary>
     private static int RunWindowed(Velmire.Engine.Core.World world, RunOptions options)
     {
+        if (NoDisplay())
+        {
+            Console.Error.WriteLine("No display found (DISPLAY is not set): run the game under a virtual screen with `xvfb-run -a velmire ...`, or without a window with --headless");
+            return ExitCodes.Failure;
+        }
+
         UI.UiOverlay.Attach(WindowHost.Hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
         WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
@@ -67,28 +73,54 @@ public static class Program
             Console.Error.WriteLine($"--input {options.InputFile}: {e.Message}");
             return ExitCodes.BadArguments;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"--input: {e.Message}");
             return ExitCodes.BadArguments;
         }
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
-        using AudioRecorder? recorder = options.RecordAudioFile is null ? null : AudioRecorder.Start(setup.World, options.RecordAudioFile);
+        using SignalStop signals = SignalStop.Listen(setup.World);
         try
         {
+            using AudioRecorder? recorder = options.RecordAudioFile is null ? null : AudioRecorder.Start(setup.World, options.RecordAudioFile);
             int code = options.Headless ? HeadlessHost.Run(setup.World, options) : RunWindowed(setup.World, options);
-            if (options.DumpFile is not null)
+            if (options.DumpFile is not null && !WriteDump(setup.World, options.DumpFile))
             {
-                SceneDump.WriteFile(setup.World, options.DumpFile);
+                code = ExitCodes.Failure;
             }
 
-            return code;
+            return signals.ExitCode ?? code;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             setup.World.Log.LogError($"The game stopped: {e}");
+            string? report = CrashReport.Write(Path.GetDirectoryName(Path.GetFullPath(setup.LogPath)) ?? ".", e, setup.World);
+            Console.Error.WriteLine(report is null
+                ? "The game stopped because of a failure; no crash report could be written"
+                : $"The game stopped because of a failure; the crash report is '{report}'");
             return ExitCodes.Failure;
         }
     }
+
+    /// <summary>Writes the --dump file; a failure is one line and a failed run, never a stack trace.</summary>
+    private static bool WriteDump(Velmire.Engine.Core.World world, string path)
+    {
+        try
+        {
+            SceneDump.WriteFile(world, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.LogError($"Couldn't write the dump to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>On Linux and BSD a window needs an X or Wayland display; without one raylib would crash.</summary>
+    private static bool NoDisplay() =>
+        !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmire.Engine.Hosting;
 
 namespace Velmire.Desktop.Tests;
@@ -7,20 +6,7 @@ namespace Velmire.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class CommandLineWindowTests
 {
-    private static (int Code, string Output) Velmire(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velmire.dll"));
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(start)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync(), stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not stop");
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Code, string Output) Velmire(params string[] args) => GameProcess.Run(args);
 
     [Fact]
     public void The_game_opens_its_window_runs_the_sandbox_and_saves_the_last_frame()
@@ -34,6 +20,25 @@ public class CommandLineWindowTests
         Png png = Png.Read(shot);
         Assert.Equal((800, 450), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 200);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(100000, 500)]
+    [InlineData(16384, 16384)]
+    public void A_window_larger_than_the_display_is_clamped_to_it_with_one_warning(int width, int height)
+    {
+        string folder = GameProcess.TempFolder();
+        string shot = Path.Combine(folder, "big.png");
+        (int code, string output) = Velmire("--scene", "Sandbox", "--frames", "5", "--dt", "0.0166667",
+            "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot", shot, "--prefs", folder);
+
+        Assert.True(code == ExitCodes.Clean, $"exit code {code}: {output}");
+        Assert.Contains("does not fit the", output);
+        Png png = Png.Read(shot);
+        Assert.True(png.Width < width || png.Height < height, $"a {png.Width}x{png.Height} picture");
         Directory.Delete(folder, recursive: true);
     }
 }

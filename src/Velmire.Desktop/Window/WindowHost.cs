@@ -30,7 +30,7 @@ public static class WindowHost
         bool ownsWindow = !Raylib.IsWindowReady();
         if (ownsWindow)
         {
-            Open(options);
+            Open(options, world.Log);
             if (!Raylib.IsWindowReady())
             {
                 world.Log.LogError("Couldn't open the window (is there a display?)");
@@ -50,13 +50,9 @@ public static class WindowHost
         Raylib.SetWindowMinSize(320, 180);
         try
         {
+            // the game's own failures are caught per behaviour; what escapes here is the window or
+            // renderer giving up, and goes to the command line's crash report
             return Loop(world, options, hooks);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // the game's own failures are caught per behaviour; this is the window or renderer giving up
-            world.Log.LogError($"The game window stopped: {e}");
-            return ExitCodes.Failure;
         }
         finally
         {
@@ -72,8 +68,11 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Opens the game's window: resizable, vsync and MSAA, fullscreen when asked.</summary>
-    public static void Open(RunOptions options)
+    /// <summary>Sizes beyond this are not asked of the display at once: X refuses or stalls on them.</summary>
+    private const int SafeOpeningSize = 4096;
+
+    /// <summary>Opens the game's window: resizable, vsync and MSAA, fullscreen when asked; never larger than the display.</summary>
+    public static void Open(RunOptions options, Engine.Diagnostics.DebugLog? log = null)
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (options.Fullscreen)
@@ -83,7 +82,26 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        OpenWindow(System.Math.Max(64, options.Width), System.Math.Max(64, options.Height));
+        int width = System.Math.Max(64, options.Width), height = System.Math.Max(64, options.Height);
+        bool oversize = width > SafeOpeningSize || height > SafeOpeningSize;
+        if (!OpenWindow(oversize ? System.Math.Min(width, 1280) : width, oversize ? System.Math.Min(height, 720) : height))
+        {
+            return;
+        }
+
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        if (maxWidth > 0 && maxHeight > 0 && (width > maxWidth || height > maxHeight))
+        {
+            log?.LogWarning($"A {width}x{height} window does not fit the {maxWidth}x{maxHeight} display; it opens at {System.Math.Min(width, maxWidth)}x{System.Math.Min(height, maxHeight)}");
+            width = System.Math.Min(width, maxWidth);
+            height = System.Math.Min(height, maxHeight);
+            Raylib.SetWindowSize(width, height);
+        }
+        else if (oversize)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
     }
 
     /// <summary>
@@ -138,6 +156,7 @@ public static class WindowHost
         var cursor = new CursorApplier();
         bool debugView = false;
         bool screenshotTaken = false;
+        bool screenshotSaved = true;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -188,7 +207,7 @@ public static class WindowHost
             hooks.AfterFrame?.Invoke(world);
             if (stopping && options.ScreenshotFile is string shot)
             {
-                ScreenCapture.Save(shot, world.Log);
+                screenshotSaved = ScreenCapture.Save(shot, world.Log);
                 screenshotTaken = true;
             }
 
@@ -206,11 +225,12 @@ public static class WindowHost
             Raylib.BeginDrawing();
             renderer.Render(world, w, h);
             hooks.DrawOverlay?.Invoke(world, w, h);
-            ScreenCapture.Save(path, world.Log);
+            screenshotSaved = ScreenCapture.Save(path, world.Log);
             Raylib.EndDrawing();
         }
 
-        return ExitCodes.Clean;
+        // a run asked for a picture it could not save has failed, whatever else went well
+        return screenshotSaved ? ExitCodes.Clean : ExitCodes.Failure;
     }
 
     private static void UpdateScreen(World world)

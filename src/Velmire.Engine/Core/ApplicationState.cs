@@ -5,10 +5,13 @@ public sealed class ApplicationState
 {
     public RuntimePlatform platform { get; set; } = RuntimePlatformInfo.Current;
 
-    public bool isQuitRequested { get; private set; }
+    // volatile: a signal handler on another thread may ask the run to end
+    private volatile bool quitRequested;
+
+    public bool isQuitRequested => quitRequested;
 
     public bool isMobilePlatform => platform == RuntimePlatform.Android;
 
     /// <summary>Asks the host to end the run after this frame.</summary>
-    public void Quit() => isQuitRequested = true;
+    public void Quit() => quitRequested = true;
 }

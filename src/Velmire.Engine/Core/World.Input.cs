@@ -14,5 +14,28 @@ public sealed partial class World
     /// <summary>The engine keyboard (keys only), sharing the touch layer's key state.</summary>
     public EngineKeyboard Keyboard => keyboard ??= new EngineKeyboard(Input);
 
-    partial void OnInputPolled() => Input.BeginFrame(InputFrame, Time.unscaledDeltaTime);
+    private int warnedAxes;
+
+    partial void OnInputPolled()
+    {
+        Input.BeginFrame(InputFrame, Time.unscaledDeltaTime);
+        int fresh = Input.RejectedAxes & ~warnedAxes;
+        if (fresh != 0)
+        {
+            WarnRejectedAxes(fresh);
+        }
+    }
+
+    /// <summary>One warning per axis for the whole run, however often its device misbehaves.</summary>
+    private void WarnRejectedAxes(int axes)
+    {
+        warnedAxes |= axes;
+        for (int i = 0; i < InputFrame.AxisCount; i++)
+        {
+            if ((axes & (1 << i)) != 0)
+            {
+                Log.LogWarning($"The input device reported an unusable value for '{InputAxisNames.GetName((InputAxis)i)}' (not a number, or beyond {TouchInput.MaxAxisValue:0e0}); it is ignored when it does");
+            }
+        }
+    }
 }

@@ -81,6 +81,9 @@ public sealed partial class World
         Invocations.Clear();
 
         ActiveSceneName = name;
+
+        // every scene starts at normal speed, whatever the last one left behind
+        Time.timeScale = 1f;
         Catalogue.TryGet(name, out Action<World> build);
         try
         {

@@ -1,20 +1,56 @@
 namespace Velmire.Engine.Diagnostics;
 
-/// <summary>Writes warnings and errors to standard error, debug lines to standard output.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes warnings and errors to standard error, debug lines to standard output, folding exact
+/// repeats of the previous line into one count as the log file does.
+/// </summary>
+public sealed class ConsoleLogSink : ILogSink, IDisposable
 {
     private readonly LogLevel minimum;
+    private readonly TextWriter? output;
+    private readonly TextWriter? errors;
+    private readonly RepeatFolder folder = new();
 
-    public ConsoleLogSink(LogLevel minimum = LogLevel.Debug) => this.minimum = minimum;
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Debug)
+        : this(minimum, null, null)
+    {
+    }
+
+    /// <summary>A sink writing to the given writers instead of the process's console (tests).</summary>
+    public ConsoleLogSink(LogLevel minimum, TextWriter? output, TextWriter? errors)
+    {
+        this.minimum = minimum;
+        this.output = output;
+        this.errors = errors;
+    }
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < minimum)
+        if (entry.Level < minimum || folder.Fold(entry))
         {
             return;
         }
 
-        var writer = entry.Level == LogLevel.Debug ? Console.Out : Console.Error;
-        writer.WriteLine(LogFormat.Line(entry));
+        WriteCount();
+        WriterFor(entry.Level).WriteLine(LogFormat.Line(entry));
     }
+
+    /// <summary>Writes the count of repeats still owed.</summary>
+    public void Flush() => WriteCount();
+
+    public void Dispose() => WriteCount();
+
+    public override string ToString() => "The console log";
+
+    private void WriteCount()
+    {
+        LogLevel level = folder.LastLevel;
+        if (folder.TakeCountLine() is string line)
+        {
+            WriterFor(level).WriteLine(line);
+        }
+    }
+
+    private TextWriter WriterFor(LogLevel level) =>
+        level == LogLevel.Debug ? output ?? Console.Out : errors ?? Console.Error;
 }

@@ -25,9 +25,30 @@ public sealed class DebugLog
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Frame);
+        List<(ILogSink Sink, string Why)>? failed = null;
         for (int i = 0; i < sinks.Count; i++)
         {
-            sinks[i].Write(entry);
+            try
+            {
+                sinks[i].Write(entry);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                // a full disk or a closed console must never stop the game: drop that sink only
+                (failed ??= []).Add((sinks[i], e.Message));
+                sinks.RemoveAt(i--);
+            }
+        }
+
+        if (failed is null)
+        {
+            return;
+        }
+
+        foreach ((ILogSink sink, string why) in failed)
+        {
+            (sink as IDisposable)?.Dispose();
+            Write(LogLevel.Warning, $"{sink} can't be written ({why}); its lines are dropped for the rest of the run");
         }
     }
 }

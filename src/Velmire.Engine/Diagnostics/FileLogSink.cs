@@ -7,9 +7,8 @@ namespace Velmire.Engine.Diagnostics;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
-    private LogLevel lastLevel;
-    private string? lastMessage;
-    private int repeats;
+    private readonly RepeatFolder folder = new();
+    private bool disposed;
 
     public FileLogSink(string path)
     {
@@ -19,20 +18,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(dir);
         }
 
+        FilePath = Path.GetFullPath(path);
         writer = new StreamWriter(path, append: false) { AutoFlush = false };
     }
 
+    public string FilePath { get; }
+
     public void Write(in LogEntry entry)
     {
-        if (entry.Level == lastLevel && entry.Message == lastMessage)
+        if (folder.Fold(entry))
         {
-            repeats++;
             return;
         }
 
-        FlushRepeats();
-        lastLevel = entry.Level;
-        lastMessage = entry.Message;
+        WriteCount();
         writer.WriteLine(LogFormat.Line(entry));
         if (entry.Level != LogLevel.Debug)
         {
@@ -40,19 +39,41 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private void FlushRepeats()
+    private void WriteCount()
     {
-        if (repeats > 0)
+        if (folder.TakeCountLine() is string line)
         {
-            writer.WriteLine($"         (repeated {repeats} more times)");
-            repeats = 0;
+            writer.WriteLine(line);
         }
     }
 
+    public override string ToString() => $"The log file '{FilePath}'";
+
     public void Dispose()
     {
-        FlushRepeats();
-        writer.Flush();
-        writer.Dispose();
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            WriteCount();
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // the disk is full or gone: what is buffered is lost, the game is not
+        }
+
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the stream's own flush on close failed the same way
+        }
     }
 }

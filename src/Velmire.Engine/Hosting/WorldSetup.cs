@@ -11,12 +11,14 @@ namespace Velmire.Engine.Hosting;
 /// </summary>
 public sealed class WorldSetup : IDisposable
 {
+    private readonly ConsoleLogSink console;
     private readonly FileLogSink? fileSink;
     private readonly PreferenceStore prefs;
 
-    private WorldSetup(World world, FileLogSink? fileSink, PreferenceStore prefs, string logPath)
+    private WorldSetup(World world, ConsoleLogSink console, FileLogSink? fileSink, PreferenceStore prefs, string logPath)
     {
         World = world;
+        this.console = console;
         this.fileSink = fileSink;
         this.prefs = prefs;
         LogPath = logPath;
@@ -36,7 +38,8 @@ public sealed class WorldSetup : IDisposable
     public static WorldSetup Create(RunOptions options, SceneCatalogue catalogue, InputTimeline? timeline = null)
     {
         var world = new World(catalogue, options.Seed);
-        world.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        var console = new ConsoleLogSink(LogLevel.Warning);
+        world.Log.AddSink(console);
         string folder = DataFolder(options);
         string logPath = options.LogFile ?? Path.Combine(folder, "velmire.log");
         FileLogSink? fileSink = null;
@@ -65,7 +68,7 @@ public sealed class WorldSetup : IDisposable
             world.InputSource = new ScriptedInputSource(timeline);
         }
 
-        return new WorldSetup(world, fileSink, prefs, logPath);
+        return new WorldSetup(world, console, fileSink, prefs, logPath);
     }
 
     public void Dispose()
@@ -80,5 +83,6 @@ public sealed class WorldSetup : IDisposable
         }
 
         fileSink?.Dispose();
+        console.Dispose();
     }
 }

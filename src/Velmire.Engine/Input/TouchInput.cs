@@ -20,6 +20,9 @@ public sealed class TouchInput
     public const float Sensitivity = 3f;
     public const float Gravity = 3f;
 
+    /// <summary>No device reports more than this in a frame (a mouse delta of a million pixels is a broken driver).</summary>
+    public const float MaxAxisValue = 1e6f;
+
     private readonly KeyStates keys = new();
     private readonly float[] raw = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
@@ -42,6 +45,9 @@ public sealed class TouchInput
 
     internal KeyStates Keys => keys;
 
+    /// <summary>Bits by InputAxis of the axes whose value this frame was unusable and read as 0.</summary>
+    public int RejectedAxes { get; private set; }
+
     /// <summary>
     /// Takes this frame's device state: key edges against the previous frame, raw axes, smoothing.
     /// Uses unscaled time so axes still ease while the game is paused at time scale 0.
@@ -50,6 +56,17 @@ public sealed class TouchInput
     {
         keys.Update(frame.Keys);
         Array.Copy(frame.Axes, raw, InputFrame.AxisCount);
+        RejectedAxes = 0;
+        for (int i = 0; i < InputFrame.AxisCount; i++)
+        {
+            // NaN, infinity or an absurd delta would poison every angle that adds it up: ignore it this frame
+            if (!(MathF.Abs(raw[i]) <= MaxAxisValue))
+            {
+                raw[i] = 0f;
+                RejectedAxes |= 1 << i;
+            }
+        }
+
         pointer = frame.Pointer;
 
         raw[(int)InputAxis.Horizontal] = KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow, raw[(int)InputAxis.Horizontal]);

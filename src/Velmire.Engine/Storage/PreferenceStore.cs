@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -16,6 +17,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Action<string>? warn;
+    private readonly Action<string, string> moveAside = File.Move;
     private bool dirty;
 
     /// <summary>Set when the file exists but could not be read: saving then would overwrite values never seen.</summary>
@@ -28,9 +30,16 @@ public sealed class PreferenceStore
 
     /// <summary>A store backed by a file, loaded now; warn receives the one line about a damaged file.</summary>
     public PreferenceStore(string path, Action<string>? warn = null)
+        : this(path, warn, File.Move)
+    {
+    }
+
+    /// <summary>A store whose setting-aside goes through moveAside (tests stand in for a folder that refuses it).</summary>
+    internal PreferenceStore(string path, Action<string>? warn, Action<string, string> moveAside)
     {
         this.path = Path.GetFullPath(path);
         this.warn = warn;
+        this.moveAside = moveAside;
         Load();
     }
 
@@ -169,10 +178,10 @@ public sealed class PreferenceStore
             return;
         }
 
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -183,29 +192,58 @@ public sealed class PreferenceStore
 
         try
         {
-            JsonNode? root = JsonNode.Parse(text);
-            if (root is not JsonObject obj)
-            {
-                throw new JsonException("the file does not hold a JSON object");
-            }
-
-            ReadSection(obj, "ints", PrefKind.Int);
-            ReadSection(obj, "floats", PrefKind.Float);
-            ReadSection(obj, "strings", PrefKind.String);
+            Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (IsDamage(e))
         {
             entries.Clear();
-            string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-            for (int n = 1; File.Exists(aside); n++)
-            {
-                // never let one damaged file overwrite another set aside earlier
-                aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
-            }
-
-            File.Move(path, aside);
-            warn?.Invoke($"The preference file '{path}' was damaged ({e.Message}); it was moved to '{aside}' and preferences start empty");
+            SetAside(e.Message);
         }
+    }
+
+    /// <summary>What a damaged file can throw while read: bad syntax or UTF-8, wrong types, repeated keys, too deep.</summary>
+    private static bool IsDamage(Exception e) =>
+        e is JsonException or InvalidOperationException or FormatException or ArgumentException
+            or OverflowException or InsufficientExecutionStackException or DecoderFallbackException;
+
+    private void Parse(byte[] bytes)
+    {
+        // strict UTF-8: a file with broken bytes is damaged, not read with replacement characters
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        int start = bytes.AsSpan().StartsWith(bom) ? bom.Length : 0;
+        JsonNode? root = JsonNode.Parse(bytes.AsMemory(start).Span, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+        if (root is not JsonObject obj)
+        {
+            throw new JsonException("the file does not hold a JSON object");
+        }
+
+        ReadSection(obj, "ints", PrefKind.Int);
+        ReadSection(obj, "floats", PrefKind.Float);
+        ReadSection(obj, "strings", PrefKind.String);
+    }
+
+    private void SetAside(string why)
+    {
+        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        for (int n = 1; File.Exists(aside); n++)
+        {
+            // never let one damaged file overwrite another set aside earlier
+            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
+        }
+
+        try
+        {
+            moveAside(path!, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder the game cannot write to: leave the file as it is and never save over it
+            readOnly = true;
+            warn?.Invoke($"The preference file '{path}' was damaged ({why}) and cannot be moved aside ({e.Message}); preferences start empty and will not be saved this run");
+            return;
+        }
+
+        warn?.Invoke($"The preference file '{path}' was damaged ({why}); it was moved to '{aside}' and preferences start empty");
     }
 
     private void ReadSection(JsonObject root, string name, PrefKind kind)

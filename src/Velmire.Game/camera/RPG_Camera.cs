@@ -201,20 +201,18 @@ public partial class RPG_Camera : GameBehaviour
     private Vector3 GetCameraPosition(float xAxis, float yAxis, float distance) =>
         cameraPivot!.position + Vector3.Transform(new Vector3(0f, 0f, -distance), Mathf.Euler(xAxis, yAxis, 0f));
 
-    /// <summary>Folds an angle into (-360, 360), then clamps it.</summary>
+    /// <summary>Folds an angle into [-360, 360], then clamps it; constant time for any value, NaN reads as 0.</summary>
     public static float ClampAngle(float angle, float min, float max)
     {
-        while (angle > 360f || angle < -360f)
+        if (float.IsNaN(angle))
         {
-            if (angle < -360f)
-            {
-                angle += 360f;
-            }
-
-            if (angle > 360f)
-            {
-                angle -= 360f;
-            }
+            angle = 0f;
+        }
+        else if (angle > 360f || angle < -360f)
+        {
+            // whole turns off, keeping the sign; a whole number of turns lands on +-360 as turning back one at a time would
+            float folded = angle % 360f;
+            angle = folded == 0f || float.IsNaN(folded) ? MathF.CopySign(360f, angle) : folded;
         }
 
         return Mathf.Clamp(angle, min, max);

@@ -17,6 +17,9 @@ public static class GameScenes
         catalogue.Register(SandboxScene.Name, SandboxScene.Build);
         catalogue.Register(ShowroomScene.Name, ShowroomScene.Build);
         catalogue.Register(SchoolScene.Name, SchoolScene.Build);
+
+        // the home's School button names the school this way
+        catalogue.Register(SchoolScene.AliasName, SchoolScene.Build);
         catalogue.Register(HomeScene.Name, HomeScene.Build);
         catalogue.Register(StreetScene.Name, StreetScene.Build);
         return catalogue;

@@ -54,6 +54,22 @@ public class SceneLoadingTests
         Assert.Equal(1, made[1].Count("Start"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(9f)]
+    public void Every_loaded_scene_starts_at_normal_speed(float leftBehind)
+    {
+        var made = new List<StepRecorder>();
+        SceneRunner run = TwoScenes(made);
+        run.World.Time.timeScale = leftBehind;
+        run.World.Find("Loader")!.GetComponent<Loader>()!.next = "Two";
+        run.Step(1);
+
+        Assert.Equal("Two", run.World.SceneManager.GetActiveScene().name);
+        Assert.Equal(1f, run.World.Time.timeScale);
+    }
+
     [Fact]
     public void An_unknown_scene_writes_an_error_and_the_current_scene_stays()
     {

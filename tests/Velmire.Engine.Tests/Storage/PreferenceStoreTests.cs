@@ -62,10 +62,17 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"a\": \"text\"}}")]
     [InlineData("{\"floats\": 7}")]
+    [InlineData("{\"ints\":{\"Week\":1,\"Week\":2}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"ints\":{\"b\":2}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("{\"strings\":{\"a\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}")]
+    [InlineData("{\"strings\":{\"a\":\"\xFF\xFE\"}}")]
+    [InlineData("")]
     public void A_damaged_file_is_set_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(FilePath, content);
+        // written as Latin-1 so "\xFF" stands for the byte 0xFF: invalid UTF-8
+        File.WriteAllBytes(FilePath, System.Text.Encoding.Latin1.GetBytes(content));
         var warnings = new List<string>();
 
         var store = new PreferenceStore(FilePath, warnings.Add);
@@ -74,11 +81,73 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(warnings);
         Assert.False(File.Exists(FilePath));
         string aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(System.Text.Encoding.Latin1.GetBytes(content), File.ReadAllBytes(aside));
 
         store.SetInt("fresh", 1);
         store.Save();
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_leaves_an_empty_store_that_never_saves_over_it()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "{ damaged");
+        var warnings = new List<string>();
+
+        var store = new PreferenceStore(FilePath, warnings.Add, (_, _) => throw new UnauthorizedAccessException("read-only folder"));
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Contains("cannot be moved aside", Assert.Single(warnings));
+        Assert.Equal("{ damaged", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_file_starting_with_a_byte_order_mark_reads_normally()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"Week\":3}}"u8.ToArray()]);
+        var warnings = new List<string>();
+
+        Assert.Equal(3, new PreferenceStore(FilePath, warnings.Add).GetInt("Week"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void Ten_thousand_generated_damaged_files_never_escape_the_reader()
+    {
+        Directory.CreateDirectory(folder);
+        var random = new Random(20261225);
+        byte[] good = "{\"ints\":{\"Week\":1,\"Weekday\":3},\"floats\":{\"f\":0.5},\"strings\":{\"s\":\"x\"}}"u8.ToArray();
+        int loaded = 0, setAside = 0;
+        for (int i = 0; i < 10_000; i++)
+        {
+            File.WriteAllBytes(FilePath, PrefsFuzz.Mutate(good, random));
+            var warnings = new List<string>();
+            var store = new PreferenceStore(FilePath, warnings.Add);
+            if (warnings.Count == 0)
+            {
+                loaded++;
+                Assert.True(File.Exists(FilePath));
+            }
+            else
+            {
+                setAside++;
+                Assert.Single(warnings);
+                Assert.Equal(0, store.Count);
+                Assert.False(File.Exists(FilePath));
+            }
+
+            foreach (string aside in Directory.GetFiles(folder, PreferenceStore.FileName + ".damaged-*"))
+            {
+                File.Delete(aside);
+            }
+        }
+
+        Assert.Equal(10_000, loaded + setAside);
+        Assert.True(setAside > 1000, $"only {setAside} of the generated files were damaged");
     }
 
     [Fact]

@@ -54,8 +54,33 @@ public class OrbitCameraTests
     [InlineData(725f, 5f)]
     [InlineData(95f, 89.5f)]
     [InlineData(-720.5f, -0.5f)]
+    [InlineData(720f, 89.5f)]
+    [InlineData(-1080f, -89.5f)]
+    [InlineData(1e10f, 89.5f)]
+    [InlineData(-3e38f, -89.5f)]
+    [InlineData(float.PositiveInfinity, 89.5f)]
+    [InlineData(float.NaN, 0f)]
     public void ClampAngle_folds_then_clamps(float angle, float expected) =>
         Assert.Equal(expected, RPG_Camera.ClampAngle(angle, -89.5f, 89.5f), 3);
+
+    [Theory]
+    [InlineData(InputAxis.MouseY, 1e10f)]
+    [InlineData(InputAxis.MouseX, 3e38f)]
+    [InlineData(InputAxis.MouseX, float.NaN)]
+    [InlineData(InputAxis.MouseScrollWheel, float.NegativeInfinity)]
+    public void An_absurd_axis_is_ignored_with_one_warning_and_the_camera_stays_finite(InputAxis axis, float value)
+    {
+        var rig = new Rig();
+        rig.Step(240);
+        Vector3 before = rig.Orbit.transform.position;
+        rig.Run.SetAxis(axis, value);
+        rig.Step(30);
+
+        Vector3 p = rig.Orbit.transform.position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"camera at {p}");
+        Assert.True(Vector3.Distance(before, p) < 0.5f, $"camera moved from {before} to {p}");
+        Assert.Single(rig.Run.Logs.At(Velmire.Engine.Diagnostics.LogLevel.Warning));
+    }
 
     [Theory]
     [InlineData(-50f, 2f, 30f, 30f)]

@@ -23,6 +23,9 @@ public static class SchoolScene
 {
     public const string Name = "SchoolScene";
 
+    /// <summary>The other name the school is loaded by.</summary>
+    public const string AliasName = "No";
+
     /// <summary>Where the classroom prompt sits: at the front desk by the door of Classroom 1-B.</summary>
     public static readonly Vector3 ClassPromptPosition = new(4f, 0.8f, 2.9f);
 
@@ -44,6 +47,9 @@ public static class SchoolScene
         PostProcessVolume volume = Volume(world);
         Velmire player = SchoolPlayer.Build(world, camera, grayscale, volume, hud);
         player.transform.SetPositionAndRotation(SchoolGrounds.GatePosition, Quaternion.Identity);
+        PlayerFreeze freeze = player.gameObject.AddComponent<PlayerFreeze>();
+        freeze.player = player;
+        freeze.orbit = orbit;
 
         GameObject pivot = world.CreateObject("cameraPivot", player.transform);
         pivot.transform.localPosition = new Vector3(0f, 1f, 0f);

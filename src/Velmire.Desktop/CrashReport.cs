@@ -1,0 +1,38 @@
+using System.Globalization;
+using Velmire.Engine.Core;
+
+namespace Velmire.Desktop;
+
+/// <summary>Writes what a failure that escaped the game looked like to crash-&lt;time&gt;.txt beside the log.</summary>
+public static class CrashReport
+{
+    /// <summary>Writes the report; returns its path, or null when even that cannot be written.</summary>
+    public static string? Write(string folder, Exception failure, World? world)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            string path = Path.Combine(folder, $"crash-{stamp}.txt");
+            for (int n = 1; File.Exists(path); n++)
+            {
+                path = Path.Combine(folder, $"crash-{stamp}-{n}.txt");
+            }
+
+            using var writer = new StreamWriter(path);
+            writer.WriteLine("Velmire stopped because of a failure outside the game's own steps.");
+            writer.WriteLine($"Time: {DateTime.UtcNow:O}");
+            writer.WriteLine($"Command line: {string.Join(' ', Environment.GetCommandLineArgs())}");
+            writer.WriteLine($"Scene: {world?.ActiveSceneName ?? "(none)"}");
+            writer.WriteLine($"Frame: {(world is null ? "(none)" : world.Time.frameCount.ToString(CultureInfo.InvariantCulture))}");
+            writer.WriteLine($"Message: {failure.Message}");
+            writer.WriteLine();
+            writer.WriteLine(failure.ToString());
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Velmire.Engine.Core;
+using Velmire.Game.camera;
+
+namespace Velmire.Game.player;
+
+/// <summary>
+/// Holds the player and the orbit camera still while anyone holds them (the pause screen, the map,
+/// an attack, the settings panel, a conversation). Each holder lets go of its own hold only; both
+/// run again when the last hold is released. Nobody else enables or disables them to freeze.
+/// </summary>
+public class PlayerFreeze : GameBehaviour
+{
+    public Velmire? player;
+    public RPG_Camera? orbit;
+
+    /// <summary>How many holders hold her now (shown in dumps).</summary>
+    public int HoldCount;
+
+    private readonly List<object> holders = [];
+
+    public bool IsHeld => holders.Count > 0;
+
+    public bool IsHeldBy(object holder) => holders.Contains(holder);
+
+    /// <summary>Adds a hold; the first one stops the player and the camera. Holding twice counts once.</summary>
+    public void Hold(object holder)
+    {
+        if (holders.Contains(holder))
+        {
+            return;
+        }
+
+        holders.Add(holder);
+        HoldCount = holders.Count;
+        if (holders.Count == 1)
+        {
+            SetRunning(false);
+        }
+    }
+
+    /// <summary>Takes back this holder's hold; the last one lets the player and the camera run again.</summary>
+    public void Release(object holder)
+    {
+        if (!holders.Remove(holder))
+        {
+            return;
+        }
+
+        HoldCount = holders.Count;
+        if (holders.Count == 0)
+        {
+            SetRunning(true);
+        }
+    }
+
+    /// <summary>The freeze on the player's object, or null where the scene has none.</summary>
+    public static PlayerFreeze? Of(Velmire? player) => player is null ? null : player.GetComponent<PlayerFreeze>();
+
+    private void SetRunning(bool running)
+    {
+        if (player is not null)
+        {
+            player.Enabled = running;
+        }
+
+        if (orbit is not null)
+        {
+            orbit.Enabled = running;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Velmire.Engine.Hosting;
+
+namespace Velmire.Desktop.Tests;
+
+/// <summary>The command line as a tester abuses it: unusable paths, a full disk, signals, no display. Headless except where named.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = GameProcess.TempFolder();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Here(string name) => name.Replace("{dir}", folder, StringComparison.Ordinal);
+
+    // {dir} is a fresh folder that exists; each row must exit 2 with the option named, before any frame runs
+    [Theory]
+    [InlineData("--input", "", "--input needs a file name")]
+    [InlineData("--input", "{dir}", "--input '{dir}' is a folder")]
+    [InlineData("--input", "{dir}/missing.txt", "--input '{dir}/missing.txt' does not exist")]
+    [InlineData("--log", "", "--log needs a file name")]
+    [InlineData("--log", "{dir}", "--log '{dir}' is a folder")]
+    [InlineData("--log", "/proc/velmire.log", "--log '/proc/velmire.log' cannot be written")]
+    [InlineData("--dump", "", "--dump needs a file name")]
+    [InlineData("--dump", "{dir}", "--dump '{dir}' is a folder")]
+    [InlineData("--dump", "/proc/velmire.json", "--dump '/proc/velmire.json' cannot be written")]
+    [InlineData("--record-audio", "{dir}", "--record-audio '{dir}' is a folder")]
+    [InlineData("--record-audio", "/proc/velmire.wav", "--record-audio '/proc/velmire.wav' cannot be written")]
+    [InlineData("--screenshot", "{dir}", "--screenshot '{dir}' is a folder")]
+    [InlineData("--screenshot", "/proc/velmire.png", "--screenshot '/proc/velmire.png' cannot be written")]
+    [InlineData("--prefs", "", "--prefs needs a folder name")]
+    [InlineData("--prefs", "{dir}/prefs.json", "--prefs '{dir}/prefs.json' is a file")]
+    public void An_unusable_path_exits_2_naming_its_option(string option, string value, string message)
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{}");
+        var args = new List<string> { "--scene", "Sandbox", "--frames", "2", option, Here(value) };
+        if (option != "--screenshot")
+        {
+            args.Add("--headless");
+        }
+
+        if (option != "--prefs")
+        {
+            args.AddRange(["--prefs", folder]);
+        }
+
+        (int code, string output) = GameProcess.Run(args);
+
+        Assert.True(code == ExitCodes.BadArguments, $"exit code {code}: {output}");
+        Assert.Contains(Here(message), output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_is_dropped_with_one_line_and_the_run_ends_cleanly()
+    {
+        // a broken axis value gives the run a warning to write
+        string timeline = Path.Combine(folder, "broken-mouse.txt");
+        File.WriteAllText(timeline, "0.5 axis Mouse_X 1e30\n");
+        (int code, string output) = GameProcess.Run(["--headless", "--scene", "SchoolScene", "--frames", "120", "--log", "/dev/full", "--input", timeline, "--prefs", folder]);
+
+        Assert.True(code == ExitCodes.Clean, $"exit code {code}: {output}");
+        Assert.Contains("unusable value for 'Mouse X'", output);
+        Assert.Contains("The log file '/dev/full' can't be written", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_at_the_end_fails_the_run_with_one_line()
+    {
+        (int code, string output) = GameProcess.Run(["--headless", "--scene", "Sandbox", "--frames", "10", "--dump", "/dev/full", "--prefs", folder]);
+
+        Assert.True(code == ExitCodes.Failure, $"exit code {code}: {output}");
+        Assert.Contains("Couldn't write the dump to '/dev/full'", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Theory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
+    public async Task A_signal_ends_the_run_after_its_frame_with_the_exit_work_done(string signal, int expected)
+    {
+        string log = Path.Combine(folder, "run.log");
+        using Process game = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "600", "--dt", "0.001", "--prefs", folder, "--log", log]);
+        Task<string> stdout = game.StandardOutput.ReadToEndAsync(), stderr = game.StandardError.ReadToEndAsync();
+
+        // the log file is opened just before the signals are listened for: give the run a moment past that
+        var wait = Stopwatch.StartNew();
+        while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            await Task.Delay(50);
+        }
+
+        await Task.Delay(1500);
+        using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(30_000), "the game did not stop after the signal");
+        Assert.True(game.ExitCode == expected, $"exit code {game.ExitCode}: {await stdout}{await stderr}");
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "preferences were not saved on the way out");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_why_and_exits_1()
+    {
+        (int code, string output) = GameProcess.Run(["--scene", "Sandbox", "--frames", "2", "--prefs", folder], start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.True(code == ExitCodes.Failure, $"exit code {code}: {output}");
+        Assert.Contains("No display found", output);
+        Assert.Contains("xvfb-run -a", output);
+        Assert.Contains("--headless", output);
+    }
+
+    [Fact]
+    public void A_crash_report_names_the_failure_the_scene_and_the_frame()
+    {
+        var world = new Velmire.Engine.Core.World(Velmire.Game.scenes.GameScenes.CreateCatalogue());
+        Assert.True(world.LoadSceneNow("Sandbox"));
+        world.Step(1.0 / 60.0);
+        Exception failure;
+        try
+        {
+            throw new InvalidOperationException("the renderer gave up");
+        }
+        catch (InvalidOperationException e)
+        {
+            failure = e;
+        }
+
+        string report = File.ReadAllText(CrashReport.Write(folder, failure, world)!);
+
+        Assert.Matches(@"crash-\d{8}T\d{6}Z", Directory.GetFiles(folder, "crash-*.txt").Single());
+        Assert.Contains("Message: the renderer gave up", report);
+        Assert.Contains("Scene: Sandbox", report);
+        Assert.Contains("Frame: 1", report);
+        Assert.Contains("Command line:", report);
+        Assert.Contains(nameof(A_crash_report_names_the_failure_the_scene_and_the_frame), report);
+    }
+}
