@@ -118,7 +118,7 @@ public static class HomeFurniture
         Box(world, "Wardrobe", room, new Vector3(-6.68f, 1f, -2.55f), new Vector3(0.6f, 2f, 1.3f), p.WhiteWood);
         Box(world, "Wardrobe Seam", room, new Vector3(-6.37f, 1f, -2.55f), new Vector3(0.01f, 1.9f, 0.02f), p.Wood, collider: false);
         Box(world, "Poster", room, new Vector3(-2.9f, 1.6f, 2.9f), new Vector3(0.6f, 0.85f, 0.02f), p.Poster, collider: false);
-        Box(world, "Cushion", room, new Vector3(-2.6f, 0.12f, -1.4f), new Vector3(0.5f, 0.24f, 0.5f), p.Cushion);
+        Box(world, "Cushion", room, new Vector3(-2.3f, 0.12f, -2.3f), new Vector3(0.5f, 0.24f, 0.5f), p.Cushion);
     }
 
     private static GameObject Entrance(World world, Transform room, HomePalette p)
@@ -136,15 +136,21 @@ public static class HomeFurniture
         Box(world, "Flowers", room, new Vector3(1.22f, 1.22f, -4.4f), new Vector3(0.2f, 0.16f, 0.2f), p.Cushion, collider: false);
         Box(world, "Slippers", room, new Vector3(-0.55f, 0.02f, -2.75f), new Vector3(0.22f, 0.04f, 0.26f), p.PinkRug, collider: false);
         Box(world, "Hall Table", room, new Vector3(0f, 0.4f, 2.75f), new Vector3(0.9f, 0.8f, 0.35f), p.Wood);
-        Box(world, "Hall Picture", room, new Vector3(-1.4f, 1.6f, 0f), new Vector3(0.02f, 0.6f, 0.8f), p.Curtain, collider: false);
+        Box(world, "Hall Picture", room, new Vector3(-1.4f, 1.6f, 1.2f), new Vector3(0.02f, 0.6f, 0.8f), p.Curtain, collider: false);
 
-        // the coat rack stands between the hallway and the door
+        // the coat rack stands by the stairs, in the way of the view of the door
         GameObject rack = world.CreateObject("Coat Rack", room);
-        rack.transform.localPosition = new Vector3(0.75f, 0f, -3.3f);
-        Box(world, "Pole", rack.transform, new Vector3(0f, 0.85f, 0f), new Vector3(0.05f, 1.7f, 0.05f), p.Wood, collider: false);
-        Box(world, "Foot", rack.transform, new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.04f, 0.4f), p.Wood, collider: false);
-        Box(world, "Coat", rack.transform, new Vector3(0f, 1.25f, 0.1f), new Vector3(0.4f, 0.7f, 0.15f), p.Sofa, collider: false);
-        Box(world, "Scarf", rack.transform, new Vector3(0.05f, 1.5f, -0.08f), new Vector3(0.25f, 0.4f, 0.06f), p.Bracelet, collider: false);
+        rack.transform.localPosition = new Vector3(-1.05f, 0f, -3.05f);
+        Box(world, "Pole", rack.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.05f, 1.8f, 0.05f), p.Wood, collider: false);
+        Box(world, "Foot", rack.transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.45f, 0.05f, 0.45f), p.Wood, collider: false);
+        Box(world, "Hooks", rack.transform, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f, 0.04f, 0.42f), p.Wood, collider: false);
+        Box(world, "Coat", rack.transform, new Vector3(0.08f, 1.25f, 0.1f), new Vector3(0.34f, 0.85f, 0.12f), p.Door, collider: false);
+        Box(world, "Scarf", rack.transform, new Vector3(-0.1f, 1.45f, -0.08f), new Vector3(0.14f, 0.45f, 0.05f), p.Bracelet, collider: false);
+        GameObject hat = world.CreateObject("Hat", rack.transform);
+        hat.transform.localPosition = new Vector3(0f, 1.82f, 0f);
+        hat.transform.localScale = new Vector3(0.32f, 0.12f, 0.32f);
+        hat.AddComponent<MeshFilter>().sharedMesh = Ball;
+        hat.AddComponent<MeshRenderer>().sharedMaterial = p.Cushion;
         rack.AddComponent<Engine.Physics.CapsuleCollider>().radius = 0.15f;
         return rack;
     }

@@ -73,14 +73,15 @@ public static class HomeHouse
         Wall(world, root, "South Wall Stairwell", new Vector3(West, 0f, South), new Vector3(HallWest, 0f, South), palette.StairWall, BasementLanding - 0.1f);
         Wall(world, root, "South Wall Entrance", new Vector3(HallWest, 0f, South), new Vector3(HallEast, 0f, South), palette.Wall);
         Wall(world, root, "South Wall Living Room", new Vector3(HallEast, 0f, South), new Vector3(East, 0f, South), palette.Wall);
-        Wall(world, root, "North Wall", new Vector3(West, 0f, North), new Vector3(East, 0f, North), palette.Wall);
+        Wall(world, root, "North Wall Bedroom", new Vector3(West, 0f, North), new Vector3(HallWest, 0f, North), palette.RoomWall);
+        Wall(world, root, "North Wall", new Vector3(HallWest, 0f, North), new Vector3(East, 0f, North), palette.Wall);
         Wall(world, root, "West Wall Stairwell", new Vector3(West, 0f, South), new Vector3(West, 0f, StairNorth), palette.StairWall, BasementLanding - 0.1f);
         Wall(world, root, "West Wall Bedroom", new Vector3(West, 0f, StairNorth), new Vector3(West, 0f, North), palette.RoomWall);
         Wall(world, root, "East Wall", new Vector3(East, 0f, South), new Vector3(East, 0f, North), palette.Wall);
 
         // inside: the living room's doorway, her room's doorway, the wall between her room and the stairs
         WallWithDoorway(world, root, "Living Room Wall", HallEast, South, North, 0f, 1.2f, palette.Wall);
-        WallWithDoorway(world, root, "Bedroom Wall", HallWest, StairNorth, North, 1.1f, 1f, palette.RoomWall);
+        WallWithDoorway(world, root, "Bedroom Wall", HallWest, StairNorth, North, -1f, 1f, palette.RoomWall);
         Wall(world, root, "Stairwell Wall", new Vector3(West, 0f, StairNorth), new Vector3(HallWest, 0f, StairNorth), palette.StairWall, BasementLanding - 0.1f);
 
         foreach (Window w in Windows)

@@ -12,12 +12,12 @@ public sealed class HomePalette
     {
         Shader lit = Shader.Find(Shader.ToonLighted)!;
         Shader outline = Shader.Find(Shader.ToonLightedOutline)!;
-        Floor = new Material(lit, "Oak floor") { color = new Color(0.9f, 0.7f, 0.5f), mainTexture = SchoolTextures.Planks() };
+        Floor = new Material(lit, "Oak floor") { color = new Color(0.8f, 0.64f, 0.5f), mainTexture = SchoolTextures.Planks() };
         Floor.mainTextureScale = new Vector2(6f, 6f);
         Tiles = new Material(lit, "Entrance tiles") { color = new Color(0.78f, 0.74f, 0.7f), mainTexture = SchoolTextures.Paving() };
         Tiles.mainTextureScale = new Vector2(3f, 3f);
-        Wall = new Material(lit, "Cream wall") { color = new Color(0.98f, 0.92f, 0.82f) };
-        RoomWall = new Material(lit, "Her room's wall") { color = new Color(0.98f, 0.84f, 0.86f) };
+        Wall = new Material(lit, "Cream wall") { color = new Color(0.96f, 0.94f, 0.9f) };
+        RoomWall = new Material(lit, "Her room's wall") { color = new Color(0.97f, 0.82f, 0.88f) };
         Ceiling = new Material(lit, "Ceiling") { color = new Color(0.98f, 0.96f, 0.92f) };
         Skirting = new Material(lit, "Skirting") { color = new Color(0.62f, 0.44f, 0.3f) };
         Wood = new Material(outline, "Furniture wood") { color = new Color(0.7f, 0.5f, 0.34f) };

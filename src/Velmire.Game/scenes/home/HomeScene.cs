@@ -21,7 +21,7 @@ public static class HomeScene
     public static readonly Vector3 ExitSpot = new(0f, 0f, -4.35f);
 
     /// <summary>In front of her dresser.</summary>
-    public static readonly Vector3 BraceletSpot = new(-6.05f, 0f, 0.1f);
+    public static readonly Vector3 BraceletSpot = new(-6.05f, 0f, -0.2f);
 
     private readonly record struct Lamp(string name, Vector3 position, float range, float intensity);
 
@@ -75,7 +75,7 @@ public static class HomeScene
             go.transform.position = lamp.position;
             Light point = go.AddComponent<Light>();
             point.type = LightType.Point;
-            point.color = new Color(1f, 0.8f, 0.55f);
+            point.color = new Color(1f, 0.89f, 0.76f);
             point.range = lamp.range;
             point.intensity = lamp.intensity;
         }
