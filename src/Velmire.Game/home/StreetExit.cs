@@ -15,7 +15,7 @@ public class StreetExit : GameBehaviour
     /// <summary>The "Go home" hint on screen.</summary>
     public GameObject? Prompt;
 
-    public float Reach = 1.5f;
+    public float Reach = 2f;
 
     protected override void Update()
     {

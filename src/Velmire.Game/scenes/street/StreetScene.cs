@@ -17,7 +17,7 @@ public static class StreetScene
     public const string Name = "Street";
 
     /// <summary>On the pavement just outside her gate, facing up the street.</summary>
-    public static readonly Vector3 StartPosition = StreetHouses.HomeGate + new Vector3(1.3f, 0f, 0.8f);
+    public static readonly Vector3 StartPosition = StreetHouses.HomeGate + new Vector3(1.3f, 0f, 2.4f);
 
     public static void Build(World world)
     {
