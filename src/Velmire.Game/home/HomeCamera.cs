@@ -23,6 +23,10 @@ public class HomeCamera : GameBehaviour
     private Quaternion targetRotation;
     public bool AtExitUpdate;
     public bool AtChangingBraceletUpdate;
+
+    /// <summary>"Q  Back", shown while the bracelet view lasts (the exit window carries its own).</summary>
+    public GameObject? BackHint;
+
     private RPG_Camera? orbit;
     private HomeVelmire? walker;
     private HomeExit? exitPanel;
@@ -60,6 +64,11 @@ public class HomeCamera : GameBehaviour
                 AtChangingBraceletUpdate = false;
                 RestoreControl();
             }
+        }
+
+        if (BackHint != null && BackHint.activeSelf != AtChangingBraceletUpdate)
+        {
+            BackHint.SetActive(AtChangingBraceletUpdate);
         }
 
         if (AtExitUpdate && q)

@@ -17,6 +17,12 @@ public class HomeTrigger : GameBehaviour
     public Transform? Exit;
     public Transform? ChangeBracelet;
 
+    /// <summary>Shown while the front door is within reach ("E  Go out").</summary>
+    public GameObject? ExitHint;
+
+    /// <summary>Shown while the bracelet is within reach ("E  Look at the bracelet").</summary>
+    public GameObject? BraceletHint;
+
     [Serialized]
     private float interactionDistance = 1f;
 
@@ -26,11 +32,6 @@ public class HomeTrigger : GameBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.E))
-        {
-            return;
-        }
-
         Vector3 at = Velmire!.transform.position;
         float toExit = Vector3.Distance(at, Exit!.position);
         float toBracelet = Vector3.Distance(at, ChangeBracelet!.position);
@@ -38,13 +39,30 @@ public class HomeTrigger : GameBehaviour
         bool braceletInReach = toBracelet < interactionDistance;
 
         // one press is one action: where both spots are in reach the nearer one wins
-        if (exitInReach && (!braceletInReach || toExit <= toBracelet))
+        bool exitWins = exitInReach && (!braceletInReach || toExit <= toBracelet);
+        bool free = Velmire.CanMove;
+        Show(ExitHint, free && exitWins);
+        Show(BraceletHint, free && braceletInReach && !exitWins);
+        if (!Input.GetKeyDown(KeyCode.E))
+        {
+            return;
+        }
+
+        if (exitWins)
         {
             TriggerExitAction();
         }
         else if (braceletInReach)
         {
             TriggerChangeBraceletAction();
+        }
+    }
+
+    private static void Show(GameObject? hint, bool shown)
+    {
+        if (hint != null && hint.activeSelf != shown)
+        {
+            hint.SetActive(shown);
         }
     }
 

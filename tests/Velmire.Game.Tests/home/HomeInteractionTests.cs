@@ -38,6 +38,29 @@ public class HomeInteractionTests
         Assert.Equal(!starts, home.Walker.HairRenderer!.gameObject.activeSelf);
     }
 
+    /// <summary>Her key hint tells which spot E would use; none shows out of reach or while a view runs.</summary>
+    [Theory]
+    [InlineData(Spot.Exit, 0.5f)]
+    [InlineData(Spot.Bracelet, 0.5f)]
+    [InlineData(Spot.Exit, 1.5f)]
+    public void The_key_hint_names_the_spot_in_reach(Spot spot, float offset)
+    {
+        var home = new HomeRun();
+        home.Walker.CanMove = false;
+        home.Walker.transform.position = (spot == Spot.Exit ? HomeScene.ExitSpot : HomeScene.BraceletSpot) + new Vector3(offset, 0f, 0f);
+        home.Walker.CanMove = true;
+        home.Run.Step();
+        bool reach = offset < 1f;
+        Assert.Equal(reach && spot == Spot.Exit, home.Trigger.ExitHint!.activeSelf);
+        Assert.Equal(reach && spot == Spot.Bracelet, home.Trigger.BraceletHint!.activeSelf);
+
+        home.Run.Tap(KeyCode.E);
+        home.Run.Step();
+        Assert.False(home.Trigger.ExitHint.activeSelf);
+        Assert.False(home.Trigger.BraceletHint.activeSelf);
+        Assert.Equal(reach && spot == Spot.Bracelet, home.Views.BackHint!.activeSelf);
+    }
+
     [Fact]
     public void E_in_reach_frees_nobody_and_freezes_her()
     {

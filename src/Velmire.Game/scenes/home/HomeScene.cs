@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
+using Velmire.Engine.UI;
 using Velmire.Game.home;
 
 namespace Velmire.Game.scenes.home;
@@ -51,6 +52,8 @@ public static class HomeScene
         views.obj = coatRack;
 
         HomeExit exit = HomeExitWindow.Build(world);
+        Canvas hud = exit.GetComponentInParent<Canvas>()!;
+        views.BackHint = KeyHint.Create(world, hud, "Back Hint", "Q  Back");
 
         HomeTrigger trigger = world.CreateObject("HomeTrigger").AddComponent<HomeTrigger>();
         trigger.exit = exit;
@@ -58,6 +61,8 @@ public static class HomeScene
         trigger.Velmire = velmire;
         trigger.Exit = Point(world, "ExitSpot", ExitSpot);
         trigger.ChangeBracelet = Point(world, "BraceletSpot", BraceletSpot);
+        trigger.ExitHint = KeyHint.Create(world, hud, "Exit Hint", "E  Go out");
+        trigger.BraceletHint = KeyHint.Create(world, hud, "Bracelet Hint", "E  Look at the bracelet");
     }
 
     private static void Lights(World world)

@@ -55,12 +55,6 @@ public static class StreetScene
         light.shadowStrength = 0.7f;
     }
 
-    private static GameObject GoHomePrompt(World world)
-    {
-        Canvas canvas = DefaultControls.CreateCanvas(world, "Street HUD");
-        Image plate = DefaultControls.CreateImage(world, "Go Home Prompt", canvas.transform, new Vector2(960f, 190f), new Vector2(360f, 76f), new Color(0.12f, 0.08f, 0.16f, 0.78f));
-        DefaultControls.CreateText(world, "Label", plate.transform, Vector2.Zero, new Vector2(340f, 70f), "E  Go home", 38f, color: new Color(1f, 0.95f, 0.88f, 1f));
-        plate.gameObject.SetActive(false);
-        return plate.gameObject;
-    }
+    private static GameObject GoHomePrompt(World world) =>
+        KeyHint.Create(world, DefaultControls.CreateCanvas(world, "Street HUD"), "Go Home Prompt", "E  Go home");
 }
