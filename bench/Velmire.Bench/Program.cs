@@ -15,6 +15,7 @@ public static class Program
         },
         ["ui"] = UiBench.Run,
         ["render-stages"] = StageProfile.Run,
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)

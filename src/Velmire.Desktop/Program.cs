@@ -80,6 +80,8 @@ public static class Program
         }
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
+        // the player's saved options, applied before the first frame
+        Velmire.Game.settings.OptionsService.Of(setup.World);
         using SignalStop signals = SignalStop.Listen(setup.World);
         try
         {

@@ -2,27 +2,29 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
 
 namespace Velmire.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class GameScenesWindowTests
 {
-    public static TheoryData<string> Scenes() => new() { SandboxScene.Name, ShowroomScene.Name, SchoolScene.Name };
-
-    private static Action<World> Builder(string scene) => scene switch
+    /// <summary>Every scene of the game's catalogue, so a new scene is covered without an edit here.</summary>
+    public static TheoryData<string> Scenes()
     {
-        SchoolScene.Name => SchoolScene.Build,
-        ShowroomScene.Name => ShowroomScene.Build,
-        _ => SandboxScene.Build,
-    };
+        var data = new TheoryData<string>();
+        foreach (string name in GameScenes.CreateCatalogue().Names)
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_opens_in_the_window_and_draws_a_picture_with_content(string scene)
     {
-        WindowRun run = new WindowRun(Builder(scene), frames: 45).Run();
+        WindowRun run = new WindowRun(GameScenes.CreateCatalogue(), scene, frames: 45).Run();
         run.KeepScreenshot($"scene-{scene}.png");
 
         Assert.Equal(ExitCodes.Clean, run.ExitCode);

@@ -12,14 +12,18 @@ internal sealed class WindowRun
     public const string Sandbox = "Sandbox";
 
     public WindowRun(Action<World>? build = null, int frames = 60)
+        : this(new SceneCatalogue().Register(Sandbox, build ?? SandboxRendering.Add), Sandbox, frames)
     {
-        var catalogue = new SceneCatalogue();
-        catalogue.Register(Sandbox, build ?? SandboxRendering.Add);
+    }
+
+    /// <summary>A run of one scene of a catalogue, loaded by its own name.</summary>
+    public WindowRun(SceneCatalogue catalogue, string scene, int frames = 60)
+    {
         World = new World(catalogue, seed: 7);
         World.Log.AddSink(Logs);
         Options = new RunOptions
         {
-            Scene = Sandbox,
+            Scene = scene,
             Frames = frames,
             FrameTime = 1.0 / 60.0,
             Width = 640,

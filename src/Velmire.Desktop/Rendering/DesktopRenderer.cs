@@ -90,11 +90,15 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     /// <summary>Called after each pass with its number (see the render-stages benchmark), or null.</summary>
     internal static Action<int>? StageMark;
 
-    /// <summary>Renders every enabled screen camera of the world and its effects into the window.</summary>
+    /// <summary>
+    /// Renders every enabled screen camera of the world and its effects into the window. The scene is
+    /// drawn at the quality's render scale of the window's size and stretched over it by the last pass.
+    /// </summary>
     public void Render(World world, int width, int height)
     {
         frame++;
-        EnsureSceneTarget(width, height);
+        float scale = world.Quality.renderScale;
+        EnsureSceneTarget(System.Math.Max(1, (int)MathF.Round(width * scale)), System.Math.Max(1, (int)MathF.Round(height * scale)));
         textureLimit = world.Quality.masterTextureLimit;
         RenderScene scene = world.Rendering;
         SortCameras(scene.Cameras);

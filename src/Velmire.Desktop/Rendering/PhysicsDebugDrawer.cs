@@ -8,8 +8,9 @@ namespace Velmire.Desktop.Rendering;
 
 /// <summary>
 /// The F3 view: colliders as wire shapes (green fixed, orange moving, cyan triggers), the walk
-/// grid's rows in blue and agents' paths in yellow (red while stopped), drawn in engine
-/// coordinates over the picture. Reads the engine's physics debug view; allocates nothing.
+/// grid's rows in blue, agents' paths in yellow (red while stopped) and the lines that scene
+/// objects add (sensors' reach), drawn in engine coordinates over the picture. Reads the
+/// engine's physics debug view; allocates nothing.
 /// </summary>
 public static class PhysicsDebugDrawer
 {
@@ -48,6 +49,12 @@ public static class PhysicsDebugDrawer
             {
                 Raylib.DrawLine3D(points[path.firstPoint + k - 1] + lift, points[path.firstPoint + k] + lift, c);
             }
+        }
+
+        ReadOnlySpan<DebugLine> lines = view.Lines;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Raylib.DrawLine3D(lines[i].start, lines[i].end, DesktopRenderer.ToRl(lines[i].color));
         }
     }
 

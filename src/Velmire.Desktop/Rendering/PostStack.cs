@@ -113,7 +113,7 @@ internal sealed class PostStack : IDisposable
         if (dof is not null)
         {
             float f = dof.focalLength / 1000f;
-            float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * h;
+            float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * source.Height;
             dofParams = new Vector4(1f, dof.focusDistance, k, 8f);
             RenderDepthOfField(pass, dofParams, source, scene, proj);
         }
@@ -121,7 +121,8 @@ internal sealed class PostStack : IDisposable
         DesktopRenderer.StageMark?.Invoke(8);
         Raylib.BeginShaderMode(composite.Shader);
         composite.Set(loc.Proj, proj);
-        composite.Set(loc.Texel, new Vector2(1f / w, 1f / h));
+        // texels of the scene picture, which the render scale may draw smaller than the window
+        composite.Set(loc.Texel, new Vector2(1f / source.Width, 1f / source.Height));
         composite.Set(loc.Dof, dofParams);
         composite.Set(loc.AoOn, new Vector2(ao is not null ? 1f : 0f, 2f));
         composite.Set(loc.Bloom, bloom is null ? Vector4.Zero : new Vector4(bloom.intensity, bloom.color.r, bloom.color.g, bloom.color.b));

@@ -5,7 +5,7 @@ using FontStyle = Velmire.Engine.UI.FontStyle;
 namespace Velmire.Desktop.UI;
 
 /// <summary>
-/// The UI's letters: a TrueType font (DejaVu Sans and its bold when the system has them) rasterised
+/// The UI's letters: a TrueType font (DejaVu Sans and its bold, shipped beside the program or else the system's) rasterised
 /// at the pixel sizes the screen asks for, so text is sharp at any window size. Small sizes get an
 /// atlas of their own; large ones share a few, drawn slightly smaller. Without a TrueType font the
 /// built-in bitmap font is scaled instead. Letter widths come from one reference atlas, so the
@@ -18,6 +18,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     private static readonly string[] RegularFiles =
     [
+        Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -26,6 +27,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     private static readonly string[] BoldFiles =
     [
+        Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",

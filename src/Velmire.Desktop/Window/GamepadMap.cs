@@ -8,7 +8,7 @@ namespace Velmire.Desktop.Window;
 /// east (B) = F and JoystickButton1, west (X) = Q and JoystickButton2, north (Y) = Space and
 /// JoystickButton3 ("Jump"). Shoulders: left = Alpha1, right = Alpha2; triggers: left = LeftShift
 /// (run), right = Mouse0. Left stick press = C (crouch), right stick press = V. Start = Escape,
-/// Back = Tab; the d-pad gives the arrow keys.
+/// Back = Tab and P (the settings panel); the d-pad gives the arrow keys.
 /// </summary>
 internal static class GamepadMap
 {
@@ -21,7 +21,7 @@ internal static class GamepadMap
         (GamepadButton.LeftTrigger1, KeyCode.Alpha1), (GamepadButton.LeftTrigger1, KeyCode.JoystickButton4),
         (GamepadButton.RightTrigger1, KeyCode.Alpha2), (GamepadButton.RightTrigger1, KeyCode.JoystickButton5),
         (GamepadButton.LeftTrigger2, KeyCode.LeftShift), (GamepadButton.RightTrigger2, KeyCode.Mouse0),
-        (GamepadButton.MiddleLeft, KeyCode.Tab), (GamepadButton.MiddleLeft, KeyCode.JoystickButton6),
+        (GamepadButton.MiddleLeft, KeyCode.Tab), (GamepadButton.MiddleLeft, KeyCode.P), (GamepadButton.MiddleLeft, KeyCode.JoystickButton6),
         (GamepadButton.MiddleRight, KeyCode.Escape), (GamepadButton.MiddleRight, KeyCode.JoystickButton7),
         (GamepadButton.LeftThumb, KeyCode.C), (GamepadButton.LeftThumb, KeyCode.JoystickButton8),
         (GamepadButton.RightThumb, KeyCode.V), (GamepadButton.RightThumb, KeyCode.JoystickButton9),

@@ -8,17 +8,21 @@ namespace Velmire.Desktop.Window;
 /// The real devices as the engine's input source: keyboard keys, mouse buttons (Mouse0..2), mouse
 /// movement as "Mouse X"/"Mouse Y" (0.1 per pixel, up positive) and the wheel as "Mouse ScrollWheel"
 /// (0.1 per notch), the pointer in pixels from the bottom-left, and the first gamepad: left stick
-/// to Horizontal/Vertical, right stick to Mouse X/Y, buttons as in <see cref="GamepadMap"/>.
+/// to Horizontal/Vertical, right stick to Mouse X/Y, buttons as in <see cref="GamepadMap"/>. The
+/// player's sensitivities and stick dead zone come from <see cref="InputTuning"/>.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     public const float MouseScale = 0.1f;
     public const float StickLookSpeed = 45f;
-    public const float StickDeadZone = 0.15f;
 
+    private readonly InputTuning tuning;
+    private string? padName;
     private double lastTime = double.NaN;
     private bool wasHidden;
     private int settleFrames = 2;
+
+    public RaylibInputSource(InputTuning? tuning = null) => this.tuning = tuning ?? new InputTuning();
 
     public void Poll(double unscaledTime, InputFrame frame)
     {
@@ -54,34 +58,42 @@ public sealed class RaylibInputSource : IInputSource
             delta = Vector2.Zero;
         }
 
-        frame.Axes[(int)InputAxis.MouseX] = delta.X * MouseScale;
-        frame.Axes[(int)InputAxis.MouseY] = -delta.Y * MouseScale;
+        float mouse = MouseScale * tuning.mouseSensitivity;
+        frame.Axes[(int)InputAxis.MouseX] = delta.X * mouse;
+        frame.Axes[(int)InputAxis.MouseY] = -delta.Y * mouse;
         frame.Axes[(int)InputAxis.MouseScrollWheel] = Raylib.GetMouseWheelMove() * MouseScale;
         Vector2 pointer = Raylib.GetMousePosition();
         frame.Pointer = new Vector2(pointer.X, Raylib.GetRenderHeight() - pointer.Y);
 
         if (Raylib.IsGamepadAvailable(0))
         {
+            // the name is read once per connection, not turned into a new string every frame
+            padName ??= Raylib.GetGamepadName_(0);
             ReadGamepad(frame, (float)dt);
         }
+        else
+        {
+            padName = null;
+        }
+
+        frame.GamepadName = padName;
     }
 
-    private static void ReadGamepad(InputFrame frame, float dt)
+    private void ReadGamepad(InputFrame frame, float dt)
     {
-        frame.Axes[(int)InputAxis.Horizontal] = Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        frame.Axes[(int)InputAxis.Vertical] = -Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        frame.Axes[(int)InputAxis.Horizontal] = tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        frame.Axes[(int)InputAxis.Vertical] = -tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         // a held stick turns at a steady speed, whatever the frame rate
-        frame.Axes[(int)InputAxis.MouseX] += Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookSpeed * dt;
-        frame.Axes[(int)InputAxis.MouseY] -= Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookSpeed * dt;
+        float look = StickLookSpeed * tuning.stickSensitivity * dt;
+        frame.Axes[(int)InputAxis.MouseX] += tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * look;
+        frame.Axes[(int)InputAxis.MouseY] -= tuning.ApplyDeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * look;
         (GamepadButton Button, KeyCode Key)[] buttons = GamepadMap.Buttons;
         for (int i = 0; i < buttons.Length; i++)
         {
             if (Raylib.IsGamepadButtonDown(0, buttons[i].Button))
             {
-                frame.Keys[(int)buttons[i].Key] = true;
+                frame.PadKeys[(int)buttons[i].Key] = true;
             }
         }
     }
-
-    private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

@@ -128,7 +128,7 @@ public static class WindowHost
     private static int Loop(World world, RunOptions options, WindowHooks hooks)
     {
         using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
-        world.InputSource ??= new RaylibInputSource();
+        world.InputSource ??= new RaylibInputSource(world.Input.Tuning);
         UpdateScreen(world);
         if (!world.LoadSceneNow(options.Scene))
         {
@@ -154,6 +154,7 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         var cursor = new CursorApplier();
+        var display = new DisplayApplier();
         bool debugView = false;
         bool screenshotTaken = false;
         bool screenshotSaved = true;
@@ -162,16 +163,6 @@ public static class WindowHost
             if (Raylib.WindowShouldClose())
             {
                 break;
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleFullscreen();
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                debugView = !debugView;
             }
 
             if (Raylib.IsWindowMinimized() && options.Frames is null && options.Seconds is null)
@@ -183,13 +174,38 @@ public static class WindowHost
                 continue;
             }
 
+            world.Application.isFocused = Raylib.IsWindowFocused();
+            if (!world.Application.isFocused && !world.Application.runInBackground && options.Frames is null && options.Seconds is null)
+            {
+                // the player asked to pause while away: no steps, the sound device fed silence
+                Raylib.WaitTime(0.05);
+                Raylib.PollInputEvents();
+                hooks.PumpAudio?.Invoke(world);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
+            display.Apply(world);
             UpdateScreen(world);
             double now = clock.Elapsed.TotalSeconds;
             double dt = options.FrameTime ?? (now - last);
             last = now;
             world.Step(dt);
+
+            // read through the game's input, so a scripted run can show the view too
+            if (world.Input.GetKeyDown(KeyCode.F3))
+            {
+                debugView = !debugView;
+            }
+
             hooks.PumpAudio?.Invoke(world);
             cursor.Apply(world.Input.Cursor);
+            if (world.Input.GetKeyDown(KeyCode.F11))
+            {
+                // through the game's input, so a rebound fullscreen key works
+                Raylib.ToggleFullscreen();
+            }
+
             bool stopping = stop.ShouldStop(world);
 
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

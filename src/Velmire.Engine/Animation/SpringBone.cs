@@ -85,24 +85,32 @@ public sealed class SpringBone : Behaviour
             // first frame, or a teleport: start at rest instead of whipping across the scene
             tip = target;
             previousTip = target;
+            lastOrigin = origin;
             simulating = true;
         }
 
+        Vector3 from = lastOrigin;
         lastOrigin = origin;
         if (deltaTime > 0f)
         {
             int steps = System.Math.Clamp((int)MathF.Ceiling(deltaTime * 120f), 1, 8);
             float h = deltaTime / steps;
             float keep = 1f / (1f + (damping * h));
+            Vector3 carry = (origin - from) / steps;
             for (int i = 0; i < steps; i++)
             {
-                Vector3 acceleration = (stiffness * (target - tip)) + gravity;
-                Vector3 next = tip + ((tip - previousTip) * keep) + (acceleration * (h * h));
+                // the root moves through the frame in even steps, and damping works on the tip's
+                // swing about the root: a lock carried along at a steady walk hangs at rest and
+                // only swings when the body speeds up, slows down or turns
+                Vector3 root = from + (carry * i), at = root + carry;
+                Vector3 swing = tip - previousTip - carry;
+                Vector3 acceleration = (stiffness * (root + (restDirection * len) - tip)) + gravity;
+                Vector3 next = tip + carry + (swing * keep) + (acceleration * (h * h));
                 previousTip = tip;
-                tip = origin + (Mathf.Normalize(next - origin) * len);
-                if (tip == origin)
+                tip = at + (Mathf.Normalize(next - at) * len);
+                if (tip == at)
                 {
-                    tip = target;
+                    tip = at + (restDirection * len);
                 }
             }
         }

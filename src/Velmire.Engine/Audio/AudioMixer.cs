@@ -34,6 +34,12 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Master volume over every source.</summary>
     public float volume { get; set; } = 1f;
 
+    /// <summary>Volume of the sources in the music group, on top of the master volume.</summary>
+    public float musicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of every other source and of one-shots, on top of the master volume.</summary>
+    public float effectsVolume { get; set; } = 1f;
+
     /// <summary>Channels of the per-frame render that sinks receive (stereo).</summary>
     public int channels => 2;
 
@@ -232,7 +238,8 @@ public sealed class AudioMixer : IFrameSystem
 
     private void Gains(AudioSource s, float scale, Vector3 ear, Vector3 right, out float left, out float rightGain)
     {
-        float g = s.mute ? 0f : System.Math.Max(0f, s.volume) * scale * volume;
+        float groupVolume = s.group == AudioGroup.Music ? musicVolume : effectsVolume;
+        float g = s.mute ? 0f : System.Math.Max(0f, s.volume) * scale * System.Math.Max(0f, volume) * System.Math.Max(0f, groupVolume);
         float blend = System.Math.Clamp(s.spatialBlend, 0f, 1f);
         float pan = 0f;
         if (blend > 0f && g > 0f)

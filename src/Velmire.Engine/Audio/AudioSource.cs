@@ -33,6 +33,9 @@ public sealed class AudioSource : Behaviour
 
     public bool mute;
 
+    /// <summary>The volume group it plays in: music or effects.</summary>
+    public AudioGroup group = AudioGroup.Effects;
+
     internal double position;
     internal bool playing;
     private bool warnedInactive;

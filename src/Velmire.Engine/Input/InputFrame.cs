@@ -14,6 +14,12 @@ public sealed class InputFrame
     /// <summary>Held state per key, indexed by KeyCode.</summary>
     public readonly bool[] Keys = new bool[KeyCount];
 
+    /// <summary>Held state per key from the gamepad, indexed by KeyCode; these ignore the player's key bindings.</summary>
+    public readonly bool[] PadKeys = new bool[KeyCount];
+
+    /// <summary>The connected gamepad's name as its driver gives it, or null when none is connected.</summary>
+    public string? GamepadName;
+
     /// <summary>Raw axis values per InputAxis: sticks and keys in -1..1, mouse deltas in mouse units.</summary>
     public readonly float[] Axes = new float[AxisCount];
 
@@ -23,6 +29,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(Keys);
+        Array.Clear(PadKeys);
         Array.Clear(Axes);
     }
 }

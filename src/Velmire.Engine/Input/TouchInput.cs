@@ -24,12 +24,22 @@ public sealed class TouchInput
     public const float MaxAxisValue = 1e6f;
 
     private readonly KeyStates keys = new();
+    private readonly bool[] bound = new bool[InputFrame.KeyCount];
     private readonly float[] raw = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
     private float smoothVertical;
     private Vector2 pointer;
 
     public CursorState Cursor { get; } = new();
+
+    /// <summary>The player's key bindings, applied to the keyboard before anything reads a key.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The player's mouse and stick sensitivity and dead zone, which the input source applies.</summary>
+    public InputTuning Tuning { get; } = new();
+
+    /// <summary>The connected gamepad's name, or null when none is connected.</summary>
+    public string? gamepadName { get; private set; }
 
     /// <summary>Some key or pointer button is held this frame.</summary>
     public bool anyKey => keys.AnyHeld;
@@ -54,7 +64,9 @@ public sealed class TouchInput
     /// </summary>
     public void BeginFrame(InputFrame frame, float unscaledDeltaTime)
     {
-        keys.Update(frame.Keys);
+        Bindings.Apply(frame.Keys, frame.PadKeys, bound);
+        keys.Update(bound);
+        gamepadName = frame.GamepadName;
         Array.Copy(frame.Axes, raw, InputFrame.AxisCount);
         RejectedAxes = 0;
         for (int i = 0; i < InputFrame.AxisCount; i++)

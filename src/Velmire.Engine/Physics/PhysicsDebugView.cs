@@ -9,6 +9,7 @@ namespace Velmire.Engine.Physics;
 /// the walk grid as rows of cells, and each agent's path. Refresh fills reusable buffers, so a
 /// view shown every frame allocates nothing once they have grown; the walk rows are rebuilt only
 /// when the grid is baked again. It only reads: it never bakes a grid or creates a service.
+/// Components that registered with <see cref="DebugDrawables"/> add their own lines.
 /// </summary>
 public sealed class PhysicsDebugView
 {
@@ -17,10 +18,12 @@ public sealed class PhysicsDebugView
     private DebugWalkRun[] runs = new DebugWalkRun[64];
     private Vector3[] points = new Vector3[64];
     private DebugPath[] paths = new DebugPath[8];
+    private DebugLine[] lines = new DebugLine[64];
     private int shapeCount;
     private int runCount;
     private int pointCount;
     private int pathCount;
+    private int lineCount;
     private int runsFromBake = -1;
 
     public PhysicsDebugView(World world) => this.world = world;
@@ -32,6 +35,9 @@ public sealed class PhysicsDebugView
     public ReadOnlySpan<Vector3> PathPoints => points.AsSpan(0, pointCount);
 
     public ReadOnlySpan<DebugPath> Paths => paths.AsSpan(0, pathCount);
+
+    /// <summary>The lines the registered components drew at the last refresh.</summary>
+    public ReadOnlySpan<DebugLine> Lines => lines.AsSpan(0, lineCount);
 
     /// <summary>Side of a walk-grid cell (the width to draw a row with); 0 without a grid.</summary>
     public float walkCellSize { get; private set; }
@@ -45,6 +51,34 @@ public sealed class PhysicsDebugView
         NavigationWorld? navigation = world.TryGetService<NavigationWorld>();
         RefreshRuns(navigation);
         RefreshPaths(navigation);
+        RefreshDrawables();
+    }
+
+    /// <summary>Adds one line to this refresh; called by components from their DrawDebug.</summary>
+    public void AddLine(Vector3 start, Vector3 end, Math.Color color)
+    {
+        if (lineCount == lines.Length)
+        {
+            Array.Resize(ref lines, lines.Length * 2);
+        }
+
+        lines[lineCount++] = new DebugLine(start, end, color);
+    }
+
+    private void RefreshDrawables()
+    {
+        lineCount = 0;
+        DebugDrawables? drawables = world.TryGetService<DebugDrawables>();
+        if (drawables is null)
+        {
+            return;
+        }
+
+        IReadOnlyList<IDebugDrawable> items = drawables.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i].DrawDebug(this);
+        }
     }
 
     private void RefreshShapes()

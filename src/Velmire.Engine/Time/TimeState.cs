@@ -17,6 +17,9 @@ public sealed class TimeState
     /// <summary>The frame time smoothed over recent frames, for effects that must not jitter.</summary>
     public float smoothDeltaTime { get; private set; }
 
+    /// <summary>The real frame time smoothed the same way, for rates shown to the player whatever the time scale.</summary>
+    public float smoothUnscaledDeltaTime { get; private set; }
+
     /// <summary>Seconds of game time since the start (stretches with the time scale).</summary>
     public float time => (float)gameTime;
 
@@ -62,6 +65,8 @@ public sealed class TimeState
         realTime += realDelta;
         deltaTime = capped * scale;
         gameTime += deltaTime;
+        float real = (float)realDelta;
+        smoothUnscaledDeltaTime = frameCount == 1 ? real : smoothUnscaledDeltaTime + ((real - smoothUnscaledDeltaTime) * 0.2f);
         smoothDeltaTime = frameCount == 1 ? deltaTime : smoothDeltaTime + ((deltaTime - smoothDeltaTime) * 0.2f);
     }
 }

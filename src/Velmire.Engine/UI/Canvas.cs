@@ -31,6 +31,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The window size the layout is authored for.</summary>
     public Vector2 referenceResolution = new(1920f, 1080f);
 
+    /// <summary>The player's size for this canvas on top of the fit (1 = as authored); anchored elements keep their corners.</summary>
+    public float userScale = 1f;
+
     /// <summary>Window pixels per canvas unit: the reference fits the window on both axes.</summary>
     public float ScaleFactor(int screenWidth, int screenHeight)
     {
@@ -39,7 +42,8 @@ public sealed class Canvas : Behaviour
             return 0f;
         }
 
-        return System.Math.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);
+        float scale = userScale > 0f && float.IsFinite(userScale) ? userScale : 1f;
+        return System.Math.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y) * scale;
     }
 
     /// <summary>The canvas size in canvas units for a window size.</summary>

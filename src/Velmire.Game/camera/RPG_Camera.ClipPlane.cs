@@ -16,7 +16,7 @@ public partial class RPG_Camera
         public Vector3 LowerRight;
     }
 
-    private Renderer? fadeRenderer;
+    private Renderer[] fadeRenderers = [];
     private RPG_Animation? fadeOwner;
 
     /// <summary>The main camera's near-plane corners if it stood at pos with its current orientation.</summary>
@@ -48,7 +48,7 @@ public partial class RPG_Camera
 
         float n = MainCamera.nearClipPlane;
         float result = -1f;
-        if (Physics.Linecast(from, to, out RaycastHit hit, ClipPlaneMask))
+        if (Physics.Linecast(from, to, out RaycastHit hit, clipPlaneMask))
         {
             result = hit.distance - n;
         }
@@ -62,7 +62,7 @@ public partial class RPG_Camera
 
     private float CheckCorner(Vector3 from, Vector3 offset, Vector3 corner, float result)
     {
-        if (Physics.Linecast(from + offset, corner, out RaycastHit hit, ClipPlaneMask) && (result == -1f || hit.distance < result))
+        if (Physics.Linecast(from + offset, corner, out RaycastHit hit, clipPlaneMask) && (result == -1f || hit.distance < result))
         {
             // the hit moved back onto the centre line
             result = Vector3.Distance(from, hit.point - offset);
@@ -82,24 +82,62 @@ public partial class RPG_Camera
 
         if (!ReferenceEquals(owner, fadeOwner))
         {
+            fadeRenderers = FadedRenderers(owner);
             fadeOwner = owner;
-            fadeRenderer = owner.GetComponent<Renderer>();
         }
 
-        if (distance < firstPersonThreshold)
-        {
-            fadeRenderer!.Enabled = false;
-            return;
-        }
-
-        fadeRenderer!.Enabled = true;
+        bool hidden = distance < firstPersonThreshold;
         float a = FadeAlpha(distance, firstPersonThreshold, characterFadeThreshold);
-        Material material = fadeRenderer.material!;
-        Engine.Math.Color c = material.color;
-        if (c.a != a)
+        for (int i = 0; i < fadeRenderers.Length; i++)
         {
-            material.color = new Engine.Math.Color(c.r, c.g, c.b, a);
+            Renderer renderer = fadeRenderers[i];
+            renderer.Enabled = !hidden;
+            if (hidden)
+            {
+                continue;
+            }
+
+            Material[] materials = renderer.materials;
+            for (int m = 0; m < materials.Length; m++)
+            {
+                Engine.Math.Color c = materials[m].color;
+                if (c.a != a)
+                {
+                    materials[m].color = new Engine.Math.Color(c.r, c.g, c.b, a);
+                }
+            }
         }
+    }
+
+    /// <summary>
+    /// The renderer on the holder's own object; a character built of parts (body, hair, eyes under
+    /// one root) has none there, so every renderer below it fades together, those of parts shown
+    /// later (another outfit) included; a renderer switched off on purpose stays out.
+    /// </summary>
+    private static Renderer[] FadedRenderers(RPG_Animation owner)
+    {
+        Renderer? own = owner.GetComponent<Renderer>();
+        if (own is not null)
+        {
+            return [own];
+        }
+
+        Renderer[] below = owner.GetComponentsInChildren<Renderer>(includeInactive: true);
+        var showing = new List<Renderer>(below.Length);
+        foreach (Renderer r in below)
+        {
+            if (r.Enabled)
+            {
+                showing.Add(r);
+            }
+        }
+
+        if (showing.Count == 0)
+        {
+            throw new InvalidOperationException($"The character \"{owner.gameObject.name}\" has no renderer to fade");
+        }
+
+        return [.. showing];
     }
 
     /// <summary>Opacity at a camera distance: 1 beyond the fade threshold, falling to 0 at the first-person one.</summary>

@@ -31,6 +31,9 @@ public partial class RPG_Camera : GameBehaviour
     public float camBottomDistance = 1f;
     public float firstPersonThreshold = 0.8f;
     public float characterFadeThreshold = 1.8f;
+
+    /// <summary>What the near-plane check collides with; a scene whose floors sit on layers of their own adds them.</summary>
+    public int clipPlaneMask = ClipPlaneMask;
     public Vector3 desiredPosition;
     public float desiredDistance;
     private float lastDistance;

@@ -1,13 +1,73 @@
+using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
 
 namespace Velmire.Game.perception;
 
 /// <summary>A student's eyes: whether the player stands inside the view cone with nothing in between.</summary>
-public class ConeOfVision : GameBehaviour
+public class ConeOfVision : GameBehaviour, IDebugDrawable
 {
+    public const string PlayerTag = "Player";
+
     public float angle = 45f;
     public float distance = 10f;
     public bool canSeePlayer;
     public LayerMask obstructionLayer;
+
+    private Collider[] nearby = new Collider[64];
+
+    protected override void Update() => canSeePlayer = Check();
+
+    private bool Check()
+    {
+        Vector3 eye = transform.position;
+        Vector3 forward = transform.forward;
+        int n = Physics.OverlapSphereNonAlloc(eye, distance, nearby);
+        while (n == nearby.Length)
+        {
+            // a full buffer may have left her out: grow it once for good and ask again
+            nearby = new Collider[nearby.Length * 2];
+            n = Physics.OverlapSphereNonAlloc(eye, distance, nearby);
+        }
+
+        bool seen = false;
+        for (int i = 0; i < n && !seen; i++)
+        {
+            Collider c = nearby[i];
+            if (!c.CompareTag(PlayerTag))
+            {
+                continue;
+            }
+
+            Vector3 aim = SightLine.Aim(c);
+            Vector3 toTarget = aim - eye;
+            seen = toTarget.LengthSquared() <= distance * distance
+                && SightLine.InCone(forward, toTarget, angle)
+                && SightLine.Clear(Physics, eye, aim, obstructionLayer, c.transform);
+        }
+
+        // the buffer must not keep colliders of a scene that is gone
+        Array.Clear(nearby, 0, n);
+        return seen;
+    }
+
+    protected override void OnEnable() => DebugDrawables.Of(world).Add(this);
+
+    protected override void OnDisable()
+    {
+        canSeePlayer = false;
+        world.TryGetService<DebugDrawables>()?.Remove(this);
+    }
+
+    /// <summary>The cone's edges and rim, red while it sees her, with a mark over the head.</summary>
+    public void DrawDebug(PhysicsDebugView view)
+    {
+        Color colour = canSeePlayer ? new Color(1f, 0.15f, 0.15f) : new Color(1f, 1f, 1f, 0.8f);
+        SightCone.Draw(view, transform, angle, distance, colour);
+        if (canSeePlayer)
+        {
+            SightCone.Mark(view, transform.position + new Vector3(0f, 0.45f, 0f), colour);
+        }
+    }
 }

@@ -26,10 +26,17 @@ public class Clock : GameBehaviour
     public bool Schoolbell;
     public bool classTime;
 
-    /// <summary>The last time the bell rang for, so one minute rings it once.</summary>
-    private int rungAt = -1;
+    /// <summary>Whether the last frame was at a bell time: the bell rings as a bell time comes, once.</summary>
+    private bool atBellTime;
 
-    protected override void Awake() => Time!.text = FormatTime(currentHour, currentMinute);
+    /// <summary>The time the labels show, as minutes of the day.</summary>
+    private int shown;
+
+    protected override void Awake()
+    {
+        Time!.text = FormatTime(currentHour, currentMinute);
+        shown = (currentHour * 60) + currentMinute;
+    }
 
     protected override void Start() => StartCoroutine(clockTick());
 
@@ -97,6 +104,7 @@ public class Clock : GameBehaviour
 
         AMorPM!.text = PM ? "PM" : "AM";
         Time!.text = FormatTime(currentHour, currentMinute);
+        shown = (currentHour * 60) + currentMinute;
     }
 
     protected override void Update()
@@ -107,14 +115,16 @@ public class Clock : GameBehaviour
             SchoolBell!.Play();
         }
 
+        // a jump back (the classroom's 12:29) and on to 12:30 again rings it again
+        bool bellTime = !PM && (IsTime(8, 30) || IsTime(12, 30));
+        if (bellTime && !atBellTime)
+        {
+            SchoolBell!.Play();
+        }
+
+        atBellTime = bellTime;
         if (!PM)
         {
-            int now = (currentHour * 60) + currentMinute;
-            if ((IsTime(8, 30) || IsTime(12, 30)) && rungAt != now)
-            {
-                rungAt = now;
-                SchoolBell!.Play();
-            }
 
             if (currentHour == 8)
             {
@@ -154,6 +164,18 @@ public class Clock : GameBehaviour
         {
             // the students leave for their after-school spots at 3:00
             Period!.text = "Afternoon";
+        }
+    }
+
+    /// <summary>Whoever set the time this frame (the tick, the classroom's jump), the labels show it now.</summary>
+    protected override void LateUpdate()
+    {
+        int now = (currentHour * 60) + currentMinute;
+        if (now != shown)
+        {
+            shown = now;
+            AMorPM!.text = PM ? "PM" : "AM";
+            Time!.text = FormatTime(currentHour, currentMinute);
         }
     }
 

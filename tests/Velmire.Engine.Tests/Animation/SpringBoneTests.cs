@@ -45,6 +45,35 @@ public class SpringBoneTests
         Assert.True(Velmire.Engine.Math.Mathf.Angle(Quaternion.Identity, hair.localRotation) < 1f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5f)]
+    public void Hair_carried_at_a_steady_walk_swings_as_she_sets_off_then_hangs_at_rest(float speed)
+    {
+        run.Step(10);
+        float start = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            head.position += new Vector3(0f, 0f, speed / 60f);
+            run.Step();
+            start = MathF.Max(start, spring.deflection);
+        }
+
+        float late = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            head.position += new Vector3(0f, 0f, speed / 60f);
+            run.Step();
+            if (i >= 120)
+            {
+                late = MathF.Max(late, spring.deflection);
+            }
+        }
+
+        Assert.True(start > 1f, $"setting off at {speed} swung the hair only {start} degrees");
+        Assert.True(late < 1f, $"still {late} degrees off its rest after walking three seconds at {speed}");
+    }
+
     [Fact]
     public void Hair_follows_a_turning_head_with_a_swing()
     {

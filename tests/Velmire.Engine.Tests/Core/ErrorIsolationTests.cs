@@ -47,7 +47,10 @@ public class ErrorIsolationTests
         });
         run.Step(3);
 
-        LogEntry error = Assert.Single(run.Errors.Where(e => e.Message.Contains("boom in " + step, StringComparison.Ordinal)) .Take(1));
+        // a first-frame step fails once; an every-frame step fails on each of the three frames
+        LogEntry[] errors = run.Errors.Where(e => e.Message.Contains("boom in " + step, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(step is "Awake" or "Start" ? 1 : 3, errors.Length);
+        LogEntry error = errors[0];
         Assert.Contains("Thrower." + step, error.Message, StringComparison.Ordinal);
         Assert.Contains("at ", error.Message, StringComparison.Ordinal);
         Assert.Equal(3, neighbour.Count("Update"));

@@ -13,25 +13,11 @@ namespace Velmire.Game.Tests.scenes;
 [Collection("orbit camera")]
 public class SchoolWalkTests
 {
-    private static string ScriptPath()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "scripts", "walk-to-class.txt");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("tests/scripts/walk-to-class.txt");
-    }
-
     [Fact]
     public void The_scripted_walk_reaches_class_and_attending_jumps_the_clock_to_lunch_with_the_camera_out_of_walls()
     {
         var world = new World(GameScenes.CreateCatalogue(), seed: 1);
-        world.InputSource = new ScriptedInputSource(InputTimelineParser.ParseFile(ScriptPath()));
+        world.InputSource = new ScriptedInputSource(InputTimelineParser.ParseFile(SchoolScripts.Path("walk-to-class.txt")));
         Assert.True(world.LoadSceneNow(SchoolScene.Name));
         Transform camera = world.Find("Main Camera")!.transform;
         int wallMask = SchoolLayers.Mask(SchoolLayers.Wall);

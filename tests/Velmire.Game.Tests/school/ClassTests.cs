@@ -18,20 +18,7 @@ public class ClassTests
         var rig = new PlayerRig(frameTime: 0.05f, withFloor: false, extra: (w, p) =>
         {
             p.CanMove = false;
-            GameObject manager = w.CreateObject("PromptManager");
-            PromptManager m = manager.AddComponent<PromptManager>();
-            m.mainCamera = p.mainCamera;
-            GameObject group = w.CreateObject("Button E");
-            m.buttons =
-            [
-                new ButtonType
-                {
-                    keyCode = KeyCode.E,
-                    promptParent = group.transform,
-                    background = w.CreateObject("Fill", group.transform).AddComponent<Image>(),
-                    label = w.CreateObject("Label", group.transform).AddComponent<Text>(),
-                },
-            ];
+            PromptButtons.Manager(w, p.mainCamera!, KeyCode.E);
 
             GameObject clockObject = w.CreateObject("Clock");
             clock = clockObject.AddComponent<Clock>();

@@ -112,6 +112,44 @@ public class ClockTests
     }
 
     [Fact]
+    public void The_bell_rings_again_when_the_time_comes_back_to_12_30()
+    {
+        // what attending class does: from 12:30 back to 12:29, and the next tick is 12:30 again
+        var rig = new Rig(12, 29, secondsPerMinute: 10);
+        rig.Step(15);
+        Assert.Equal(1, rig.Bells);
+        rig.Clock.currentMinute = 29;
+        rig.Step(15);
+        Assert.Equal(2, rig.Bells);
+    }
+
+    [Fact]
+    public void Labels_show_a_time_set_from_outside_in_the_same_frame()
+    {
+        var rig = new Rig(8, 40, secondsPerMinute: 100);
+        rig.Step(1);
+        rig.Run.Add<TimeSetter>("Class").Set = (rig.Clock, 12, 29);
+        rig.Step(1);
+        Assert.Equal("12:29 AM", rig.Shown);
+    }
+
+    /// <summary>Sets the clock in its Update, as the classroom prompt does.</summary>
+    private sealed class TimeSetter : GameBehaviour
+    {
+        public (Clock Clock, int Hour, int Minute)? Set;
+
+        protected override void Update()
+        {
+            if (Set is (Clock clock, int hour, int minute))
+            {
+                clock.currentHour = hour;
+                clock.currentMinute = minute;
+                Set = null;
+            }
+        }
+    }
+
+    [Fact]
     public void The_bell_stays_silent_at_12_30_once_it_is_PM()
     {
         var rig = new Rig(12, 29);

@@ -27,6 +27,7 @@ uniform vec4 u_pointColor[4];
 uniform float _BlendAmount; // default 0
 uniform vec4 _BlendColor; // default 0.35 0.25 0.45 1
 uniform vec4 _ShadeColor; // default 0.56 0.55 0.74 1
+uniform float _IndoorLight; // default 0
 out vec4 finalColor;
 
 // 1 where the point lies before what the map saw from the sun, 0 behind it
@@ -109,7 +110,10 @@ void main()
     // faces turned from the sun are in shade already
     float vis = band > 0.0 ? sunVisibility(n, ndl) : 1.0;
     float lit = band * mix(1.0, vis, u_shadow.y);
-    vec3 light = mix(_ShadeColor.rgb * u_ambient, u_sunColor, lit);
+    // indoors the roof's shadow is filled by the ceiling lights, warm and from above; where the
+    // sun comes in at a window it still wins
+    vec3 shade = _ShadeColor.rgb * u_ambient + _IndoorLight * vec3(1.0, 0.93, 0.8) * (0.75 + 0.25 * n.y);
+    vec3 light = mix(shade, u_sunColor, lit);
 #ifdef LIGHTED
     for (int i = 0; i < u_pointCount; i++)
     {

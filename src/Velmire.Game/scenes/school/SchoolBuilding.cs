@@ -32,7 +32,7 @@ public static class SchoolBuilding
         Transform root = world.CreateObject("School Building").transform;
         Blocks.Box(world, "Wood Floor", root, new Vector3(0f, -0.03f, 0f), new Vector3(HalfWidth * 2f, 0.1f, HalfDepth * 2f), palette.Wood, SchoolLayers.Wood, castShadows: false);
         var roof = Blocks.Box(world, "Roof", root, new Vector3(0f, Height + 0.15f, 0f), new Vector3((HalfWidth * 2f) + 0.8f, 0.3f, (HalfDepth * 2f) + 0.8f),
-            palette.Roof, SchoolLayers.Wall, castShadows: false);
+            palette.Roof, SchoolLayers.Wall);
         roof.name = "Roof";
 
         OuterWalls(world, root, palette);
@@ -91,8 +91,6 @@ public static class SchoolBuilding
         Transform room = world.CreateObject(name, root).transform;
         float cx = (west + east) * 0.5f;
 
-        // the door leaf stands slid open beside its opening, so it never blocks the way
-        Blocks.Box(world, "Sliding Door", room, new Vector3(door + DoorWidth, 1f, CorridorNorth - 0.22f), new Vector3(DoorWidth, 2f, 0.06f), p.DoorLeaf, collider: false);
         Blocks.Box(world, "Door Frame", room, new Vector3(door, 2.2f, CorridorNorth), new Vector3(DoorWidth, 0.4f, Thickness + 0.04f), p.Trim, SchoolLayers.Wall);
 
         Blocks.Box(world, "Blackboard", room, new Vector3(cx, 1.6f, HalfDepth - 0.2f), new Vector3(6f, 1.3f, 0.06f), p.Board, collider: false);

@@ -1,20 +1,24 @@
 namespace Velmire.Game.scenes.school;
 
-/// <summary>The keys of the school, as the help panel (F1) lists them.</summary>
+/// <summary>The keys of the school, as the help panel (F1) lists them: what to press, and what it does.</summary>
 public static class SchoolControls
 {
-    public const string HelpText =
-        "W A S D / arrows / left stick   walk\n" +
-        "Left Shift                      run\n" +
-        "C                               crouch\n" +
-        "Mouse / right stick             turn the camera\n" +
-        "Mouse wheel                     zoom\n" +
-        "Hold E (pad A)                  first prompt\n" +
-        "Hold F (pad B)                  second prompt\n" +
-        "V                               Velmire vision (half-speed time)\n" +
-        "= / -                           speed time up / down (1 to 9)\n" +
-        "H / J                           sanity down / up by 10 (debug)\n" +
-        "B                               a surprise\n" +
-        "Escape                          free the mouse\n" +
-        "F1                              this help";
+    public static readonly (string Keys, string Does)[] Rows =
+    [
+        ("W A S D, arrows, left stick", "walk, relative to the camera"),
+        ("Left Shift, left trigger (held)", "run"),
+        ("C, left stick press", "crouch or stand up"),
+        ("Mouse, right stick", "turn the camera"),
+        ("Mouse wheel", "zoom in and out"),
+        ("E (held), pad A", "the first prompt"),
+        ("F (held), pad B", "the second prompt"),
+        ("V, right stick press", "Velmire vision: half-speed time"),
+        ("=  and  -", "speed game time up or down, 1 to 9"),
+        ("H and J", "debug: sanity down or up by 10"),
+        ("B", "a surprise"),
+        ("Escape, Start", "free the mouse; time back to normal"),
+        ("F1", "show or hide this list"),
+        ("F3", "physics and navigation debug view"),
+        ("F11", "fullscreen"),
+    ];
 }

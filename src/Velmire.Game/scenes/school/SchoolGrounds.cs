@@ -30,6 +30,9 @@ public static class SchoolGrounds
         Blocks.Box(world, "Fence L", gate, new Vector3(-14f, 0.6f, 0f), new Vector3(22f, 1.2f, 0.2f), palette.Stone);
         Blocks.Box(world, "Fence R", gate, new Vector3(14f, 0.6f, 0f), new Vector3(22f, 1.2f, 0.2f), palette.Stone);
 
+        SchoolFence.Add(world, root, palette);
+        SchoolCourtyard.Add(world, root, palette);
+
         Mesh crown = Primitives.Sphere(1.6f, 16, 10);
         for (int i = 0; i < Trees.Length; i++)
         {

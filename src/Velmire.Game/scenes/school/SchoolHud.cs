@@ -6,6 +6,7 @@ using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
 using Velmire.Engine.UI;
 using Velmire.Game.prompts;
+using Velmire.Game.ui;
 
 namespace Velmire.Game.scenes.school;
 
@@ -58,8 +59,11 @@ public sealed class SchoolHud
         hud.Smudge.raycastTarget = false;
 
         // bottom left: the heart fills as sanity drains, the number beside it
-        Image heartBack = DefaultControls.CreateImage(world, "Heart Back", root, new Vector2(130f, 130f), new Vector2(170f, 170f), new Color(1f, 1f, 1f, 0.35f), HudTextures.Heart());
-        heartBack.rectTransform.anchorMin = heartBack.rectTransform.anchorMax = Vector2.Zero;
+        // a dark rim and a pale body under the fill, so the heart reads on grass, sky and floor alike
+        Image heartRim = DefaultControls.CreateImage(world, "Heart Rim", root, new Vector2(130f, 130f), new Vector2(186f, 186f), Outline, HudTextures.Heart());
+        heartRim.rectTransform.anchorMin = heartRim.rectTransform.anchorMax = Vector2.Zero;
+        heartRim.raycastTarget = false;
+        Image heartBack = DefaultControls.CreateImage(world, "Heart Back", heartRim.transform, Vector2.Zero, new Vector2(170f, 170f), new Color(1f, 0.9f, 0.93f, 0.9f), HudTextures.Heart());
         heartBack.raycastTarget = false;
         hud.Heart = DefaultControls.CreateImage(world, "Heart", heartBack.transform, Vector2.Zero, new Vector2(170f, 170f), new Color(0.9f, 0.1f, 0.22f, 1f), HudTextures.Heart());
         hud.Heart.fillMethod = FillMethod.Vertical;
@@ -81,6 +85,9 @@ public sealed class SchoolHud
         hud.ClockTime = ClockLabel(world, clockBack.transform, "Time", new Vector2(-40f, 25f), "6:00", 64f);
         hud.ClockAmPm = ClockLabel(world, clockBack.transform, "AMorPM", new Vector2(115f, 25f), "AM", 40f);
         hud.ClockPeriod = ClockLabel(world, clockBack.transform, "Period", new Vector2(0f, -45f), "Before School", 34f);
+        StyledText speed = ClockLabel(world, clockBack.transform, "Time Scale", new Vector2(0f, -105f), "", 36f);
+        speed.color = new Color(1f, 0.85f, 0.35f, 1f);
+        world.CreateObject("TimeScaleLabel", root).AddComponent<TimeScaleLabel>().Label = speed;
 
         hud.Buttons = [PromptButton(world, KeyCode.E, "E", new Color(0.35f, 0.75f, 0.45f, 1f)), PromptButton(world, KeyCode.F, "F", new Color(0.9f, 0.35f, 0.4f, 1f))];
         hud.PromptCanvases = [hud.Buttons[0].promptParent!.parent!.gameObject.GetComponent<Canvas>()!, hud.Buttons[1].promptParent!.parent!.gameObject.GetComponent<Canvas>()!];
@@ -146,14 +153,43 @@ public sealed class SchoolHud
         return new ButtonType { keyCode = key, promptParent = group.transform, background = fill, label = label };
     }
 
+    /// <summary>The list of controls: keys on the left, what they do on the right, one row each.</summary>
     private static GameObject HelpPanel(World world, Transform root)
     {
-        Image panel = DefaultControls.CreateImage(world, "Help Panel", root, new Vector2(960f, 560f), new Vector2(900f, 640f), new Color(0.08f, 0.06f, 0.12f, 0.85f));
+        const float rowHeight = 44f, width = 1100f;
+        (string Keys, string Does)[] rows = SchoolControls.Rows;
+        float height = (rows.Length * rowHeight) + 130f;
+        Image panel = DefaultControls.CreateImage(world, "Help Panel", root, new Vector2(960f, 560f), new Vector2(width, height), new Color(0.1f, 0.08f, 0.16f, 0.88f));
         panel.raycastTarget = false;
-        Text text = DefaultControls.CreateText(world, "Help Text", panel.transform, Vector2.Zero, new Vector2(840f, 600f), SchoolControls.HelpText, 30f, TextAnchor.UpperLeft);
-        text.color = Ink;
-        text.raycastTarget = false;
+        StyledText title = DefaultControls.CreateStyledText(world, "Help Title", panel.transform, new Vector2(0f, (height * 0.5f) - 45f), new Vector2(width - 60f, 60f), "Controls", 44f);
+        title.alignment = TextAnchor.MiddleCenter;
+        title.outlineColor = Outline;
+        title.raycastTarget = false;
+        float top = (height * 0.5f) - 110f;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = top - (i * rowHeight);
+            if (i % 2 == 0)
+            {
+                Image band = DefaultControls.CreateImage(world, "Help Band " + (i + 1), panel.transform, new Vector2(0f, y), new Vector2(width - 60f, rowHeight), new Color(1f, 1f, 1f, 0.06f));
+                band.raycastTarget = false;
+            }
+
+            HelpCell(world, panel.transform, "Help Keys " + (i + 1), new Vector2(-270f, y), rows[i].Keys, new Color(1f, 0.85f, 0.35f, 1f));
+            HelpCell(world, panel.transform, "Help Does " + (i + 1), new Vector2(260f, y), rows[i].Does, Ink);
+        }
+
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    private static void HelpCell(World world, Transform panel, string name, Vector2 at, string text, Color colour)
+    {
+        StyledText cell = DefaultControls.CreateStyledText(world, name, panel, at, new Vector2(500f, 44f), text, 28f);
+        cell.alignment = TextAnchor.MiddleLeft;
+        cell.color = colour;
+        cell.outlineColor = Outline;
+        cell.outlineWidth = 2f;
+        cell.raycastTarget = false;
     }
 }

@@ -12,11 +12,12 @@ public sealed class SchoolPalette
         Shader lit = Shader.Find(Shader.ToonLit)!;
         Shader outline = Shader.Find(Shader.ToonLitOutline)!;
         Grass = new Material(lit, "Grass") { color = new Color(0.55f, 0.8f, 0.42f), mainTexture = SchoolTextures.Grass() };
-        Grass.mainTextureScale = new Vector2(40f, 40f);
+        // texture scales are tiles per metre: blocks carry their texture coordinates in metres
+        Grass.mainTextureScale = new Vector2(0.4f, 0.4f);
         Walkway = new Material(lit, "Walkway") { color = new Color(0.86f, 0.82f, 0.76f), mainTexture = SchoolTextures.Paving() };
-        Walkway.mainTextureScale = new Vector2(2f, 12f);
+        Walkway.mainTextureScale = new Vector2(0.55f, 0.55f);
         Wood = new Material(lit, "Wood floor") { color = new Color(0.86f, 0.68f, 0.48f), mainTexture = SchoolTextures.Planks() };
-        Wood.mainTextureScale = new Vector2(10f, 10f);
+        Wood.mainTextureScale = new Vector2(0.4f, 0.4f);
         Plaster = new Material(lit, "Plaster") { color = new Color(0.97f, 0.95f, 0.9f) };
         Trim = new Material(lit, "Trim") { color = new Color(0.55f, 0.62f, 0.75f) };
         Roof = new Material(lit, "Roof") { color = new Color(0.52f, 0.33f, 0.36f) };
@@ -30,8 +31,20 @@ public sealed class SchoolPalette
         Notice = new Material(outline, "Notice board") { color = new Color(0.82f, 0.6f, 0.38f) };
         Sign = new Material(lit, "Sign") { color = new Color(0.95f, 0.45f, 0.55f) };
         Tree = new Material(outline, "Tree") { color = new Color(0.98f, 0.72f, 0.8f) };
+        foreach (Material indoor in new[] { Wood, Plaster, Trim, Desk, DeskLegs, Board, Locker, DoorLeaf, Table, Notice })
+        {
+            indoor.SetFloat(IndoorLight, IndoorLightLevel);
+        }
+
         Trunk = new Material(lit, "Trunk") { color = new Color(0.5f, 0.36f, 0.28f) };
+        Bench = new Material(outline, "Bench") { color = new Color(0.78f, 0.56f, 0.36f) };
+        Leaves = new Material(outline, "Leaves") { color = new Color(0.35f, 0.62f, 0.32f) };
     }
+
+    /// <summary>The material float that fills the roof's shadow with the ceiling lights.</summary>
+    public const string IndoorLight = "_IndoorLight";
+
+    public const float IndoorLightLevel = 0.32f;
 
     public Material Grass { get; }
 
@@ -66,4 +79,8 @@ public sealed class SchoolPalette
     public Material Tree { get; }
 
     public Material Trunk { get; }
+
+    public Material Leaves { get; }
+
+    public Material Bench { get; }
 }

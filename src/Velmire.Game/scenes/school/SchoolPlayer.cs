@@ -6,6 +6,7 @@ using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
+using Velmire.Game.camera;
 using Velmire.Game.content.characters;
 using Velmire.Game.content.sounds;
 using Velmire.Game.content.textures;
@@ -34,6 +35,10 @@ public static class SchoolPlayer
         });
         GameObject root = parts.root;
         root.tag = "Player";
+        root.layer = SchoolLayers.Player;
+
+        // the orbit camera fades her out through this holder when it comes close
+        root.AddComponent<RPG_Animation>();
 
         Velmire p = root.AddComponent<Velmire>();
         p.Player = p;

@@ -40,6 +40,8 @@ public static class SchoolScene
         Sun(world);
         SchoolGrounds.Add(world, palette);
         SchoolBuilding.Add(world, palette);
+        SchoolDoors.Add(world, palette);
+        SchoolSecurityCamera.Add(world);
         SchoolHud hud = SchoolHud.Build(world);
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
@@ -61,6 +63,8 @@ public static class SchoolScene
         orbit.cameraPivot = pivot.transform;
 
         Prompts(world, camera, hud, player);
+        SchoolWeapons.Add(world, player, hud);
+        SchoolSettings.Build(world, camera, orbit, zoon, volume, player, hud);
         Music(world, player);
 
         GameObject talk = world.CreateObject("ShoulderCamera");
@@ -109,6 +113,7 @@ public static class SchoolScene
         // the orbit scales pointer axes by the frame time: at 60 frames a second this is about a
         // quarter of a degree per pixel of mouse travel, and a third of a turn a second on the stick
         orbit.sensitivity = 2f;
+        orbit.clipPlaneMask = SchoolLayers.CameraBlockers;
         SelectiveGrayscale grayscale = go.AddComponent<SelectiveGrayscale>();
         grayscale.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Selective Grayscale");
         grayscale.filterColor = new Color(1f, 0f, 0f, 1f);
@@ -171,6 +176,9 @@ public static class SchoolScene
         read.ButtonIndex = 1;
         read.FillTimer = 2f;
         read.Distance = 1.8f;
+        NoticeBoard board = notice.AddComponent<NoticeBoard>();
+        board.Prompt = read;
+        board.Panel = NoticePanel.Build(world, hud.Canvas.transform);
     }
 
     private static void Music(World world, Velmire player)
@@ -184,6 +192,7 @@ public static class SchoolScene
             source.loop = true;
             source.volume = 0.35f;
             source.playOnAwake = playing;
+            source.group = AudioGroup.Music;
             return source;
         }
 

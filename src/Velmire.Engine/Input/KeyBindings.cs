@@ -1,0 +1,50 @@
+namespace Velmire.Engine.Input;
+
+/// <summary>
+/// The player's key bindings: which keyboard key stands in for each key the game asks about. Every key
+/// starts bound to itself. A key moved elsewhere no longer answers for itself (unless another action
+/// is bound to it); gamepad buttons keep their meaning whatever the bindings.
+/// </summary>
+public sealed class KeyBindings
+{
+    private readonly KeyCode[] physical = new KeyCode[InputFrame.KeyCount];
+
+    public KeyBindings() => Reset();
+
+    /// <summary>The keyboard key that now gives this key.</summary>
+    public KeyCode this[KeyCode key] => physical[Index(key)];
+
+    /// <summary>Makes the keyboard key <paramref name="key"/> give <paramref name="action"/>.</summary>
+    public void Bind(KeyCode action, KeyCode key)
+    {
+        physical[Index(action)] = key == KeyCode.None ? KeyCode.None : (KeyCode)Index(key);
+    }
+
+    /// <summary>Every key back on itself.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < physical.Length; i++)
+        {
+            physical[i] = (KeyCode)i;
+        }
+    }
+
+    /// <summary>The held state of every key the game asks about, from the keyboard's keys and the pad's.</summary>
+    internal void Apply(bool[] keyboard, bool[] pad, bool[] into)
+    {
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] = keyboard[(int)physical[i]] || pad[i];
+        }
+    }
+
+    private static int Index(KeyCode key)
+    {
+        if ((uint)key >= InputFrame.KeyCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(key), key, "not a key code");
+        }
+
+        return (int)key;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Engine.Rendering;
+using Velmire.Engine.Rendering.PostProcessing;
+using Velmire.Engine.UI;
+using Velmire.Game.camera;
+using Velmire.Game.player;
+using Velmire.Game.settings;
+using Color = Velmire.Engine.Math.Color;
+
+namespace Velmire.Game.scenes.school;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>
+/// The school's settings: the graphics panel on P with its frame-rate display and a door to the
+/// player's options, the Android shader swap, the K debug menu, and the options that act on the
+/// school's own camera and HUD.
+/// </summary>
+public static class SchoolSettings
+{
+    public const KeyCode OpenKey = KeyCode.P;
+
+    private static readonly Color Backdrop = new(0.1f, 0.07f, 0.16f, 0.92f);
+    private static readonly Color Ink = new(1f, 1f, 1f, 1f);
+
+    /// <summary>What the school's settings are made of, for tests and the scene's other builders.</summary>
+    public sealed record Parts(Settings Settings, SettingsManager Manager, FPS Fps, OptionsPanel Options, DebugMenu Debug, QualityManager Quality);
+
+    public static Parts Build(World world, Camera camera, RPG_Camera orbit, CameraZoon zoon, PostProcessVolume volume, Velmire player, SchoolHud hud)
+    {
+        Canvas canvas = DefaultControls.CreateCanvas(world, "SettingsCanvas", sortingOrder: 20);
+        Transform root = canvas.transform;
+
+        FPS fps = FrameRate(world, root);
+        Image panel = DefaultControls.CreateImage(world, "SettingsPanel", root, new Vector2(960f, 540f), new Vector2(760f, 900f), Backdrop);
+        Transform p = panel.transform;
+        DefaultControls.CreateText(world, "Title", p, new Vector2(0f, 400f), new Vector2(700f, 70f), "Graphics", 50f, TextAnchor.MiddleCenter, Ink);
+
+        GameObject holder = world.CreateObject("Settings");
+        Settings settings = holder.AddComponent<Settings>();
+        settings.targetScene = world.ActiveSceneName == SchoolScene.AliasName ? SchoolScene.AliasName : SchoolScene.Name;
+        settings.mainCamera = camera;
+        settings.PostProcessing = volume.gameObject;
+        settings.Post = volume;
+        settings.fps = fps.gameObject;
+        settings.oldShader = Shader.Find(Shader.ToonLitOutline);
+        settings.newShader = Shader.Find(Shader.ToonLit);
+        settings.Preset = OptionsService.Of(world).Current.Preset;
+
+        float y = 320f;
+        float Next() => y -= 64f;
+        DefaultControls.CreateText(world, "Texture Label", p, new Vector2(-170f, y), new Vector2(340f, 56f), "Textures", 30f, TextAnchor.MiddleLeft, Ink);
+        settings.TextureQuality = DefaultControls.CreateDropdown(world, "TextureQuality", p, new Vector2(170f, y), new Vector2(320f, 56f), ["Full size", "Half size", "Quarter size", "Eighth size"], 28f);
+        Next();
+        DefaultControls.CreateText(world, "Draw Distance Label", p, new Vector2(-170f, y), new Vector2(340f, 56f), "Draw distance", 30f, TextAnchor.MiddleLeft, Ink);
+        settings.DrawDistance_Slider = DefaultControls.CreateSlider(world, "DrawDistance_Slider", p, new Vector2(170f, y), new Vector2(320f, 44f), 0f, 1f, 1f);
+        settings.Shadows = Row(world, p, "Shadows", "Shadows", Next(), true);
+        settings.PostProcessing_Toggle = Row(world, p, "PostProcessing_Toggle", "Post-processing", Next(), true);
+        settings.AmbientToggle = Row(world, p, "AmbientToggle", "Ambient occlusion", Next(), true);
+        settings.BloomToggle = Row(world, p, "BloomToggle", "Bloom", Next(), true);
+        settings.DepthToogle = Row(world, p, "DepthToogle", "Depth of field", Next(), false);
+        settings.HairPhysics_Toggle = Row(world, p, "HairPhysics_Toggle", "Hair physics", Next(), true);
+        settings.Outline_Toggle = Row(world, p, "Outline_Toggle", "Outlines", Next(), true);
+        settings.fpsToggle = Row(world, p, "fpsToggle", "Show frames per second", Next(), false);
+
+        OptionsPanel options = OptionsPanel.Build(world, canvas);
+        SettingsManager manager = holder.AddComponent<SettingsManager>();
+        manager.OpenKey = OpenKey;
+        manager.obj = panel.gameObject;
+        manager.cam = orbit;
+        manager.freeze = player.GetComponent<PlayerFreeze>();
+        manager.options = options;
+
+        Button more = DefaultControls.CreateButton(world, "Options Button", p, new Vector2(-175f, -385f), new Vector2(320f, 64f), "Options...", 30f);
+        more.onClick.AddListener(() =>
+        {
+            panel.gameObject.SetActive(false);
+            options.Open();
+        });
+        options.Closed = () =>
+        {
+            if (manager.show)
+            {
+                panel.gameObject.SetActive(true);
+            }
+        };
+        Button close = DefaultControls.CreateButton(world, "Close Button", p, new Vector2(175f, -385f), new Vector2(320f, 64f), "Close (P)", 30f);
+        close.onClick.AddListener(manager.Close);
+
+        QualityManager quality = camera.gameObject.AddComponent<QualityManager>();
+        quality.main = camera;
+        DebugMenu debug = DebugPanel(world, root, volume);
+
+        SceneOptions scene = holder.AddComponent<SceneOptions>();
+        scene.orbit = orbit;
+        scene.zoon = zoon;
+        scene.hud = hud.Canvas;
+        return new Parts(settings, manager, fps, options, debug, quality);
+    }
+
+    private static Toggle Row(World world, Transform panel, string name, string label, float y, bool on) =>
+        DefaultControls.CreateToggle(world, name, panel, new Vector2(0f, y), new Vector2(660f, 48f), label, on, 30f);
+
+    private static FPS FrameRate(World world, Transform root)
+    {
+        Text label = DefaultControls.CreateText(world, "FPS", root, new Vector2(150f, 1080f - 40f), new Vector2(260f, 56f), "", 34f, TextAnchor.MiddleLeft, Ink);
+        label.rectTransform.anchorMin = label.rectTransform.anchorMax = new Vector2(0f, 1f);
+        label.raycastTarget = false;
+        FPS fps = label.gameObject.AddComponent<FPS>();
+        fps.m_Text = label;
+        fps.refresh = 0.5f;
+        label.gameObject.SetActive(false);
+        return fps;
+    }
+
+    private static DebugMenu DebugPanel(World world, Transform root, PostProcessVolume volume)
+    {
+        Image panel = DefaultControls.CreateImage(world, "DebugMenu", root, new Vector2(1920f - 260f, 540f), new Vector2(460f, 250f), Backdrop);
+        panel.rectTransform.anchorMin = panel.rectTransform.anchorMax = new Vector2(1f, 0.5f);
+        panel.raycastTarget = false;
+        DefaultControls.CreateText(world, "Lines", panel.transform, Vector2.Zero, new Vector2(420f, 230f),
+            "Debug (K)\nO  post-processing on/off\nS  sun shadows on/off\nL  strip the outlines", 30f, TextAnchor.MiddleLeft, Ink).raycastTarget = false;
+        DebugMenu debug = world.CreateObject("DebugMenuKeys").AddComponent<DebugMenu>();
+        debug.debugMenu = panel.gameObject;
+        debug.postProcessing = volume;
+        debug.Sun = world.Find("Sun")?.GetComponent<Light>();
+        return debug;
+    }
+}

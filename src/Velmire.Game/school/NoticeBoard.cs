@@ -1,0 +1,42 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Game.prompts;
+
+namespace Velmire.Game.school;
+
+/// <summary>
+/// A notice board she can read: holding its prompt opens the notices on screen; holding it again,
+/// Escape or walking away closes them.
+/// </summary>
+public class NoticeBoard : GameBehaviour
+{
+    public PromptScript? Prompt;
+    public GameObject? Panel;
+
+    private bool wasPressed;
+
+    protected override void Start() => Panel!.SetActive(false);
+
+    protected override void Update()
+    {
+        bool pressed = Prompt!.Pressed;
+        if (pressed && !wasPressed)
+        {
+            Panel!.SetActive(!Panel.activeSelf);
+        }
+
+        wasPressed = pressed;
+        if (Panel!.activeSelf && (!Prompt.Nearby || !Prompt.isActiveAndEnabled || Input.GetKeyDown(KeyCode.Escape)))
+        {
+            Panel.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Panel != null)
+        {
+            Panel.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Storage;
+
+namespace Velmire.Game.settings;
+
+/// <summary>
+/// The player's options for one run: loaded from the preferences once, applied to the engine (window,
+/// pacing, input, sound) at once and on every change, saved on every change. Scenes read
+/// <see cref="Version"/> to apply their own part (camera, HUD, subtitles) when it moves.
+/// </summary>
+public sealed class OptionsService
+{
+    private readonly World world;
+    private readonly PreferenceStore store;
+
+    private OptionsService(World world, PreferenceStore store)
+    {
+        this.world = world;
+        this.store = store;
+        Current = PlayerOptionsStore.Load(store);
+    }
+
+    public PlayerOptions Current { get; private set; }
+
+    /// <summary>Moves on each change, so scene parts re-apply only when something changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The world's options, loaded from the current preference store and applied the first time they are asked for.</summary>
+    public static OptionsService Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetService(static w =>
+        {
+            var service = new OptionsService(w, PlayerPrefs.Current);
+            // the window keeps the size it was started with unless the player chose one
+            PlayerOptions o = service.Current;
+            service.ApplyToEngine(display: o.WindowMode != FullScreenMode.Windowed || o.ResolutionWidth > 0);
+            return service;
+        });
+    }
+
+    /// <summary>Takes a changed set: applies it and lets the scenes know; <see cref="Save"/> keeps it (the panel saves on closing, not on every step of a slider).</summary>
+    public void Change(PlayerOptions changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        PlayerOptions next = changed.Copy();
+        ControlBindings.Sanitise(next);
+        next.Clamp();
+        bool display = next.WindowMode != Current.WindowMode || next.ResolutionWidth != Current.ResolutionWidth || next.ResolutionHeight != Current.ResolutionHeight;
+        Current = next;
+        ApplyToEngine(display);
+        Version++;
+    }
+
+    /// <summary>Back to the defaults, forgotten from the file as well.</summary>
+    public void Reset()
+    {
+        PlayerOptionsStore.Reset(store);
+        Change(new PlayerOptions());
+        Save();
+    }
+
+    /// <summary>Writes the options to the preference file; a failure is one warning, and the run goes on.</summary>
+    public void Save()
+    {
+        try
+        {
+            PlayerOptionsStore.Save(store, Current);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.LogWarning($"The options could not be saved: {e.Message}");
+        }
+    }
+
+    private void ApplyToEngine(bool display)
+    {
+        PlayerOptions o = Current;
+        world.Quality.vSyncCount = o.VSync ? 1 : 0;
+        world.Quality.renderScale = o.RenderScale / 100f;
+        world.Application.targetFrameRate = o.FrameCap > 0 ? o.FrameCap : -1;
+        world.Application.runInBackground = !o.PauseWhenUnfocused;
+        world.Input.Tuning.mouseSensitivity = o.MouseSensitivity;
+        world.Input.Tuning.stickSensitivity = o.StickSensitivity;
+        world.Input.Tuning.stickDeadZone = o.StickDeadZone;
+        ControlBindings.ApplyTo(world.Input.Bindings, o);
+        world.Audio.volume = o.MasterVolume;
+        world.Audio.musicVolume = o.MusicVolume;
+        world.Audio.effectsVolume = o.EffectsVolume;
+        if (display)
+        {
+            world.Screen.SetResolution(o.ResolutionWidth, o.ResolutionHeight, o.WindowMode);
+        }
+    }
+}

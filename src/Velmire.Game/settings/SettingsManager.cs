@@ -1,0 +1,100 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Game.camera;
+using Velmire.Game.player;
+
+namespace Velmire.Game.settings;
+
+/// <summary>
+/// Opens and closes the settings panel on <see cref="OpenKey"/>. While it is open game time stands
+/// still, the player and the orbit camera are held, and the cursor is free; closing puts back the
+/// time scale and the cursor from before opening and lets go of its hold.
+/// </summary>
+public class SettingsManager : GameBehaviour
+{
+    public KeyCode OpenKey = KeyCode.P;
+    public GameObject? obj;
+    public RPG_Camera? cam;
+    public bool show;
+
+    /// <summary>The school's freeze holder; without one the orbit camera alone is switched off.</summary>
+    public PlayerFreeze? freeze;
+
+    /// <summary>The player's options screen, which closes with the panel.</summary>
+    public OptionsPanel? options;
+
+    private bool holding;
+    private float scaleBefore = 1f;
+    private CursorLockMode lockBefore;
+    private bool visibleBefore;
+
+    protected override void Start() => obj!.SetActive(show);
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(OpenKey))
+        {
+            return;
+        }
+
+        if (!show)
+        {
+            Open();
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    public void Open()
+    {
+        show = true;
+        obj!.SetActive(true);
+        if (holding)
+        {
+            return;
+        }
+
+        holding = true;
+        scaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+        lockBefore = Input.Cursor.lockState;
+        visibleBefore = Input.Cursor.visible;
+        Input.Cursor.lockState = CursorLockMode.None;
+        Input.Cursor.visible = true;
+        if (freeze is not null)
+        {
+            freeze.Hold(this);
+        }
+        else if (cam is not null)
+        {
+            cam.Enabled = false;
+        }
+    }
+
+    /// <summary>Closes the panel; a panel shown from the scene's start and never opened by the key has nothing to give back.</summary>
+    public void Close()
+    {
+        show = false;
+        obj!.SetActive(false);
+        options?.Close();
+        if (!holding)
+        {
+            return;
+        }
+
+        holding = false;
+        Time.timeScale = scaleBefore;
+        Input.Cursor.lockState = lockBefore;
+        Input.Cursor.visible = visibleBefore;
+        if (freeze is not null)
+        {
+            freeze.Release(this);
+        }
+        else if (cam is not null)
+        {
+            cam.Enabled = true;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+using Velmire.Game.scenes;
+
+namespace Velmire.Game.Tests.scenes;
+
+[Collection("orbit camera")]
+public class SoakTests
+{
+    [Fact]
+    public void A_school_day_of_random_input_at_time_scale_9_logs_no_error_and_loses_nothing()
+    {
+        var world = new World(GameScenes.CreateCatalogue(), seed: 4);
+        world.InputSource = new RandomInputSource(SoakPlan.Keys, seed: 4);
+        Assert.True(world.LoadSceneNow(Game.scenes.school.SchoolScene.Name));
+        var soak = new Soak(world);
+
+        soak.Run(SoakPlan.SchoolDaySeconds, timeScale: 9f, frameTime: 1.0 / 30.0);
+
+        Assert.True(world.Time.time >= SoakPlan.SchoolDaySeconds);
+        Assert.True(soak.Errors == 0, soak.FirstError);
+        Assert.True(soak.BadPositions == 0, soak.FirstBadPosition);
+        Assert.True(soak.MemoryAtEnd < soak.MemoryAtStart + (64L << 20), $"memory grew from {soak.MemoryAtStart >> 20} MB to {soak.MemoryAtEnd >> 20} MB");
+    }
+}

@@ -1,0 +1,133 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Engine.Storage;
+using Velmire.Engine.UI;
+using Velmire.Game.camera;
+using Velmire.Game.settings;
+
+namespace Velmire.Game.Tests.settings;
+
+[Collection("orbit camera")]
+public class OptionsApplyTests
+{
+    [Fact]
+    public void Saved_options_are_applied_before_the_school_starts()
+    {
+        var store = new PreferenceStore();
+        var saved = new PlayerOptions
+        {
+            VSync = false, FrameCap = 30, RenderScale = 50, MouseSensitivity = 3f, StickDeadZone = 0.4f,
+            MasterVolume = 0.5f, MusicVolume = 0.2f, EffectsVolume = 0.9f, PauseWhenUnfocused = false,
+            InvertY = true, HudScale = 1.25f, CameraShake = false,
+        };
+        saved.Bindings[KeyCode.C] = KeyCode.X;
+        PlayerOptionsStore.Save(store, saved);
+
+        using var rig = new SchoolSettingsRig(store: store);
+        World w = rig.World;
+        Assert.Equal(0, w.Quality.vSyncCount);
+        Assert.Equal(30, w.Application.targetFrameRate);
+        Assert.Equal(0.5f, w.Quality.renderScale);
+        Assert.Equal(3f, w.Input.Tuning.mouseSensitivity);
+        Assert.Equal(0.4f, w.Input.Tuning.stickDeadZone);
+        Assert.Equal((0.5f, 0.2f, 0.9f), (w.Audio.volume, w.Audio.musicVolume, w.Audio.effectsVolume));
+        Assert.True(w.Application.runInBackground);
+        Assert.Equal(KeyCode.X, w.Input.Bindings[KeyCode.C]);
+        Assert.True(w.FindObjectOfType<RPG_Camera>()!.invertAxisY);
+        Assert.False(w.FindObjectOfType<RPG_Camera>()!.invertAxisX);
+        Assert.Equal(0f, w.FindObjectOfType<CameraZoon>()!.ShakeStrength);
+        Assert.Equal(1.25f, w.Find("HUD")!.GetComponent<Canvas>()!.userScale);
+        // the window stays as the run started it: nothing was chosen
+        Assert.Equal(0, w.Screen.requestVersion);
+    }
+
+    [Fact]
+    public void A_change_on_the_options_screen_acts_at_once_and_is_saved_on_closing()
+    {
+        var store = new PreferenceStore();
+        using var rig = new SchoolSettingsRig(store: store);
+        OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+        panel.Open();
+        panel.RenderScale!.value = 60f;
+        panel.CameraShake!.isOn = false;
+        panel.InvertX!.isOn = true;
+        panel.WindowMode!.value = (int)FullScreenMode.ExclusiveFullScreen;
+        panel.FrameCap!.value = 2;
+        rig.Run.Step();
+
+        Assert.Equal(0.6f, rig.World.Quality.renderScale, 3);
+        Assert.Equal(120, rig.World.Application.targetFrameRate);
+        Assert.Equal(0f, rig.World.FindObjectOfType<CameraZoon>()!.ShakeStrength);
+        Assert.True(rig.World.FindObjectOfType<RPG_Camera>()!.invertAxisX);
+        Assert.Equal(FullScreenMode.ExclusiveFullScreen, rig.World.Screen.fullScreenMode);
+        Assert.False(store.HasKey(PlayerOptionsStore.Prefix + "RenderScale"));
+
+        panel.Close();
+        Assert.Equal(60, store.GetInt(PlayerOptionsStore.Prefix + "RenderScale"));
+        Assert.Equal(0, store.GetInt(PlayerOptionsStore.Prefix + "CameraShake", 1));
+
+        panel.Open();
+        panel.CameraShake.isOn = true;
+        rig.Run.Step();
+        Assert.Equal(1f, rig.World.FindObjectOfType<CameraZoon>()!.ShakeStrength);
+    }
+
+    [Fact]
+    public void Rebinding_on_the_keys_page_takes_the_next_key_and_refuses_a_clash()
+    {
+        using var rig = new SchoolSettingsRig();
+        OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+        panel.Open();
+        int crouch = Array.FindIndex(ControlBindings.Actions, a => a.Key == KeyCode.C);
+        Text label = panel.KeyLabels[crouch];
+
+        panel.BeginCapture(crouch);
+        rig.Run.Tap(KeyCode.E);
+        Assert.Equal(KeyCode.C, OptionsService.Of(rig.World).Current.KeyFor(KeyCode.C));
+        Assert.Contains("First prompt button", panel.Status!.text, StringComparison.Ordinal);
+        Assert.Equal("C", label.text);
+
+        panel.BeginCapture(crouch);
+        rig.Run.Step();
+        rig.Run.Tap(KeyCode.X);
+        Assert.Equal(KeyCode.X, OptionsService.Of(rig.World).Current.KeyFor(KeyCode.C));
+        Assert.Equal("X", label.text);
+        Assert.Equal(KeyCode.X, rig.World.Input.Bindings[KeyCode.C]);
+
+        // Escape keeps the key and the panel stays open
+        panel.BeginCapture(crouch);
+        rig.Run.Step();
+        rig.Run.Tap(KeyCode.Escape);
+        Assert.Equal(KeyCode.X, OptionsService.Of(rig.World).Current.KeyFor(KeyCode.C));
+        Assert.True(panel.IsOpen);
+    }
+
+    [Fact]
+    public void Escape_closes_the_options_screen_and_hands_the_cursor_back()
+    {
+        using var rig = new SchoolSettingsRig();
+        OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+        Assert.Equal(CursorLockMode.Locked, rig.World.Input.Cursor.lockState);
+        panel.Open();
+        Assert.Equal(CursorLockMode.None, rig.World.Input.Cursor.lockState);
+        rig.Run.Step();
+        rig.Run.Tap(KeyCode.Escape);
+        Assert.False(panel.IsOpen);
+        Assert.Equal(CursorLockMode.Locked, rig.World.Input.Cursor.lockState);
+    }
+
+    [Fact]
+    public void Reset_to_defaults_puts_every_control_back()
+    {
+        using var rig = new SchoolSettingsRig();
+        OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+        panel.Open();
+        panel.RenderScale!.value = 50f;
+        panel.MasterVolume!.value = 0.2f;
+        panel.ResetToDefaults();
+        Assert.Equal(100f, panel.RenderScale.value);
+        Assert.Equal(1f, panel.MasterVolume.value);
+        Assert.Equal(1f, rig.World.Quality.renderScale);
+        Assert.Equal(1f, rig.World.Audio.volume);
+    }
+}

@@ -1,0 +1,178 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+using Velmire.Engine.Rendering;
+using Velmire.Engine.Rendering.PostProcessing;
+using Velmire.Engine.Storage;
+using Velmire.Game.settings;
+
+namespace Velmire.Game.Tests.settings;
+
+[Collection("orbit camera")]
+public class QualityAndDebugTests
+{
+    private static int Count(World world, string shader)
+    {
+        var seen = new HashSet<Material>();
+        foreach (Renderer r in world.FindObjectsOfType<Renderer>())
+        {
+            foreach (Material m in r.sharedMaterials)
+            {
+                if (m is not null && m.shader.name == shader)
+                {
+                    seen.Add(m);
+                }
+            }
+        }
+
+        return seen.Count;
+    }
+
+    [Fact]
+    public void On_android_the_school_starts_lower_and_every_toon_material_gets_its_outline()
+    {
+        using var rig = new SchoolSettingsRig(RuntimePlatform.Android);
+        Settings s = rig.Settings;
+        // the panel's 30 on its first frame replaces the 15 the shader pass set at creation
+        Assert.Equal(30f, s.mainCamera!.farClipPlane);
+        Assert.False(s.PostProcessing!.activeSelf);
+        Assert.False(s.Shadows!.isOn);
+        Assert.Equal(LightShadows.None, rig.World.Find("Sun")!.GetComponent<Light>()!.shadows);
+        Assert.False(s.Post!.profile!.GetSetting<AmbientOcclusion>()!.enabled);
+        Assert.False(s.Post.profile.GetSetting<DepthOfField>()!.enabled);
+        Assert.Equal(0, Count(rig.World, Shader.ToonLit));
+        Assert.True(rig.World.FindObjectOfType<QualityManager>()!.Enabled);
+        Assert.Contains(rig.Run.Logs.Entries, e => e.Message.StartsWith(QualityManager.ChangedLine, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void On_the_desktop_the_shader_pass_changes_nothing_and_says_nothing()
+    {
+        using var rig = new SchoolSettingsRig();
+        Assert.True(Count(rig.World, Shader.ToonLit) > 0);
+        Assert.False(rig.World.FindObjectOfType<QualityManager>()!.Enabled);
+        Assert.DoesNotContain(rig.Run.Logs.Entries, e => e.Message.StartsWith(QualityManager.ChangedLine, StringComparison.Ordinal));
+        Assert.Equal(150f, rig.Settings.mainCamera!.farClipPlane);
+    }
+
+    [Fact]
+    public void An_already_outlined_material_is_set_again_and_still_logged()
+    {
+        var catalogue = new SceneCatalogue();
+        catalogue.Register("Gym", w =>
+        {
+            Camera cam = w.CreateObject("Cam").AddComponent<Camera>();
+            MeshRenderer r = w.CreateObject("Outlined Box").AddComponent<MeshRenderer>();
+            r.sharedMaterial = new Material(Shader.Find(Shader.ToonLitOutline)!);
+            w.CreateObject("Quality").AddComponent<QualityManager>().main = cam;
+        });
+        var run = new SceneRunner(catalogue);
+        run.World.Application.platform = RuntimePlatform.Android;
+        Assert.True(run.Load("Gym"));
+        run.Step();
+        Assert.Contains(run.Logs.Entries, e => e.Message == QualityManager.ChangedLine + "Outlined Box");
+        Assert.Equal(15f, run.World.FindObjectOfType<Camera>()!.farClipPlane);
+    }
+
+    private sealed class DebugRig
+    {
+        public readonly SceneRunner Run;
+        public readonly DebugMenu Menu;
+        public readonly PostProcessVolume Volume;
+        public readonly Light Sun;
+        public readonly Material Outlined;
+
+        public DebugRig()
+        {
+            Run = new SceneRunner();
+            DebugMenu menu = null!;
+            PostProcessVolume volume = null!;
+            Light sun = null!;
+            Material outlined = null!;
+            Run.Build(w =>
+            {
+                volume = w.CreateObject("Volume").AddComponent<PostProcessVolume>();
+                sun = w.CreateObject("Sun").AddComponent<Light>();
+                sun.shadows = LightShadows.Soft;
+                outlined = new Material(Shader.Find(Shader.ToonLightedOutline)!);
+                w.CreateObject("Box").AddComponent<MeshRenderer>().sharedMaterial = outlined;
+                menu = w.CreateObject("Debug").AddComponent<DebugMenu>();
+                menu.debugMenu = w.CreateObject("Panel");
+                menu.postProcessing = volume;
+                menu.Sun = sun;
+            });
+            Run.Step();
+            (Menu, Volume, Sun, Outlined) = (menu, volume, sun, outlined);
+        }
+
+        public void Press(params KeyCode[] keys)
+        {
+            foreach (KeyCode k in keys)
+            {
+                Run.Hold(k);
+            }
+
+            Run.Step();
+            foreach (KeyCode k in keys)
+            {
+                Run.Release(k);
+            }
+
+            Run.Step();
+        }
+    }
+
+    [Fact]
+    public void With_its_panel_down_the_debug_keys_do_nothing()
+    {
+        var rig = new DebugRig();
+        Assert.False(rig.Menu.debugMenu!.activeSelf);
+        rig.Press(KeyCode.O);
+        rig.Press(KeyCode.S);
+        rig.Press(KeyCode.L);
+        Assert.True(rig.Volume.Enabled);
+        Assert.Equal(LightShadows.Soft, rig.Sun.shadows);
+        Assert.Equal(Shader.ToonLightedOutline, rig.Outlined.shader.name);
+    }
+
+    [Fact]
+    public void K_and_O_together_show_the_panel_and_switch_the_volume_then_each_key_flips_its_part()
+    {
+        var rig = new DebugRig();
+        rig.Press(KeyCode.K, KeyCode.O);
+        Assert.True(rig.Menu.debugMenu!.activeSelf);
+        Assert.False(rig.Volume.Enabled);
+        Assert.True(rig.Menu.Pp_show);
+        rig.Press(KeyCode.O);
+        Assert.True(rig.Volume.Enabled);
+        rig.Press(KeyCode.S);
+        Assert.Equal(LightShadows.None, rig.Sun.shadows);
+        rig.Press(KeyCode.S);
+        Assert.Equal(LightShadows.Soft, rig.Sun.shadows);
+        rig.Press(KeyCode.L);
+        Assert.Equal(Shader.ToonLighted, rig.Outlined.shader.name);
+        int lines = rig.Run.Logs.Entries.Count(e => e.Message.StartsWith(Settings.SwapLine, StringComparison.Ordinal));
+        rig.Press(KeyCode.L);
+        Assert.Equal(lines, rig.Run.Logs.Entries.Count(e => e.Message.StartsWith(Settings.SwapLine, StringComparison.Ordinal)));
+        rig.Press(KeyCode.K);
+        Assert.False(rig.Menu.debugMenu.activeSelf);
+        Assert.Equal(LightShadows.Soft, rig.Sun.shadows);
+    }
+
+    // the player's preset sets where the school's panel starts, the way the Android defaults do
+    [Theory]
+    [InlineData(GraphicsPreset.Low, 41.5f, false, false, 1)]
+    [InlineData(GraphicsPreset.Medium, 73f, true, true, 0)]
+    [InlineData(GraphicsPreset.High, 150f, true, true, 0)]
+    public void The_preset_sets_the_schools_starting_graphics(GraphicsPreset preset, float far, bool shadows, bool post, int textureLimit)
+    {
+        var store = new PreferenceStore();
+        store.SetInt(PlayerOptionsStore.Prefix + "Preset", (int)preset);
+        using var rig = new SchoolSettingsRig(store: store);
+        Assert.Equal(far, rig.Settings.mainCamera!.farClipPlane, 3);
+        Assert.Equal(shadows, rig.World.Find("Sun")!.GetComponent<Light>()!.shadows != LightShadows.None);
+        Assert.Equal(shadows, rig.Settings.Shadows!.isOn);
+        Assert.Equal(post, rig.Settings.PostProcessing!.activeSelf);
+        Assert.Equal(textureLimit, rig.World.Quality.masterTextureLimit);
+    }
+}
