@@ -35,6 +35,9 @@ public static class WalkerBody
         controller.center = new Vector3(0f, 0.8f, 0f);
         controller.stepOffset = 0.3f;
 
+        // the orbit camera fades her through this when it comes close (a narrow hallway, a wall behind her)
+        root.AddComponent<RPG_Animation>();
+
         T walker = root.AddComponent<T>();
         walker.Controller = controller;
         walker.MyAnimation = parts.animation;
