@@ -54,7 +54,7 @@ public sealed class TitleSet
     private static void Room(World world, Transform root)
     {
         Material floor = Lit("Floor", new Color(0.95f, 0.78f, 0.72f), SchoolTextures.Planks());
-        floor.mainTextureScale = new Vector2(6f, 5f);
+        floor.mainTextureScale = new Vector2(0.75f, 0.8f); // tiles per metre
         Blocks.Box(world, "Floor", root, new Vector3(0f, -0.05f, 0.5f), new Vector3(HalfWidth * 2f, 0.1f, FrontEdge - BackWall), floor, castShadows: false);
         Material back = Lit("Wallpaper", new Color(1f, 0.8f, 0.87f));
         Material side = Lit("Side wall", new Color(0.97f, 0.9f, 1f));
