@@ -131,11 +131,48 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
+            MergedScenery(output, world, renderer);
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Where a scene merges its scenery: the opaque draw calls of a frame with the merge, and of the
+    /// same frame with every piece drawn on its own instead.
+    /// </summary>
+    private static void MergedScenery(TextWriter output, World world, DesktopRenderer renderer)
+    {
+        Velmire.Game.home.MeshCombiner[] combiners = world.FindObjectsOfType<Velmire.Game.home.MeshCombiner>();
+        if (combiners.Length == 0)
+        {
+            return;
+        }
+
+        int DrawCalls()
+        {
+            Raylib.BeginDrawing();
+            renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.EndDrawing();
+            return renderer.OpaqueDrawCalls;
+        }
+
+        int merged = DrawCalls();
+        foreach (Velmire.Game.home.MeshCombiner c in combiners)
+        {
+            c.ShowPieces(true);
+        }
+
+        int pieces = DrawCalls();
+        foreach (Velmire.Game.home.MeshCombiner c in combiners)
+        {
+            c.ShowPieces(false);
+        }
+
+        Measure.Print(output, "stage_opaque_draw_calls_merged", merged, "draws");
+        Measure.Print(output, "stage_opaque_draw_calls_unmerged", pieces, "draws");
     }
 }
