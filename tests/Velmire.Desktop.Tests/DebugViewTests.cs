@@ -62,7 +62,7 @@ public class DebugViewTests
         return n;
     }
 
-    [Fact]
+    [WindowFact]
     public void F3_shows_the_colliders_as_wire_shapes()
     {
         WindowRun off = Scene(pressF3: false);
@@ -72,7 +72,7 @@ public class DebugViewTests
         Assert.True(GreenPixels(on.Screenshot()) > 200, $"only {GreenPixels(on.Screenshot())} wire pixels");
     }
 
-    [Fact]
+    [WindowFact]
     public void F3_from_an_input_timeline_shows_the_debug_view_too()
     {
         WindowRun on = Scene(pressF3: true, fromTimeline: true);

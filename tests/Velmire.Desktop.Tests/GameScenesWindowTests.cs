@@ -25,7 +25,7 @@ public class GameScenesWindowTests
     // the meeting opens in the dark: look once the darkness has faded
     private static int Frames(string scene) => scene == SenpaiMeetScene.Name ? (int)(SenpaiMeetScene.FadeSeconds * 60f) + 10 : 45;
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_opens_in_the_window_and_draws_a_picture_with_content(string scene)
     {

@@ -11,7 +11,7 @@ namespace Velmire.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class SchoolHeldKeyTests
 {
-    [Fact]
+    [WindowFact]
     public void A_key_held_for_three_seconds_in_the_school_walks_her_all_the_way_with_the_cursor_locked()
     {
         var run = new WindowRun(SchoolScene.Build, frames: 2000);
