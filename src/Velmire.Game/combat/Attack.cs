@@ -1,11 +1,24 @@
+using System.Collections;
+using Velmire.Engine.Animation;
 using Velmire.Engine.Audio;
 using Velmire.Engine.Core;
+using Velmire.Engine.Navigation;
+using Velmire.Engine.Physics;
+using Velmire.Game.camera;
+using Velmire.Game.player;
+using Velmire.Game.prompts;
+using Velmire.Game.students;
 
 namespace Velmire.Game.combat;
 
-/// <summary>The staged knife attack on the student it sits on, in one of three variants chosen by her sanity.</summary>
+/// <summary>
+/// The staged knife attack on the student it sits on, in one of three variants chosen by her sanity:
+/// she and the victim play matching clips, the victim screams, then falls as a ragdoll and bleeds.
+/// </summary>
 public class Attack : GameBehaviour
 {
+    public const string DeadBodyTag = "DeadBody";
+
     public global::Velmire.Game.player.Velmire? Velmire;
     public string AttackAnim = "";
     public string AttackAnim_NPC = "";
@@ -15,4 +28,275 @@ public class Attack : GameBehaviour
     public Transform?[] knifeSanitiesVectors = new Transform?[3];
     public AudioSource? AttackAudio;
     public AudioClip?[] knifeSanitiesAudios = [];
+
+    private Student? student;
+    private PlayerFreeze? freeze;
+    private RPG_Camera? orbit;
+    private Transform? normalPivot;
+    private Jukebox? jukebox;
+    private Student? victim;
+    private bool inProgress;
+
+    // the prompts this attack switched off, and only those come back
+    private readonly List<PromptScript> turnedOff = [];
+
+    /// <summary>True from the first step of the attack to the end of the second.</summary>
+    public bool InProgress => inProgress;
+
+    /// <summary>The variant chosen now: 0 at full sanity, 1 from 60, 2 from 20; below 20 it stays.</summary>
+    public int Variant { get; private set; } = -1;
+
+    protected override void Start()
+    {
+        Velmire = FindGameObject("VelmireChan")?.GetComponent<global::Velmire.Game.player.Velmire>();
+        AttackAudio = FindGameObject("knifeHigh")?.GetComponent<AudioSource>();
+        student = GetComponent<Student>();
+        if (Velmire is not null)
+        {
+            for (int i = 0; i < 3 && i < Velmire.knifeSanitiesVectors.Length; i++)
+            {
+                knifeSanitiesVectors[i] = Velmire.knifeSanitiesVectors[i];
+            }
+
+            freeze = PlayerFreeze.Of(Velmire);
+            orbit = Velmire.mainCamera?.GetComponent<RPG_Camera>();
+        }
+
+        normalPivot = FindGameObject("cameraPivot")?.transform;
+        jukebox = FindObjectOfType<Jukebox>();
+        UpdateAnimations();
+    }
+
+    protected override void Update()
+    {
+        // only an armed player attacks: the student's talk prompt is the same prompt
+        if (!inProgress && Velmire is not null && Velmire.Armed && student?.Prompt is { } prompt && prompt.Pressed)
+        {
+            StartCoroutine(BeingAttacked());
+        }
+    }
+
+    /// <summary>Chooses the clips, placement point and knife sound from her sanity as it stands.</summary>
+    public void UpdateAnimations()
+    {
+        if (Velmire is null)
+        {
+            return;
+        }
+
+        int s = Velmire.Sanity;
+        int i = s >= 100 ? 0 : s >= 60 ? 1 : s >= 20 ? 2 : -1;
+        if (i < 0)
+        {
+            return;
+        }
+
+        Variant = i;
+        AttackVector = i < knifeSanitiesVectors.Length ? knifeSanitiesVectors[i] : null;
+        if (AttackAudio is not null && i < knifeSanitiesAudios.Length)
+        {
+            AttackAudio.clip = knifeSanitiesAudios[i];
+        }
+
+        if (i < knifeSanitiesAnimsA.Length)
+        {
+            AttackAnim = knifeSanitiesAnimsA[i];
+        }
+
+        if (i < knifeSanitiesAnimsB.Length)
+        {
+            AttackAnim_NPC = knifeSanitiesAnimsB[i];
+        }
+    }
+
+    /// <summary>The two steps of the attack, the victim's clip length apart (in game time).</summary>
+    public IEnumerator BeingAttacked()
+    {
+        if (!Begin())
+        {
+            yield break;
+        }
+
+        AnimationState? clip = victim!.Character?.GetState(AttackAnim_NPC);
+        yield return new WaitForSeconds(clip?.length ?? 0f);
+        Finish();
+    }
+
+    private bool Begin()
+    {
+        global::Velmire.Game.player.Velmire? player = Velmire;
+        if (player is null || student is null)
+        {
+            Debug.LogError($"Attack on '{name}' has no player or no student to play it on");
+            return false;
+        }
+
+        inProgress = true;
+        victim = student;
+        SwitchPromptsOff();
+        AttackAudio?.Play();
+        if (orbit is not null && player.KillPOV is not null)
+        {
+            orbit.cameraPivot = player.KillPOV;
+        }
+
+        player.MyAnimation?.CrossFade(AttackAnim);
+        // the attack swings the camera itself, so it holds only her
+        freeze?.Hold(this, camera: false);
+        if (freeze is null)
+        {
+            player.Enabled = false;
+        }
+
+        player.attacking = true;
+        if (AttackVector is not null)
+        {
+            transform.SetPositionAndRotation(AttackVector.position, AttackVector.rotation);
+        }
+
+        NavMeshAgent? agent = GetComponent<NavMeshAgent>();
+        if (agent is not null)
+        {
+            agent.isStopped = true;
+        }
+
+        victim.myRenderer?.SetBlendShapeWeight(7, 100f);
+        if (victim.Source is not null && victim.Screams.Count > 0)
+        {
+            victim.Source.clip = victim.Screams[Random.Range(0, victim.Screams.Count)];
+            victim.Source.Play();
+        }
+
+        victim.Character?.CrossFade(AttackAnim_NPC);
+        victim.Enabled = false;
+        victim.Prompt?.gameObject.SetActive(false);
+        CharacterController? body = GetComponent<CharacterController>();
+        if (body is not null)
+        {
+            body.Enabled = false;
+        }
+
+        player.IdleAnimation = AttackAnim;
+        player.WalkAnimation = AttackAnim;
+        player.SprintAnimation = AttackAnim;
+        return true;
+    }
+
+    private void Finish()
+    {
+        if (!inProgress)
+        {
+            return;
+        }
+
+        global::Velmire.Game.player.Velmire player = Velmire!;
+        Student dead = victim!;
+        try
+        {
+            // blood on her uniform, a little more with each attack
+            player.Bloodiness = System.Math.Clamp(player.Bloodiness + 1, 1, 5);
+            player.Bloodwarn = true;
+            if (player.MyProjector is not null)
+            {
+                player.MyProjector.Enabled = true;
+            }
+
+            SwitchPromptsBack(dead.Prompt);
+            foreach (Attack attack in FindObjectsOfType<Attack>())
+            {
+                attack.UpdateAnimations();
+            }
+
+            if (dead.BloodPoolSpawner is null)
+            {
+                Debug.LogError($"Attack: '{dead.name}' has no blood spawner; she leaves no blood");
+            }
+            else
+            {
+                dead.BloodPoolSpawner.Enabled = true;
+            }
+
+            if (dead.Ragdoll is null || dead.Ragdoll.rigidbodies.Length == 0)
+            {
+                Debug.LogError($"Attack: '{dead.name}' has no ragdoll limbs; her body stays as the clip left it");
+            }
+            else
+            {
+                dead.Ragdoll.BO = true;
+            }
+
+            if (dead.Character is not null)
+            {
+                dead.Character.Enabled = false;
+            }
+
+            dead.gameObject.tag = DeadBodyTag;
+            dead.Dead = true;
+        }
+        finally
+        {
+            // whatever was missing above, she walks again and the camera comes back to her
+            inProgress = false;
+            freeze?.Release(this);
+            if (freeze is null)
+            {
+                player.Enabled = true;
+            }
+
+            player.attacking = false;
+            player.Sanity -= 20;
+            player.IdleAnimation = "f02_idleShort_00";
+            player.WalkAnimation = "f02_newWalk_00";
+            player.SprintAnimation = "f02_newSprint_00";
+            if (orbit is not null && normalPivot is not null)
+            {
+                orbit.cameraPivot = normalPivot;
+            }
+
+            jukebox?.UpdateSanityOST();
+        }
+    }
+
+    private void SwitchPromptsOff()
+    {
+        turnedOff.Clear();
+        foreach (PromptScript p in FindObjectsOfType<PromptScript>())
+        {
+            if (p.Enabled)
+            {
+                p.Enabled = false;
+                turnedOff.Add(p);
+            }
+        }
+    }
+
+    private void SwitchPromptsBack(PromptScript? victimPrompt)
+    {
+        foreach (PromptScript p in turnedOff)
+        {
+            if (p != victimPrompt && p.IsAlive)
+            {
+                p.Enabled = true;
+            }
+        }
+
+        turnedOff.Clear();
+    }
+
+    protected override void OnDisable()
+    {
+        // a victim taken out of the scene mid-attack must not leave her frozen at the kill view
+        if (inProgress && !gameObject.activeInHierarchy)
+        {
+            Finish();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inProgress)
+        {
+            Finish();
+        }
+    }
 }

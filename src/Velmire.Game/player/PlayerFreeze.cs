@@ -7,6 +7,7 @@ namespace Velmire.Game.player;
 /// Holds the player and the orbit camera still while anyone holds them (the pause screen, the map,
 /// an attack, the settings panel, a conversation). Each holder lets go of its own hold only; both
 /// run again when the last hold is released. Nobody else enables or disables them to freeze.
+/// A holder that moves the camera itself (the attack swings it to the kill view) holds only the player.
 /// </summary>
 public class PlayerFreeze : GameBehaviour
 {
@@ -17,13 +18,14 @@ public class PlayerFreeze : GameBehaviour
     public int HoldCount;
 
     private readonly List<object> holders = [];
+    private readonly List<object> cameraHolders = [];
 
     public bool IsHeld => holders.Count > 0;
 
     public bool IsHeldBy(object holder) => holders.Contains(holder);
 
-    /// <summary>Adds a hold; the first one stops the player and the camera. Holding twice counts once.</summary>
-    public void Hold(object holder)
+    /// <summary>Adds a hold; the first one stops the player (and the camera, unless told not to). Holding twice counts once.</summary>
+    public void Hold(object holder, bool camera = true)
     {
         if (holders.Contains(holder))
         {
@@ -32,10 +34,12 @@ public class PlayerFreeze : GameBehaviour
 
         holders.Add(holder);
         HoldCount = holders.Count;
-        if (holders.Count == 1)
+        if (camera)
         {
-            SetRunning(false);
+            cameraHolders.Add(holder);
         }
+
+        Apply();
     }
 
     /// <summary>Takes back this holder's hold; the last one lets the player and the camera run again.</summary>
@@ -46,26 +50,24 @@ public class PlayerFreeze : GameBehaviour
             return;
         }
 
+        cameraHolders.Remove(holder);
         HoldCount = holders.Count;
-        if (holders.Count == 0)
-        {
-            SetRunning(true);
-        }
+        Apply();
     }
 
     /// <summary>The freeze on the player's object, or null where the scene has none.</summary>
     public static PlayerFreeze? Of(Velmire? player) => player is null ? null : player.GetComponent<PlayerFreeze>();
 
-    private void SetRunning(bool running)
+    private void Apply()
     {
         if (player is not null)
         {
-            player.Enabled = running;
+            player.Enabled = holders.Count == 0;
         }
 
         if (orbit is not null)
         {
-            orbit.Enabled = running;
+            orbit.Enabled = cameraHolders.Count == 0;
         }
     }
 }

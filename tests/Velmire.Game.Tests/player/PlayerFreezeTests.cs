@@ -69,4 +69,23 @@ public class PlayerFreezeTests
         Assert.False(rig.Player.Enabled);
         Assert.Equal(1, freeze.HoldCount);
     }
+
+    [Fact]
+    public void A_hold_that_leaves_the_camera_free_stops_only_her_until_a_full_hold_comes()
+    {
+        (PlayerRig rig, PlayerFreeze freeze, RPG_Camera orbit) = Rig();
+        var attack = new object();
+        var pause = new object();
+        freeze.Hold(attack, camera: false);
+        rig.Run.Step(1);
+        Assert.False(rig.Player.Enabled);
+        Assert.True(orbit.Enabled);
+        freeze.Hold(pause);
+        Assert.False(orbit.Enabled);
+        freeze.Release(pause);
+        Assert.True(orbit.Enabled);
+        Assert.False(rig.Player.Enabled);
+        freeze.Release(attack);
+        Assert.True(rig.Player.Enabled);
+    }
 }

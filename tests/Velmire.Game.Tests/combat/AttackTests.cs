@@ -1,0 +1,196 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
+using Velmire.Engine.Physics;
+using Velmire.Game.combat;
+using Velmire.Game.content.clips;
+using Velmire.Game.prompts;
+
+namespace Velmire.Game.Tests.combat;
+
+[Collection("orbit camera")]
+public class AttackTests
+{
+    [Fact]
+    public void One_attack_freezes_her_at_the_kill_view_then_leaves_a_ragdolled_body_and_costs_twenty_sanity()
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        rig.Arm();
+        rig.PressAttack();
+
+        // frozen for the attack: she plays the high-sanity clip, the camera watches from the kill view
+        Assert.True(rig.Player.attacking);
+        Assert.False(rig.Player.Enabled);
+        Assert.True(rig.Orbit.Enabled);
+        Assert.Same(rig.Player.KillPOV, rig.Orbit.cameraPivot);
+        Assert.Equal(ClipNames.KnifeHighA, rig.Player.IdleAnimation);
+        Assert.True(rig.Victim.Character!.IsPlaying(ClipNames.KnifeHighB));
+        Assert.False(rig.Victim.Prompt!.gameObject.activeSelf);
+        Assert.False(rig.VictimBody.Enabled);
+        Assert.False(rig.Victim.Dead);
+        Assert.True(Vector3.Distance(rig.Player.knifeSanitiesVectors[0].position, rig.Victim.transform.position) < 1e-4f);
+
+        rig.Run.StepSeconds(rig.VictimClipLength + 0.1f);
+        Assert.False(rig.Attack.InProgress);
+        Assert.False(rig.Player.attacking);
+        Assert.True(rig.Player.Enabled);
+        Assert.False(rig.Freeze.IsHeld);
+        Assert.Same(rig.Pivot, rig.Orbit.cameraPivot);
+        Assert.Equal("f02_idleShort_00", rig.Player.IdleAnimation);
+        Assert.Equal(80, rig.Player.Sanity);
+        Assert.Equal(1, rig.Player.Bloodiness);
+        Assert.True(rig.Player.MyProjector!.Enabled);
+        Assert.True(rig.Victim.Dead);
+        Assert.Equal("DeadBody", rig.Victim.tag);
+        Assert.True(rig.Victim.BloodPoolSpawner!.Enabled);
+        Assert.False(rig.Victim.Character.Enabled);
+
+        // she falls and comes to rest on the floor, her capsule still off, her prompt gone for good
+        rig.Run.StepSeconds(5f);
+        Assert.All(rig.Victim.Ragdoll!.rigidbodies, b => Assert.False(b.isKinematic));
+        Assert.True(rig.Victim.Ragdoll.rigidbodies[2].transform.position.Y < 0.5f, "her head stayed up");
+        Assert.False(rig.VictimBody.Enabled);
+        Assert.False(rig.Victim.Prompt.gameObject.activeSelf);
+        Assert.Empty(rig.Run.Errors);
+    }
+
+    // sanity when the variant is chosen -> variant; below 20 the last choice stays
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(99, 1)]
+    [InlineData(60, 1)]
+    [InlineData(59, 2)]
+    [InlineData(20, 2)]
+    [InlineData(19, 2)]
+    [InlineData(0, 2)]
+    public void The_variant_follows_her_sanity_in_three_bands(int sanity, int variant)
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        rig.Player.Sanity = 40;
+        rig.Attack.UpdateAnimations();
+        rig.Player.Sanity = sanity;
+        rig.Attack.UpdateAnimations();
+        Assert.Equal(variant, rig.Attack.Variant);
+        Assert.Equal(ClipNames.KnifeA[variant], rig.Attack.AttackAnim);
+        Assert.Equal(ClipNames.KnifeB[variant], rig.Attack.AttackAnim_NPC);
+        Assert.Same(rig.Player.knifeSanitiesVectors[variant], rig.Attack.AttackVector);
+        Assert.Same(Game.content.sounds.SoundLibrary.Knife[variant], rig.Attack.AttackAudio!.clip);
+    }
+
+    [Fact]
+    public void An_attack_at_fifty_plays_the_low_variant_and_the_next_is_chosen_before_the_cost()
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        rig.Player.Sanity = 50;
+        rig.Run.Step(1);
+        rig.Attack.UpdateAnimations();
+        rig.Arm();
+        rig.PressAttack();
+        Assert.Equal(ClipNames.KnifeLowA, rig.Player.IdleAnimation);
+        Assert.True(rig.Victim.Character!.IsPlaying(ClipNames.KnifeLowB));
+        rig.Run.StepSeconds(rig.Victim.Character[ClipNames.KnifeLowB].length + 0.1f);
+        Assert.Equal(30, rig.Player.Sanity);
+        Assert.Equal(2, rig.Attack.Variant);
+    }
+
+    [Fact]
+    public void The_end_brings_back_only_the_prompts_the_attack_turned_off()
+    {
+        PromptScript collected = null!, notice = null!;
+        var rig = new CombatRig(extra: (w, p) =>
+        {
+            collected = w.CreateObject("Info Point").AddComponent<PromptScript>();
+            notice = w.CreateObject("Notice").AddComponent<PromptScript>();
+        });
+        rig.Run.Step(2);
+        // an information point its owner turned off for good once collected
+        collected.Enabled = false;
+        rig.Arm();
+        Assert.False(rig.Knife.prompt!.Enabled);
+        rig.PressAttack();
+        Assert.False(notice.Enabled);
+        rig.Run.StepSeconds(rig.VictimClipLength + 0.1f);
+
+        Assert.True(notice.Enabled);
+        Assert.False(collected.Enabled);
+        Assert.False(rig.Knife.prompt.Enabled);
+        Assert.False(rig.Victim.Prompt!.gameObject.activeSelf);
+    }
+
+    public static TheoryData<string, string> MissingParts => new()
+    {
+        { "ragdoll", "has no ragdoll limbs" },
+        { "spawner", "has no blood spawner" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingParts))]
+    public void A_student_missing_a_part_gives_one_error_naming_her_and_the_attack_still_ends(string missing, string message)
+    {
+        var rig = new CombatRig(student: (w, s) =>
+        {
+            if (missing == "ragdoll")
+            {
+                s.Ragdoll!.rigidbodies = [];
+            }
+            else
+            {
+                s.BloodPoolSpawner = null;
+            }
+        });
+        rig.Run.Step(2);
+        rig.Arm();
+        rig.PressAttack();
+        rig.Run.StepSeconds(rig.VictimClipLength + 0.5f);
+
+        LogEntry error = Assert.Single(rig.Run.Errors);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        Assert.Contains("Fixture Girl", error.Message, StringComparison.Ordinal);
+        Assert.True(rig.Player.Enabled);
+        Assert.Same(rig.Pivot, rig.Orbit.cameraPivot);
+        Assert.Equal(80, rig.Player.Sanity);
+    }
+
+    [Fact]
+    public void A_victim_taken_out_of_the_scene_mid_attack_does_not_leave_her_frozen()
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        rig.Arm();
+        rig.PressAttack();
+        rig.World.Destroy(rig.Victim.gameObject);
+        rig.Run.Step(2);
+        Assert.True(rig.Player.Enabled);
+        Assert.False(rig.Player.attacking);
+        Assert.Same(rig.Pivot, rig.Orbit.cameraPivot);
+    }
+
+    [Fact]
+    public void Unarmed_the_same_prompt_starts_nothing()
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        rig.Run.Hold(Engine.Input.KeyCode.F);
+        rig.Run.Step(10);
+        Assert.False(rig.Attack.InProgress);
+        Assert.True(rig.Player.Enabled);
+    }
+
+    [Fact]
+    public void The_ragdoll_switch_turns_on_every_limb_collider_but_not_the_capsule_the_attack_turned_off()
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        RagdollL ragdoll = rig.Victim.Ragdoll!;
+        Assert.DoesNotContain(rig.VictimBody, ragdoll.Colliders);
+        Assert.All(ragdoll.rigidbodies, b => Assert.False(b.GetComponent<Collider>()!.Enabled));
+        rig.VictimBody.Enabled = false;
+        ragdoll.BO = true;
+        rig.Run.Step(2);
+        Assert.All(ragdoll.rigidbodies, b => Assert.True(b.GetComponent<Collider>()!.Enabled));
+        Assert.False(rig.VictimBody.Enabled);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Velmire.Engine.Animation;
+using Velmire.Engine.Audio;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+using Velmire.Engine.Math;
+using Velmire.Engine.Physics;
+using Velmire.Engine.UI;
+using Velmire.Game.camera;
+using Velmire.Game.combat;
+using Velmire.Game.content.characters;
+using Velmire.Game.content.clips;
+using Velmire.Game.player;
+using Velmire.Game.prompts;
+using Velmire.Game.scenes.school;
+using Velmire.Game.students;
+
+namespace Velmire.Game.Tests.combat;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>
+/// A tiny school corner for the attack: the player at the origin facing +z on a wood floor, the
+/// prompt buttons on E and F, the orbit camera, her freeze, the knife-sound source, the parent of
+/// the pools, the inventory strip and a kitchen knife, and one student standing a metre in front of her.
+/// </summary>
+public sealed class CombatRig
+{
+    public readonly PlayerRig Rig;
+    public PromptManager Manager = null!;
+    public PlayerFreeze Freeze = null!;
+    public RPG_Camera Orbit = null!;
+    public Transform Pivot = null!;
+    public InventoryContainer Inventory = null!;
+    public Weapon Knife = null!;
+    public Student Victim = null!;
+    public Attack Attack = null!;
+    public CharacterController VictimBody = null!;
+    public Transform FloorTop = null!;
+
+    /// <param name="floorTop">Height of the floor's top surface.</param>
+    /// <param name="student">Changes to the student after her combat parts are added.</param>
+    public CombatRig(float floorTop = 0f, Action<World, Student>? student = null, Action<World, Velmire>? extra = null)
+    {
+        Rig = new PlayerRig(withFloor: false, extra: (w, p) =>
+        {
+            GameObject floor = w.CreateObject("Floor");
+            floor.layer = SchoolLayers.Wood;
+            floor.transform.position = new Vector3(0f, floorTop - 0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
+            FloorTop = floor.transform;
+
+            foreach (string clip in ClipNames.KnifeA)
+            {
+                p.MyAnimation!.AddClip(new AnimationClip(clip, 2f, WrapMode.ClampForever));
+            }
+
+            p.MyAnimation!.AddClip(new AnimationClip(ClipNames.ReachForWeapon, 1.5f, WrapMode.ClampForever));
+            p.Hand = w.CreateObject("Hand_R", p.Spines[2]).transform;
+            p.Hand.localPosition = new Vector3(0.2f, -0.4f, 0f);
+            p.knifeSanitiesVectors =
+            [
+                Point(w, p.transform, 0.75f), Point(w, p.transform, 0.65f), Point(w, p.transform, 0.55f),
+            ];
+
+            Pivot = w.CreateObject("cameraPivot", p.transform).transform;
+            Pivot.localPosition = new Vector3(0f, 1f, 0f);
+            Orbit = p.mainCamera!.gameObject.AddComponent<RPG_Camera>();
+            Orbit.cameraPivot = Pivot;
+            Freeze = p.gameObject.AddComponent<PlayerFreeze>();
+            Freeze.player = p;
+            Freeze.orbit = Orbit;
+
+            Manager = w.CreateObject("PromptManager").AddComponent<PromptManager>();
+            Manager.mainCamera = p.mainCamera;
+            Manager.wallMask = SchoolLayers.Mask(SchoolLayers.Wall);
+            Manager.buttons = [Button(w, KeyCode.E), Button(w, KeyCode.F)];
+
+            w.CreateObject("knifeHigh").AddComponent<AudioSource>();
+            w.CreateObject(BloodPoolSpawner.ParentName);
+            Canvas hud = DefaultControls.CreateCanvas(w, "HUD");
+            Inventory = SchoolInventoryStrip.Build(w, hud, [Game.content.textures.WeaponIcons.Knife, Game.content.textures.WeaponIcons.Scissors]);
+            Transform itemPos = SchoolWeapons.HoldPoint(w, p.Hand);
+            Knife = SchoolWeapons.Place(w, p, Inventory, itemPos, SchoolWeapons.KnifeName, 0, new Vector3(-3f, 0.8f, 0f), 0f, SchoolWeapons.Knife(w));
+
+            CharacterParts parts = CharacterGenerator.Build(w, new CharacterLook { name = "StudentChan (Fixture Girl)", gender = CharacterLook.Female, hair = 3 });
+            parts.root.transform.SetPositionAndRotation(new Vector3(0f, floorTop, 1.2f), Mathf.Euler(0f, 180f, 0f));
+            Victim = parts.root.AddComponent<Student>();
+            VictimBody = parts.root.AddComponent<CharacterController>();
+            VictimBody.center = new Vector3(0f, 0.8f, 0f);
+            VictimBody.height = 1.6f;
+            VictimBody.radius = 0.25f;
+            GameObject promptObject = w.CreateObject("Prompt", parts.root.transform);
+            promptObject.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+            PromptScript prompt = promptObject.AddComponent<PromptScript>();
+            // as the student sets it while she is armed
+            prompt.Text = "Attack Fixture Girl";
+            prompt.ButtonIndex = 1;
+            prompt.FillTimer = 0.01f;
+            prompt.Distance = 2f;
+            Victim.Prompt = prompt;
+            StudentCombatParts.Add(w, Victim, parts);
+            Attack = Victim.Attack!;
+            // her own schedule is another behaviour's business; the attack stops it anyway
+            Victim.Enabled = false;
+            student?.Invoke(w, Victim);
+            extra?.Invoke(w, p);
+        });
+    }
+
+    public Velmire Player => Rig.Player;
+
+    public SceneRunner Run => Rig.Run;
+
+    public World World => Rig.Run.World;
+
+    /// <summary>Arms her the way a pick-up does and lets the scene settle a few frames.</summary>
+    public void Arm()
+    {
+        Knife.Equip();
+        Run.Step(3);
+    }
+
+    /// <summary>Holds the attack button until the attack starts.</summary>
+    public void PressAttack()
+    {
+        Run.Hold(KeyCode.F);
+        for (int i = 0; i < 30 && !Attack.InProgress; i++)
+        {
+            Run.Step();
+        }
+
+        Run.Release(KeyCode.F);
+        Assert.True(Attack.InProgress, "the attack did not start");
+    }
+
+    /// <summary>The victim's clip for the chosen variant, in seconds.</summary>
+    public float VictimClipLength => Victim.Character![Attack.AttackAnim_NPC].length;
+
+    public int Errors => Run.Errors.Count();
+
+    private static Transform Point(World w, Transform parent, float z)
+    {
+        Transform t = w.CreateObject("Knife Point", parent).transform;
+        t.localPosition = new Vector3(0f, 0f, z);
+        t.localRotation = Mathf.Euler(0f, 180f, 0f);
+        return t;
+    }
+
+    private static ButtonType Button(World w, KeyCode key)
+    {
+        GameObject group = w.CreateObject("Button " + key);
+        return new ButtonType
+        {
+            keyCode = key,
+            promptParent = group.transform,
+            background = w.CreateObject("Fill", group.transform).AddComponent<Image>(),
+            label = w.CreateObject("Label", group.transform).AddComponent<Text>(),
+        };
+    }
+}
