@@ -5,14 +5,22 @@ using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
 using Velmire.Game.camera;
 
 namespace Velmire.Game.Tests.camera;
 
 /// <summary>The motor and its animation holder keep class-wide handles, as the orbit camera does.</summary>
 [Collection("orbit camera")]
-public class CharacterMotorTests
+public sealed class CharacterMotorTests : IDisposable
 {
+    // no other test's orbit camera may find this walker as the character it fades
+    public void Dispose()
+    {
+        RPG_Animation.instance = null;
+        RPG_Controller.instance = null;
+    }
+
     /// <summary>A walker on a wide floor with the motor, its animation holder and a "jump" clip; the motor brings its own camera.</summary>
     private sealed class Walker
     {
@@ -45,6 +53,8 @@ public class CharacterMotorTests
                     capsule.radius = 0.3f;
                 }
 
+                // a body for the orbit camera to fade when it comes close
+                Body.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!);
                 Clips = Body.AddComponent<Animation>();
                 Clips.AddClip(new AnimationClip("jump", 0.8f, WrapMode.Once));
                 Holder = Body.AddComponent<RPG_Animation>();

@@ -31,6 +31,8 @@ public class WitnessTests
             {
                 p.CanMove = false;
                 Manager = w.CreateObject("StudentManager").AddComponent<StudentManager>();
+                // only its escape point is wanted here, not a cast spawned from a roster
+                Manager.Enabled = false;
                 Escape = w.CreateObject("EscapePos").transform;
                 Escape.position = new Vector3(12f, 0f, 0f);
                 Manager.EscapePos = Escape;
