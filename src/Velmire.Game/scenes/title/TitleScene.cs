@@ -89,6 +89,9 @@ public static class TitleScene
         panels.SaveFilesPanel = ui.SaveFilesPanel;
         panels.CreditsPanel = ui.CreditsPanel;
         panels.BackButton = ui.Back.gameObject;
+        panels.IntroFirst = ui.Buttons[TitleMenuUi.MainButtons[0].Name];
+        panels.SaveFilesFirst = ui.SaveFileButtons[0];
+        panels.CreditsFirst = ui.Back;
     }
 
     private static Camera MenuCamera(World world)
