@@ -66,6 +66,8 @@ public class MainMenuTests
     public static TheoryData<string, int> Paths => new()
     {
         { "space", 1 },
+        { "tap", 1 },
+        { "tap play", 2 },
         { "space play", 2 },
         { "space credits", 3 },
         { "space credits back", 1 },
@@ -93,6 +95,7 @@ public class MainMenuTests
                 case "credits": rig.Click(rig.Menu.CreditInput!); break;
                 case "back": rig.Click(rig.Menu.Back_fromCreditInput!); break;
                 case "return": rig.Run.Tap(KeyCode.Return); break;
+                case "tap": rig.Click(rig.Menu.StartInput!); break;
                 case "down": rig.Run.Tap(KeyCode.DownArrow); break;
             }
 

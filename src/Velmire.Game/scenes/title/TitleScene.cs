@@ -50,6 +50,7 @@ public static class TitleScene
         menu.SaveFilesInput = ui.SaveFileButtons;
         menu.MoveWarnNote = ui.MoveWarnNote;
         menu.obj = ui.PressSpace;
+        menu.StartInput = ui.StartButton;
         menu.Camera = camera.gameObject;
         menu.SkyBox = camera;
         menu.LightColor = LightColor;
