@@ -42,6 +42,7 @@ public static class SchoolScene
         SchoolBuilding.Add(world, palette);
         SchoolDoors.Add(world, palette);
         SchoolSecurityCamera.Add(world);
+        SchoolWitnessView.Add(world);
         SchoolHud hud = SchoolHud.Build(world);
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
