@@ -74,7 +74,7 @@ public partial class RPG_Camera
     /// <summary>Shows the faded or hidden character whole, for a view that takes over from the orbit (a conversation).</summary>
     public void ShowCharacter()
     {
-        distance = System.Math.Max(distance, characterFadeThreshold);
+        distance = System.Math.Max(distance, System.Math.Max(firstPersonThreshold, characterFadeThreshold));
         CharacterFade();
     }
 
