@@ -35,6 +35,7 @@ public static class FrameBench
         Measure.Print(output, "behaviour_step", nsPerFrame / Objects, "ns");
         Measure.Print(output, "frame_bytes_allocated", bytes, "B");
         SchoolScene(output);
+        AttackBench.Run(output);
         return 0;
     }
 
