@@ -225,6 +225,13 @@ public class Attack : GameBehaviour
                 dead.Ragdoll.BO = true;
             }
 
+            // a stopped walker still holds her object to the walk grid; a body lies where it falls
+            NavMeshAgent? agent = dead.GetComponent<NavMeshAgent>();
+            if (agent is not null)
+            {
+                agent.Enabled = false;
+            }
+
             if (dead.Character is not null)
             {
                 dead.Character.Enabled = false;
