@@ -92,6 +92,11 @@ public static class SchoolPlayer
             Point(world, "KnifeMediumSanity", root.transform, new Vector3(0f, 0f, 0.65f)),
             Point(world, "KnifeLowSanity", root.transform, new Vector3(0f, 0f, 0.55f)),
         ];
+        // the victim stands there facing her
+        foreach (Transform point in p.knifeSanitiesVectors)
+        {
+            point.localRotation = Mathf.Euler(0f, 180f, 0f);
+        }
 
         GameObject projector = world.CreateObject("BloodProjector", root.transform);
         projector.transform.localPosition = new Vector3(0f, 2.4f, 0f);
