@@ -8,7 +8,7 @@ public class CommandLineWindowTests
 {
     private static (int Code, string Output) Velmire(params string[] args) => GameProcess.Run(args);
 
-    [Fact]
+    [WindowFact]
     public void The_game_opens_its_window_runs_the_sandbox_and_saves_the_last_frame()
     {
         string folder = Path.Combine(Path.GetTempPath(), "velmire-cli-" + Guid.NewGuid().ToString("N"));
@@ -23,7 +23,7 @@ public class CommandLineWindowTests
         Directory.Delete(folder, recursive: true);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(100000, 500)]
     [InlineData(16384, 16384)]
     public void A_window_larger_than_the_display_is_clamped_to_it_with_one_warning(int width, int height)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
+using Velmire.Engine.Input;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
@@ -12,7 +13,7 @@ public class DebugViewTests
 {
     private const nuint F3 = 0xFFC0;
 
-    private static WindowRun Scene(bool pressF3)
+    private static WindowRun Scene(bool pressF3, bool fromTimeline = false)
     {
         var run = new WindowRun(w =>
         {
@@ -23,7 +24,11 @@ public class DebugViewTests
             w.CreateObject("Crate").AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
         }, frames: 16);
         run.Hooks.DrawDebugView = PhysicsDebugDrawer.Draw;
-        if (pressF3)
+        if (fromTimeline)
+        {
+            run.World.InputSource = new ScriptedInputSource(InputTimelineParser.Parse("0.05 tap F3\n"));
+        }
+        else if (pressF3)
         {
             run.Hooks.AfterFrame = w =>
             {
@@ -57,13 +62,20 @@ public class DebugViewTests
         return n;
     }
 
-    [Fact]
+    [WindowFact]
     public void F3_shows_the_colliders_as_wire_shapes()
     {
         WindowRun off = Scene(pressF3: false);
         WindowRun on = Scene(pressF3: true);
         on.KeepScreenshot("debug-view.png");
         Assert.Equal(0, GreenPixels(off.Screenshot()));
+        Assert.True(GreenPixels(on.Screenshot()) > 200, $"only {GreenPixels(on.Screenshot())} wire pixels");
+    }
+
+    [WindowFact]
+    public void F3_from_an_input_timeline_shows_the_debug_view_too()
+    {
+        WindowRun on = Scene(pressF3: true, fromTimeline: true);
         Assert.True(GreenPixels(on.Screenshot()) > 200, $"only {GreenPixels(on.Screenshot())} wire pixels");
     }
 }

@@ -1,7 +1,9 @@
+using Velmire.Desktop.UI;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Game.scenes;
+using Velmire.Game.scenes.senpaimeet;
 
 namespace Velmire.Desktop.Tests;
 
@@ -20,11 +22,17 @@ public class GameScenesWindowTests
         return data;
     }
 
-    [Theory]
+    // the meeting opens in the dark: look once the darkness has faded
+    private static int Frames(string scene) => scene == SenpaiMeetScene.Name ? (int)(SenpaiMeetScene.FadeSeconds * 60f) + 10 : 45;
+
+    [WindowTheory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_opens_in_the_window_and_draws_a_picture_with_content(string scene)
     {
-        WindowRun run = new WindowRun(GameScenes.CreateCatalogue(), scene, frames: 45).Run();
+        // with the UI drawn over the scene, as a player sees it (the welcome screen is nothing but UI)
+        var run = new WindowRun(GameScenes.CreateCatalogue(), scene, frames: Frames(scene));
+        UiOverlay.Attach(run.Hooks);
+        run.Run();
         run.KeepScreenshot($"scene-{scene}.png");
 
         Assert.Equal(ExitCodes.Clean, run.ExitCode);

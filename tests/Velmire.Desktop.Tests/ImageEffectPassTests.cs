@@ -9,7 +9,7 @@ namespace Velmire.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class ImageEffectPassTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(0f, false)]
     [InlineData(-1f, false)]
     [InlineData(0.3f, true)]

@@ -38,7 +38,7 @@ public class InputDeviceTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_real_key_press_and_pointer_move_reach_the_engine_input()
     {
         KeyProbe? probe = null;
@@ -74,7 +74,31 @@ public class InputDeviceTests
         Assert.Equal(run.Options.Height - 50f, probe.pointer.Y, 0);
     }
 
-    [Fact]
+    [WindowFact]
+    public void A_key_pressed_and_released_between_two_frames_still_counts_as_one_press()
+    {
+        KeyProbe? probe = null;
+        int downs = 0;
+        var run = new WindowRun(w => probe = w.CreateObject("Probe").AddComponent<KeyProbe>(), frames: 30);
+        run.Hooks.AfterFrame = world =>
+        {
+            if (world.Time.frameCount == 10)
+            {
+                XTest.Key('e', press: true);
+                XTest.Key('e', press: false);
+            }
+
+            downs += probe!.downFrame == world.Time.frameCount ? 1 : 0;
+        };
+
+        run.Run();
+
+        Assert.Equal(1, downs);
+        Assert.Equal(1, probe!.heldFrames);
+        Assert.True(probe.upFrame > probe.downFrame);
+    }
+
+    [WindowFact]
     public void A_scripted_source_set_before_the_run_is_kept()
     {
         var scripted = new ScriptedInputSource(InputTimelineParser.Parse("0.05 hold E\n"));

@@ -40,7 +40,7 @@ public class RendererPictureTests
     /// <summary>Mean colour of a block of the picture (x, y from the top-left, in fractions of the size).</summary>
     private static (double R, double G, double B) Mean(Png png, double x0, double y0, double x1, double y1) => png.Mean(x0, y0, x1, y1);
 
-    [Fact]
+    [WindowFact]
     public void Plus_x_shows_on_the_right_plus_y_at_the_top_and_what_lies_behind_is_not_drawn()
     {
         WindowRun run = new WindowRun(w =>
@@ -62,7 +62,7 @@ public class RendererPictureTests
         Assert.True(shot.MeanBrightness() < 60, "the box behind the camera must not show");
     }
 
-    [Fact]
+    [WindowFact]
     public void Boxes_show_their_outside_faces_so_the_nearest_face_hides_the_rest()
     {
         // the face toward the camera is lit by a sun behind the camera and shaded by one behind the box;
@@ -87,7 +87,7 @@ public class RendererPictureTests
         return Mean(run.Screenshot(), 0.45, 0.45, 0.55, 0.55).R;
     }
 
-    [Fact]
+    [WindowFact]
     public void Objects_beyond_the_far_clip_are_not_drawn()
     {
         WindowRun run = new WindowRun(w =>
@@ -101,7 +101,7 @@ public class RendererPictureTests
         Assert.True(Mean(shot, 0.50, 0.40, 0.62, 0.60).G < 10, "the box past the far clip is culled");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_slot_naming_a_missing_texture_draws_a_checker_and_no_slot_draws_plain_colour()
     {
         WindowRun run = new WindowRun(w =>
@@ -120,7 +120,7 @@ public class RendererPictureTests
         Assert.True(plain.R > 240 && plain.G > 240, $"plain white expected: {plain}");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(0)]
     [InlineData(3)]
     public void The_texture_limit_draws_textures_at_a_fraction_of_their_size(int limit)
@@ -166,7 +166,7 @@ public class RendererPictureTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_shader_that_fails_to_compile_names_itself_once_and_the_scene_still_draws()
     {
         var run = new WindowRun(frames: 5);
@@ -180,7 +180,7 @@ public class RendererPictureTests
         Assert.True(run.Screenshot().DistinctColours() > 200);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_broken_toon_shader_falls_back_to_the_plain_lit_program()
     {
         var run = new WindowRun(frames: 5);
@@ -190,7 +190,7 @@ public class RendererPictureTests
         Assert.True(run.Screenshot().DistinctColours() > 200, "the fallback still draws the scene");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_mesh_of_more_than_65535_vertices_is_drawn_whole()
     {
         // a 300 x 300 cell grid has 90,601 vertices: red on the left half, green on the right
@@ -216,7 +216,7 @@ public class RendererPictureTests
         Assert.True(Mean(shot, 0.6, 0.1, 0.9, 0.9).G > 200, "right half (last chunks) drawn");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_skinned_mesh_is_drawn_where_its_bone_carries_it()
     {
         WindowRun run = new WindowRun(w =>
@@ -244,7 +244,7 @@ public class RendererPictureTests
         Assert.True(Mean(shot, 0.45, 0.45, 0.55, 0.55).R < 20, "nothing is left at the bind position");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_later_camera_draws_over_the_picture_with_its_own_depth()
     {
         WindowRun run = new WindowRun(w =>
@@ -262,7 +262,7 @@ public class RendererPictureTests
         Assert.True(Mean(shot, 0.02, 0.05, 0.1, 0.2).R > 200, "the first camera's wall is kept around it");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_renderer_that_receives_no_shadows_stays_lit_under_a_caster()
     {
         double Floor(bool receive) => Mean(new WindowRun(w =>
@@ -285,7 +285,7 @@ public class RendererPictureTests
         Assert.True(Floor(receive: false) > Floor(receive: true) + 40);
     }
 
-    [Fact]
+    [WindowFact]
     public void Point_lights_brighten_Lighted_surfaces_and_leave_Lit_ones_alone()
     {
         (double R, double G, double B) Centre(string shader, bool lamp) => Mean(new WindowRun(w =>
@@ -314,7 +314,7 @@ public class RendererPictureTests
         Assert.True(Math.Abs(lit.R - litDark.R) < 3, $"a Lit floor ignores the lamp: {lit} against {litDark}");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("in view")]
     [InlineData("camera inside its reach")] // part of its box lies behind the eye: drawn without a screen limit
     [InlineData("off screen")]
@@ -349,7 +349,7 @@ public class RendererPictureTests
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(Rendering.GpuFeatures.DepthTextures, "ambient occlusion")]
     [InlineData(Rendering.GpuFeatures.ShadowMaps, "without shadows")]
     [InlineData(Rendering.GpuFeatures.EffectTargets, "Image effects")]

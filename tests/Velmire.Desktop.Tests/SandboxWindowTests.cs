@@ -9,7 +9,7 @@ namespace Velmire.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class SandboxWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void The_sandbox_renders_sixty_frames_into_a_picture_with_content()
     {
         WindowRun run = new WindowRun().Run();
@@ -25,7 +25,7 @@ public class SandboxWindowTests
         Assert.InRange(shot.MeanBrightness(), 60, 235);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("shadows-off")]
     [InlineData("post-processing-off")]
     public void Switching_the_sun_shadows_or_the_volume_off_changes_the_picture(string change)
@@ -54,7 +54,7 @@ public class SandboxWindowTests
         Assert.Empty(changed.Logs.At(LogLevel.Error));
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("AmbientOcclusion")]
     [InlineData("Bloom")]
     [InlineData("DepthOfField")]
@@ -81,7 +81,7 @@ public class SandboxWindowTests
         Assert.Empty(without.Logs.At(LogLevel.Error));
     }
 
-    [Fact]
+    [WindowFact]
     public void Shadows_darken_the_floor_where_the_boxes_stand()
     {
         WindowRun lit = new WindowRun().Run();

@@ -67,7 +67,7 @@ public class ShadowCacheTests
         return tile;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(10, false)] // moved while it still counts as moving
     [InlineData(45, false)] // moved after it settled into the cached map
     [InlineData(10, true)]
@@ -80,7 +80,7 @@ public class ShadowCacheTests
         Assert.True(left > right + 30, $"the shadow should have left the left half (left {left:F0}, right {right:F0})");
     }
 
-    [Fact]
+    [WindowFact]
     public void Casters_that_stay_put_are_drawn_into_the_map_once_and_again_only_after_a_change()
     {
         (int settled, int later, int afterMove, int afterSmallTurn, int afterLongMove) = WindowThread.Invoke(() =>

@@ -54,7 +54,7 @@ public class UiPictureTests
         return (r / n, g / n, b / n);
     }
 
-    [Fact]
+    [WindowFact]
     public void Images_land_on_their_canvas_rectangles_in_hierarchy_order()
     {
         WindowRun run = Draw((w, canvas) =>
@@ -78,7 +78,7 @@ public class UiPictureTests
         Assert.InRange(faint, 110, 145);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(FillMethod.Horizontal, 0, 0.5f, "#.#.")]
     [InlineData(FillMethod.Vertical, 1, 0.5f, "##..")]
     [InlineData(FillMethod.Radial360, 0, 0.25f, "..#.")]
@@ -103,7 +103,7 @@ public class UiPictureTests
         Assert.Equal(quarters, seen);
     }
 
-    [Fact]
+    [WindowFact]
     public void Labels_draw_their_letters_inside_their_box_and_outlines_around_them()
     {
         WindowRun run = Draw((w, canvas) =>
@@ -127,7 +127,7 @@ public class UiPictureTests
         Assert.True(Mean(shot, 100, 50, 900, 250).R < 5, "an empty label draws nothing");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_camera_canvas_element_is_drawn_over_the_world_point_it_was_moved_to()
     {
         WindowRun run = Draw((w, canvas) =>

@@ -22,7 +22,7 @@ public class WindowHostTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void An_unknown_scene_ends_the_run_with_exit_code_2()
     {
         var run = new WindowRun();
@@ -32,7 +32,7 @@ public class WindowHostTests
         Assert.Contains(run.Logs.At(LogLevel.Error), e => e.Message.Contains("Nowhere", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [WindowFact]
     public void Quitting_the_game_ends_the_run_cleanly_and_saves_the_last_frame()
     {
         var run = new WindowRun(w => w.CreateObject("Quitter").AddComponent<QuitAt>().frame = 7, frames: 100);
@@ -42,7 +42,7 @@ public class WindowHostTests
         Assert.True(File.Exists(run.Options.ScreenshotFile));
     }
 
-    [Fact]
+    [WindowFact]
     public void The_seconds_limit_ends_a_windowed_run()
     {
         var run = new WindowRun(frames: 1000);
@@ -52,7 +52,7 @@ public class WindowHostTests
         Assert.Equal(15, run.World.Time.frameCount);
     }
 
-    [Fact]
+    [WindowFact]
     public void After_a_resize_the_screen_and_the_picture_take_the_new_size()
     {
         var run = new WindowRun(frames: 20);
@@ -77,7 +77,7 @@ public class WindowHostTests
         Assert.True(shot.DistinctColours() > 100);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_screenshot_goes_to_the_exact_path_asked_for_making_its_folder()
     {
         var run = new WindowRun(frames: 2);
@@ -88,7 +88,7 @@ public class WindowHostTests
         Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_overlay_and_audio_hooks_run_once_a_frame_after_the_world_steps()
     {
         var run = new WindowRun(frames: 12);

@@ -16,6 +16,11 @@ public sealed class RaylibInputSource : IInputSource
     public const float MouseScale = 0.1f;
     public const float StickLookSpeed = 45f;
 
+    /// <summary>For each raylib key number, its index in <see cref="KeyMap.Keys"/>, or -1.</summary>
+    private static readonly int[] ByRaylibKey = IndexKeys();
+
+    private readonly KeyLatch latch = new(KeyMap.Keys.Length);
+    private readonly bool[] pressed = new bool[KeyMap.Keys.Length];
     private readonly InputTuning tuning;
     private string? padName;
     private double lastTime = double.NaN;
@@ -30,10 +35,21 @@ public sealed class RaylibInputSource : IInputSource
         double dt = double.IsNaN(lastTime) ? 0.0 : System.Math.Max(0.0, unscaledTime - lastTime);
         lastTime = unscaledTime;
 
+        // presses since the last frame, kept by raylib even when the key is already up again
+        Array.Clear(pressed);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key >= 0 && key < ByRaylibKey.Length && ByRaylibKey[key] >= 0)
+            {
+                pressed[ByRaylibKey[key]] = true;
+            }
+        }
+
         (KeyCode Key, KeyboardKey Raylib)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyDown(keys[i].Raylib))
+            KeyboardKey k = keys[i].Raylib;
+            if (latch.Held(i, unscaledTime, Raylib.IsKeyDown(k), Raylib.IsKeyPressedRepeat(k), pressed[i]))
             {
                 frame.Keys[(int)keys[i].Key] = true;
             }
@@ -77,6 +93,24 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         frame.GamepadName = padName;
+    }
+
+    private static int[] IndexKeys()
+    {
+        int top = 0;
+        foreach ((KeyCode _, KeyboardKey raylib) in KeyMap.Keys)
+        {
+            top = System.Math.Max(top, (int)raylib);
+        }
+
+        var index = new int[top + 1];
+        Array.Fill(index, -1);
+        for (int i = 0; i < KeyMap.Keys.Length; i++)
+        {
+            index[(int)KeyMap.Keys[i].Raylib] = i;
+        }
+
+        return index;
     }
 
     private void ReadGamepad(InputFrame frame, float dt)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmire.Engine.Animation;
 using Velmire.Engine.Audio;
 using Velmire.Engine.Core;
@@ -15,7 +16,9 @@ namespace Velmire.Game.students;
 
 /// <summary>
 /// One student of the school: walks the day's route by the clock (shoe locker, morning hangout,
-/// class, lunch, class, after school), plays a clip at each spot, and offers the player a prompt.
+/// class, lunch, class, after school), plays a clip at each spot, and offers the player a prompt
+/// to talk, or to attack while she is armed. Each timed move happens once a day, in its own half
+/// of the day.
 /// </summary>
 public class Student : GameBehaviour
 {
@@ -68,4 +71,351 @@ public class Student : GameBehaviour
     public int ThinEye = 8;
     public string? EyesColors;
     public string japanessePronums = "";
+
+    /// <summary>Arrival: nearer than this to a spot counts as being on it.</summary>
+    public const float ArrivalDistance = 0.1f;
+
+    /// <summary>Where the student is in its day; a timed move only ever moves it forward.</summary>
+    public enum RouteStage
+    {
+        Locker = 0,
+        Morning = 1,
+        MorningClass = 2,
+        Lunch = 3,
+        AfternoonClass = 4,
+        AfterSchool = 5,
+    }
+
+    [ShowInDump]
+    public RouteStage Stage { get; private set; }
+
+    private DoorOpener? doors;
+    private AnimationState? lockerState;
+    private string? playing;
+    private AnimationState? playingState;
+    private string talkText = "";
+    private string attackText = "";
+
+    /// <summary>The roster name of this student, or "" while it has none.</summary>
+    public string StudentName => JSON?.StudentID is { } roster && ID >= 0 && ID < roster.Count ? roster[ID].studentName ?? "" : "";
+
+    /// <summary>Makes this student the holder of roster record id (gender, looks, personality, free time).</summary>
+    public void InitializeStudent(int id, JsonLoader jsonLoader)
+    {
+        JSON = jsonLoader;
+        ID = id;
+        List<JsonLoader.StudentLoadJson>? roster = jsonLoader.StudentID;
+        if (roster is null || id < 0 || id >= roster.Count)
+        {
+            Debug.LogError("Aucune donnée JSON disponible pour l'étudiant avec ID : " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
+        JsonLoader.StudentLoadJson r = roster[id];
+        Personna = r.studentPersonnality;
+        Hair = r.Hairstyle;
+        Stockings = r.Stockings;
+        EyesColors = r.EyesColors;
+        Gender = r.studentGender;
+        scheduleFreetime = r.scheduleFreetime;
+    }
+
+    protected override void Start()
+    {
+        ManagerStudent = FindObjectOfType<StudentManager>();
+        Velmire = FindObjectOfType<global::Velmire.Game.player.Velmire>();
+        JSON ??= FindObjectOfType<JsonLoader>();
+        Clock = FindObjectOfType<Clock>();
+        Subtitles = FindObjectOfType<Subtitle>();
+        ShoulderCamera = FindObjectOfType<ShoulderCamera>();
+
+        if (WitnessCamera != null)
+        {
+            WitnessCamera.Enabled = false;
+        }
+
+        if (BloodPoolSpawner != null)
+        {
+            BloodPoolSpawner.Enabled = false;
+        }
+
+        Pathfinding = GetComponent<NavMeshAgent>();
+        doors = FindObjectOfType<DoorOpener>();
+        if (doors != null && !doors.Students.Contains(this))
+        {
+            doors.Students.Add(this);
+        }
+
+        ManagerStudent?.FindStudents();
+        MapMarkerDead?.SetActive(false);
+
+        string studentName = StudentName;
+        gameObject.name = "Student" + japanessePronums + " (" + studentName + ")";
+        Prompt?.gameObject.SetActive(ID != 0);
+        talkText = "Talk to " + studentName;
+        attackText = "Attack " + studentName;
+
+        UpdateSchedule();
+        UpdateAnimations();
+        PickRandomAnim();
+
+        if (Run)
+        {
+            moveSpeed = 4f;
+        }
+        else if (Gender == 0)
+        {
+            moveSpeed = 0.5f;
+        }
+        else if (Gender == 1)
+        {
+            moveSpeed = 1f;
+        }
+
+        lockerState = Character?.GetState(shoeLockerAnimation);
+        Stage = RouteStage.Locker;
+        GoTo(Destinations.LockerSpot);
+    }
+
+    /// <summary>The free-time clip from the roster's habit; an unknown or missing habit keeps the template's.</summary>
+    public void UpdateSchedule()
+    {
+        bool girl = Gender == 0;
+        switch (scheduleFreetime)
+        {
+            case "Socialize": Freetime1Animation = girl ? "f02_talking_00" : "talking_01"; break;
+            case "Sitting": Freetime1Animation = girl ? "f02_sit_00" : "sit_00"; break;
+            case "Thinking": Freetime1Animation = girl ? "f02_thinking_00" : "thinking_00"; break;
+            case "Spying": Freetime1Animation = girl ? "f02_treePeeking_00" : "cornerPeek_00"; break;
+            case "Stand": Freetime1Animation = IdleAnimation; break;
+            default: break;
+        }
+    }
+
+    /// <summary>The clips some students have of their own, by ID.</summary>
+    public void UpdateAnimations()
+    {
+        switch (ID)
+        {
+            case 0:
+                Freetime1Animation = "sit_00";
+                break;
+            case 2:
+                if (Cosmetic?.Body is SkinnedMeshRenderer face && face.sharedMesh is { } mesh && ThinEye >= 0 && ThinEye < mesh.blendShapeCount)
+                {
+                    face.SetBlendShapeWeight(ThinEye, 50f);
+                }
+
+                break;
+            case 4:
+                IdleAnimation = "idleHaughty_00";
+                WalkAnimation = "walkHaughty_00";
+                break;
+            case 5 or 15:
+                IdleAnimation = "idleChill_01";
+                WalkAnimation = "walkChill_01";
+                SprintAnimation = "runFeminine_00";
+                break;
+            case 7 or 16:
+                IdleAnimation = "f02_idleGirly_00";
+                WalkAnimation = "f02_walkGirly_00";
+                break;
+            case 9:
+                IdleAnimation = "f02_idleConfident_00";
+                WalkAnimation = "f02_walkConfident_00";
+                break;
+            case 14:
+                WalkAnimation = "f02_walk_00";
+                break;
+            case 19:
+                IdleAnimation = "f02_tsunIdle_00";
+                WalkAnimation = "f02_tsunWalk_00";
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>Draws RandomAnim from AnimationNames (nothing plays it).</summary>
+    public virtual void PickRandomAnim()
+    {
+        if (AnimationNames.Count > 0)
+        {
+            RandomAnim = AnimationNames[Random.Range(0, AnimationNames.Count)];
+        }
+    }
+
+    protected override void Update()
+    {
+        Destinations d = Destinations;
+        Transform? current = CurrentDestination;
+
+        // the locker steps only while the locker is where the student is going: once it has left,
+        // standing near the locker must not pull it back to the locker clip
+        if (current != null && current == d.LockerSpot)
+        {
+            if (Near(current))
+            {
+                Play(shoeLockerAnimation);
+                Face(current);
+            }
+
+            if (lockerState is { enabled: true } && lockerState.time >= lockerState.length)
+            {
+                Stage = RouteStage.Morning;
+                GoTo(d.MorningSpot1);
+            }
+        }
+        else if (current != null && current == d.MorningSpot1 && Near(current))
+        {
+            Play(Freetime1Animation);
+            Face(current);
+        }
+
+        TimedMoves(d);
+        Arrivals(d);
+        UpdatePrompt();
+
+        if (Dead)
+        {
+            if (Eyes != null)
+            {
+                Eyes.Enabled = false;
+            }
+
+            if (MapMarkerDead != null && !MapMarkerDead.activeSelf)
+            {
+                MapMarkerDead.SetActive(true);
+            }
+
+            if (MapMarker != null && MapMarker.activeSelf)
+            {
+                MapMarker.SetActive(false);
+            }
+        }
+
+        if (ManagerStudent != null && ManagerStudent.Students.Count > 0 && Velmire != null && Velmire.attacking
+            && Eyes != null && Eyes.canSeePlayer && StudentFOV != null)
+        {
+            StudentFOV.Enabled = true;
+        }
+    }
+
+    /// <summary>
+    /// 8:00 and 12:30 in the morning, 1:00 and 3:00 in the afternoon; each once a day, so the clock
+    /// running on into the evening never sends anyone back to class.
+    /// </summary>
+    private void TimedMoves(Destinations d)
+    {
+        if (Clock == null)
+        {
+            return;
+        }
+
+        int hour = Clock.currentHour, minute = Clock.currentMinute;
+        if (!Clock.PM)
+        {
+            if (hour == 8 && minute == 0)
+            {
+                Advance(RouteStage.MorningClass, d.ClassSpot);
+            }
+            else if (hour == 12 && minute == 30)
+            {
+                Advance(RouteStage.Lunch, d.LunchtimeSpot);
+            }
+        }
+        else if (hour == 1 && minute == 0)
+        {
+            Advance(RouteStage.AfternoonClass, d.ClassSpot);
+        }
+        else if (hour == 3 && minute == 0)
+        {
+            Advance(RouteStage.AfterSchool, d.AfterSchoolSpot);
+        }
+    }
+
+    private void Advance(RouteStage stage, Transform? spot)
+    {
+        if (Stage < stage)
+        {
+            Stage = stage;
+            GoTo(spot);
+        }
+    }
+
+    private void Arrivals(Destinations d)
+    {
+        Transform? current = CurrentDestination;
+        if (current == null || !Near(current))
+        {
+            return;
+        }
+
+        if (current == d.ClassSpot)
+        {
+            Play(ClassAnimation);
+            Face(current);
+        }
+        else if (current == d.LunchtimeSpot)
+        {
+            Play(LunchAnimation);
+            Face(current);
+        }
+        else if (current == d.AfterSchoolSpot)
+        {
+            Play(AfterSchoolAnimation);
+            Face(current);
+        }
+    }
+
+    private void UpdatePrompt()
+    {
+        bool armed = Velmire != null && Velmire.Armed;
+        if (Prompt != null)
+        {
+            Prompt.ButtonIndex = armed ? 1 : 0;
+            Prompt.FillTimer = armed ? 0.01f : 0.5f;
+            Prompt.Text = armed ? attackText : talkText;
+        }
+
+        if (Attack != null && Attack.Enabled != armed)
+        {
+            Attack.Enabled = armed;
+        }
+    }
+
+    /// <summary>Heads for a spot at the walking speed, with the walking clip.</summary>
+    private void GoTo(Transform? spot)
+    {
+        CurrentDestination = spot;
+        if (spot == null)
+        {
+            return;
+        }
+
+        if (Pathfinding != null)
+        {
+            Pathfinding.speed = moveSpeed;
+            Pathfinding.SetDestination(spot.position);
+        }
+
+        Play(WalkAnimation);
+    }
+
+    private bool Near(Transform spot) => Vector3.DistanceSquared(transform.position, spot.position) < ArrivalDistance * ArrivalDistance;
+
+    private void Face(Transform spot) => transform.rotation = spot.rotation;
+
+    /// <summary>Cross-fades to a clip; asking again for the clip already playing costs nothing.</summary>
+    private void Play(string clip)
+    {
+        if (Character == null || clip.Length == 0 || (ReferenceEquals(clip, playing) && playingState is { enabled: true }))
+        {
+            return;
+        }
+
+        playing = clip;
+        playingState = Character.GetState(clip);
+        Character.CrossFade(clip);
+    }
 }

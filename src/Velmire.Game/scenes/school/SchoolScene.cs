@@ -63,6 +63,7 @@ public static class SchoolScene
         orbit.cameraPivot = pivot.transform;
 
         Prompts(world, camera, hud, player);
+        SchoolStudents.Add(world);
         SchoolWeapons.Add(world, player, hud);
         SchoolSettings.Build(world, camera, orbit, zoon, volume, player, hud);
         Music(world, player);

@@ -1,0 +1,68 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Engine.UI;
+using Velmire.Game.content.clips;
+using Animation = Velmire.Engine.Animation.Animation;
+
+namespace Velmire.Game.story;
+
+/// <summary>
+/// Velmire wakes in her bedroom: three lines stepped with E (or a tap), a nod on the last, then
+/// the morning at the school gate.
+/// </summary>
+public class BedroomCutsene : GameBehaviour
+{
+    public const string NextScene = "SenpaiMeetScene";
+
+    public const string Line1 = "This dream was very weird, I met the perfect boy I needed and I was inlove.";
+    public const string Line2 = "But I don't think he is real, it's such disapointing cause he was so perfect to me...";
+    public const string Line3 = "Anyways, I have to go to school or I'll be late!";
+
+    public StyledText? Subtitles;
+    public Animation? Character;
+    public int ID;
+
+    protected override void Start()
+    {
+        ID = 1;
+        UpdateSubtitles();
+    }
+
+    protected override void Update()
+    {
+        // a touch device steps the lines with a tap, as the keyboard does with E
+        if (Keyboard.WasPressedThisFrame(KeyCode.E) || Input.GetMouseButtonDown(0))
+        {
+            ID++;
+            UpdateSubtitles();
+        }
+    }
+
+    public void UpdateSubtitles()
+    {
+        switch (ID)
+        {
+            case 1:
+                Say(Line1);
+                break;
+            case 2:
+                Say(Line2);
+                break;
+            case 3:
+                Say(Line3);
+                Character?.CrossFade(ClipNames.Nod);
+                break;
+            case 4:
+                SceneManager.LoadScene(NextScene);
+                break;
+        }
+    }
+
+    private void Say(string line)
+    {
+        if (Subtitles is not null)
+        {
+            Subtitles.text = line;
+        }
+    }
+}

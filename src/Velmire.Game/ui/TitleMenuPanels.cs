@@ -1,0 +1,44 @@
+using Velmire.Engine.Core;
+
+namespace Velmire.Game.ui;
+
+/// <summary>
+/// Shows the title menu's panel for the view the menu has chosen: the game's name before the
+/// intro, the main buttons in the intro, the save files, the credits (Back with the last two).
+/// </summary>
+public class TitleMenuPanels : GameBehaviour
+{
+    public MainMenu? Menu;
+    public GameObject? StartPanel;
+    public GameObject? IntroPanel;
+    public GameObject? SaveFilesPanel;
+    public GameObject? CreditsPanel;
+    public GameObject? BackButton;
+
+    /// <summary>The view shown: 0 start-up, 1 intro, 2 save files, 3 credits.</summary>
+    public int View = -1;
+
+    protected override void Start() => Show(ViewOf(Menu));
+
+    protected override void Update()
+    {
+        int view = ViewOf(Menu);
+        if (view != View)
+        {
+            Show(view);
+        }
+    }
+
+    public static int ViewOf(MainMenu? menu) =>
+        menu is null ? 0 : menu.ATcredits_display ? 3 : menu.AtCamUpdate_play ? 2 : menu.ATCAMUpdate ? 1 : 0;
+
+    private void Show(int view)
+    {
+        View = view;
+        StartPanel?.SetActive(view == 0);
+        IntroPanel?.SetActive(view == 1);
+        SaveFilesPanel?.SetActive(view == 2);
+        CreditsPanel?.SetActive(view == 3);
+        BackButton?.SetActive(view >= 2);
+    }
+}
