@@ -38,14 +38,20 @@ public static partial class StageProfile
             // a scene by name (the school, say), or the sandbox grown to 2,000 objects
             int named = Array.IndexOf(args, "--scene");
             string? scene = named >= 0 && named + 1 < args.Length ? args[named + 1] : null;
-            var world = new World(Velmire.Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
+            // the school as a player's graphics preset starts it: --preset Low|Medium|High
+            Velmire.Game.settings.GraphicsPreset? preset = SchoolPresets.FromArgs(args);
+            int scaled = Array.IndexOf(args, "--render-scale");
+            int scale = scaled >= 0 && scaled + 1 < args.Length && int.TryParse(args[scaled + 1], out int s) ? s : 100;
+            World world = scene == Velmire.Game.scenes.school.SchoolScene.Name && (preset is not null || scale != 100)
+                ? SchoolPresets.Build(preset ?? Velmire.Game.settings.GraphicsPreset.High, scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+                : new World(Velmire.Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
             world.Screen.width = Raylib.GetRenderWidth();
             world.Screen.height = Raylib.GetRenderHeight();
             if (scene is null)
             {
                 world.Build(w => RenderBench.Scaled(w, 2000));
             }
-            else if (!world.LoadSceneNow(scene))
+            else if (world.ActiveSceneName != scene && !world.LoadSceneNow(scene))
             {
                 Console.Error.WriteLine($"render-stages: unknown scene '{scene}'");
                 return 2;
