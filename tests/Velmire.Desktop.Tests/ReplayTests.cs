@@ -1,0 +1,53 @@
+namespace Velmire.Desktop.Tests;
+
+/// <summary>A replay is the same game: one timeline and one seed give the same dump, byte for byte.</summary>
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string folder = GameProcess.TempFolder();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static string Script(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "tests", "scripts", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException("no such script under tests/scripts", name);
+    }
+
+    [Theory]
+    [InlineData("SchoolScene", "walk-to-class.txt", "20")]
+    [InlineData("SchoolScene", "time-scale.txt", "25")]
+    public void The_same_timeline_and_seed_give_the_same_dump_twice(string scene, string script, string seconds)
+    {
+        var dumps = new string[2];
+        for (int run = 0; run < 2; run++)
+        {
+            string dump = Path.Combine(folder, $"replay-{run}.json");
+            (int code, string output) = GameProcess.Run(["--headless", "--scene", scene, "--input", Script(script), "--seconds", seconds,
+                "--seed", "42", "--dump", dump, "--prefs", Path.Combine(folder, "prefs-" + run)]);
+            Assert.True(code == 0, output);
+            dumps[run] = File.ReadAllText(dump);
+        }
+
+        Assert.True(dumps[0] == dumps[1], "the two replays differ at character " + FirstDifference(dumps[0], dumps[1]));
+    }
+
+    private static string FirstDifference(string a, string b)
+    {
+        int i = 0;
+        while (i < a.Length && i < b.Length && a[i] == b[i])
+        {
+            i++;
+        }
+
+        int from = System.Math.Max(0, i - 120);
+        return $"{i}: ...{a[from..System.Math.Min(a.Length, i + 40)]}... against ...{b[from..System.Math.Min(b.Length, i + 40)]}...";
+    }
+}
