@@ -50,6 +50,7 @@ public static class TitleScene
         menu.SaveFilesInput = ui.SaveFileButtons;
         menu.MoveWarnNote = ui.MoveWarnNote;
         menu.obj = ui.PressSpace;
+        menu.StartInput = ui.StartButton;
         menu.Camera = camera.gameObject;
         menu.SkyBox = camera;
         menu.LightColor = LightColor;
@@ -89,6 +90,9 @@ public static class TitleScene
         panels.SaveFilesPanel = ui.SaveFilesPanel;
         panels.CreditsPanel = ui.CreditsPanel;
         panels.BackButton = ui.Back.gameObject;
+        panels.IntroFirst = ui.Buttons[TitleMenuUi.MainButtons[0].Name];
+        panels.SaveFilesFirst = ui.SaveFileButtons[0];
+        panels.CreditsFirst = ui.Back;
     }
 
     private static Camera MenuCamera(World world)
