@@ -83,7 +83,8 @@ public class Cosmetic : GameBehaviour
                 carries = swinging.Contains(t);
             }
 
-            spring.Enabled = carries;
+            // resting means leaving the scene's springs: hair settings that switch every spring see only these
+            spring.gameObject.SetActive(carries);
         }
     }
 

@@ -110,4 +110,23 @@ public class CosmeticTests
         Assert.NotSame(CharacterPalette.Kirune, Eye(other, 0).mainTexture);
         Assert.NotSame(Eye(rival, 0), Eye(other, 0));
     }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(4, "Hair_TwinL_0")]
+    [InlineData(3, "Hair_Tail_0")]
+    public void Only_the_locks_of_the_hair_shown_swing(int hair, string swings)
+    {
+        using Cast cast = Dressed(Cast.Record("A", hair: hair));
+        string[] active = [.. cast[1].gameObject.GetComponentsInChildren<Engine.Animation.SpringBone>().Select(b => b.gameObject.name)];
+        if (swings.Length == 0)
+        {
+            Assert.Empty(active);
+        }
+        else
+        {
+            Assert.Contains(swings, active);
+            Assert.True(active.Length < cast[1].gameObject.GetComponentsInChildren<Engine.Animation.SpringBone>(includeInactive: true).Length);
+        }
+    }
 }
