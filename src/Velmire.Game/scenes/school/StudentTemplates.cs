@@ -42,6 +42,8 @@ public static class StudentTemplates
         Parts boy = Template(world, Boy, CharacterLook.Male);
 
         // each subsystem adds its own parts to the templates below, one line per template
+        StudentSightParts.Add(world, girl);
+        StudentSightParts.Add(world, boy);
 
         return (girl.student.gameObject, boy.student.gameObject);
     }
