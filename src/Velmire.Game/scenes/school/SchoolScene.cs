@@ -85,6 +85,13 @@ public static class SchoolScene
         ObjectActivator_Keyboard help = input.AddComponent<ObjectActivator_Keyboard>();
         help.obj = hud.Help;
         help.keyCode = KeyCode.F1;
+
+        SchoolInfoPoints.Add(world, hud);
+        SchoolSubtitles.Add(world, hud, player);
+        SchoolMapHud.Add(world, player, orbit);
+        SchoolPhone.Add(world, orbit);
+        SchoolStoryEvents.Add(world, hud, player);
+        SchoolTalk.Add(world, player);
     }
 
     private static void Sun(World world)
