@@ -58,7 +58,7 @@ public class SchoolSightRunTests
         World world = Play("witness.txt", 36.1f);
         global::Velmire.Game.player.Velmire player = world.FindObjectOfType<global::Velmire.Game.player.Velmire>()!;
         Step(world, 0.1f);
-        Assert.Equal(80f, player.Sanity);
+        Assert.True(player.attacking);
 
         Student Friend(string name) => world.Find("StudentKun (" + name + ")")?.GetComponent<Student>()
             ?? world.Find("StudentChan (" + name + ")")!.GetComponent<Student>()!;
