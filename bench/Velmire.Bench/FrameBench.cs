@@ -35,6 +35,7 @@ public static class FrameBench
         Measure.Print(output, "behaviour_step", nsPerFrame / Objects, "ns");
         Measure.Print(output, "frame_bytes_allocated", bytes, "B");
         SchoolScene(output);
+        StreetScene(output);
         return 0;
     }
 
@@ -50,5 +51,19 @@ public static class FrameBench
         double bytes = Measure.BytesPerCall(1200, () => run.World.Step(1.0 / 60.0));
         Measure.Print(output, "school_frame", nsPerFrame / 1e6, "ms");
         Measure.Print(output, "school_frame_bytes_allocated", bytes, "B");
+    }
+
+    /// <summary>The street headless: Velmire by her gate, the passers-by walking their rounds.</summary>
+    private static void StreetScene(TextWriter output)
+    {
+        var run = new SceneRunner(Game.scenes.GameScenes.CreateCatalogue());
+        run.Load(Game.scenes.street.StreetScene.Name);
+
+        // warm up past the first frames' starts and everyone's first stops
+        run.Step(600);
+        double nsPerFrame = Measure.MedianNanoseconds(9, 300, () => run.World.Step(1.0 / 60.0));
+        double bytes = Measure.BytesPerCall(1200, () => run.World.Step(1.0 / 60.0));
+        Measure.Print(output, "street_frame", nsPerFrame / 1e6, "ms");
+        Measure.Print(output, "street_frame_bytes_allocated", bytes, "B");
     }
 }

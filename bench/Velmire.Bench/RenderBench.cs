@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
+using Velmire.Game.settings;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
@@ -42,6 +43,12 @@ public static class RenderBench
 
         try
         {
+            if (Array.IndexOf(args, "--school-only") >= 0)
+            {
+                SchoolFigures(output);
+                return 0;
+            }
+
             var world = new World(seed: 3);
             world.Screen.width = Raylib.GetRenderWidth();
             world.Screen.height = Raylib.GetRenderHeight();
@@ -117,12 +124,89 @@ public static class RenderBench
             Measure.Print(output, "render_opaque_batches", batches, "draws");
             Measure.Print(output, "render_sandbox_scene_all_effects", small, "ms");
             Measure.Print(output, "render_frame_bytes_allocated", bytes, "B");
+            SchoolFigures(output);
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The school at each graphics preset, and High at half render scale: each world with a renderer
+    /// of its own (so no cache is shared), their frames taken in turn so the machine's load falls on all alike.
+    /// </summary>
+    private static void SchoolFigures(TextWriter output)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        (string Name, GraphicsPreset Preset, int Scale)[] cases =
+            [("low", GraphicsPreset.Low, 100), ("medium", GraphicsPreset.Medium, 100), ("high", GraphicsPreset.High, 100), ("high_scale_50", GraphicsPreset.High, 50)];
+        var worlds = new World[cases.Length];
+        var renderers = new DesktopRenderer[cases.Length];
+        var frames = new Action[cases.Length];
+        try
+        {
+            for (int i = 0; i < cases.Length; i++)
+            {
+                World world = worlds[i] = SchoolPresets.Build(cases[i].Preset, cases[i].Scale, w, h);
+                DesktopRenderer renderer = renderers[i] = new DesktopRenderer(world.Log);
+                frames[i] = () => OurFrame(world, renderer);
+            }
+
+            double[] ms = InTurn(frames);
+            for (int i = 0; i < cases.Length; i++)
+            {
+                Measure.Print(output, $"render_school_{cases[i].Name}_ms", ms[i], "ms");
+                Measure.Print(output, $"render_school_{cases[i].Name}_fps", 1000.0 / ms[i], "fps");
+            }
+
+            Measure.Print(output, "render_school_ratio_scale_50_over_100", ms[3] / ms[2], "x");
+        }
+        finally
+        {
+            foreach (DesktopRenderer? r in renderers)
+            {
+                r?.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Medians of several frame kinds, one frame of each in turn.</summary>
+    private static double[] InTurn(Action[] frames)
+    {
+        for (int i = 0; i < Warmup; i++)
+        {
+            foreach (Action f in frames)
+            {
+                f();
+            }
+        }
+
+        var samples = new double[frames.Length][];
+        for (int k = 0; k < frames.Length; k++)
+        {
+            samples[k] = new double[Frames];
+        }
+
+        for (int i = 0; i < Frames; i++)
+        {
+            for (int k = 0; k < frames.Length; k++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                frames[k]();
+                samples[k][i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+
+        var medians = new double[frames.Length];
+        for (int k = 0; k < frames.Length; k++)
+        {
+            Array.Sort(samples[k]);
+            medians[k] = samples[k][Frames / 2];
+        }
+
+        return medians;
     }
 
     /// <summary>The sandbox plus a field of boxes, balls and pillars around it: `count` objects in all.</summary>

@@ -38,14 +38,20 @@ public static partial class StageProfile
             // a scene by name (the school, say), or the sandbox grown to 2,000 objects
             int named = Array.IndexOf(args, "--scene");
             string? scene = named >= 0 && named + 1 < args.Length ? args[named + 1] : null;
-            var world = new World(Velmire.Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
+            // the school as a player's graphics preset starts it: --preset Low|Medium|High
+            Velmire.Game.settings.GraphicsPreset? preset = SchoolPresets.FromArgs(args);
+            int scaled = Array.IndexOf(args, "--render-scale");
+            int scale = scaled >= 0 && scaled + 1 < args.Length && int.TryParse(args[scaled + 1], out int s) ? s : 100;
+            World world = scene == Velmire.Game.scenes.school.SchoolScene.Name && (preset is not null || scale != 100)
+                ? SchoolPresets.Build(preset ?? Velmire.Game.settings.GraphicsPreset.High, scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+                : new World(Velmire.Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
             world.Screen.width = Raylib.GetRenderWidth();
             world.Screen.height = Raylib.GetRenderHeight();
             if (scene is null)
             {
                 world.Build(w => RenderBench.Scaled(w, 2000));
             }
-            else if (!world.LoadSceneNow(scene))
+            else if (world.ActiveSceneName != scene && !world.LoadSceneNow(scene))
             {
                 Console.Error.WriteLine($"render-stages: unknown scene '{scene}'");
                 return 2;
@@ -125,11 +131,48 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
+            MergedScenery(output, world, renderer);
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Where a scene merges its scenery: the opaque draw calls of a frame with the merge, and of the
+    /// same frame with every piece drawn on its own instead.
+    /// </summary>
+    private static void MergedScenery(TextWriter output, World world, DesktopRenderer renderer)
+    {
+        Velmire.Game.home.MeshCombiner[] combiners = world.FindObjectsOfType<Velmire.Game.home.MeshCombiner>();
+        if (combiners.Length == 0)
+        {
+            return;
+        }
+
+        int DrawCalls()
+        {
+            Raylib.BeginDrawing();
+            renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.EndDrawing();
+            return renderer.OpaqueDrawCalls;
+        }
+
+        int merged = DrawCalls();
+        foreach (Velmire.Game.home.MeshCombiner c in combiners)
+        {
+            c.ShowPieces(true);
+        }
+
+        int pieces = DrawCalls();
+        foreach (Velmire.Game.home.MeshCombiner c in combiners)
+        {
+            c.ShowPieces(false);
+        }
+
+        Measure.Print(output, "stage_opaque_draw_calls_merged", merged, "draws");
+        Measure.Print(output, "stage_opaque_draw_calls_unmerged", pieces, "draws");
     }
 }

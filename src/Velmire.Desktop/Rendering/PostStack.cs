@@ -29,7 +29,7 @@ internal sealed class PostStack : IDisposable
     private static readonly string[] CompositeDefines = MakeCompositeDefines();
     private readonly CompositeLocations?[] variants = new CompositeLocations?[32];
     private PassLocations? passes;
-    private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB, dofTarget;
+    private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB, dofTarget, scaledOut;
     private GpuRenderTexture? sceneImage, imageA, imageB;
     private GpuTarget? wrappedScene;
     private int width, height, nextIndex;
@@ -118,6 +118,14 @@ internal sealed class PostStack : IDisposable
         }
 
         DesktopRenderer.StageMark?.Invoke(8);
+
+        // below full render scale the composite shades the scene's own pixels, and one copy stretches them over the window
+        GpuTarget? into = source.Width != w || source.Height != h ? scaledOut ??= GpuTarget.Create(source.Width, source.Height, false) : null;
+        if (into is not null)
+        {
+            Raylib.BeginTextureMode(into.Target);
+        }
+
         Raylib.BeginShaderMode(composite.Shader);
         composite.Set(loc.Proj, proj);
         // texels of the scene picture, which the render scale may draw smaller than the window
@@ -132,9 +140,15 @@ internal sealed class PostStack : IDisposable
         Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && aoTarget is not null ? aoTarget.Color : renderer.Textures.White);
         Raylib.SetShaderValueTexture(composite.Shader, loc.BloomTex, bloom is not null && bloomA is not null ? bloomA.Color : renderer.Textures.White);
         Raylib.SetShaderValueTexture(composite.Shader, loc.DofTex, dof is not null && dofTarget is not null ? dofTarget.Color : source.Color);
-        DrawFull(source.Color, w, h);
+
+        DrawFull(source.Color, into?.Width ?? w, into?.Height ?? h);
         Raylib.EndShaderMode();
         LastPassCount++;
+        if (into is not null)
+        {
+            Raylib.EndTextureMode();
+            Pass(shaders.Post("copy", "blit"), into.Color, null, w, h);
+        }
     }
 
     private static string[] MakeCompositeDefines()
@@ -380,7 +394,8 @@ internal sealed class PostStack : IDisposable
         bloomA?.Dispose();
         bloomB?.Dispose();
         dofTarget?.Dispose();
-        effectA = effectB = aoTarget = bloomA = bloomB = dofTarget = null;
+        scaledOut?.Dispose();
+        effectA = effectB = aoTarget = bloomA = bloomB = dofTarget = scaledOut = null;
         imageA = imageB = null;
         wrappedScene = null;
     }

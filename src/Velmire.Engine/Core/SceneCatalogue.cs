@@ -21,6 +21,13 @@ public sealed class SceneCatalogue
 
     public bool Contains(string name) => builders.ContainsKey(name);
 
+    /// <summary>Takes a scene out (a build without it); false when it was not there.</summary>
+    public bool Remove(string name)
+    {
+        order.Remove(name);
+        return builders.Remove(name);
+    }
+
     internal bool TryGet(string name, out Action<World> build)
     {
         if (builders.TryGetValue(name, out Action<World>? found))

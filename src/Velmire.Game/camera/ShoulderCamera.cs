@@ -21,17 +21,7 @@ public class ShoulderCamera : GameBehaviour
             return;
         }
 
-        Transform t = cam!.transform;
-        float dt = Time.deltaTime;
-        t.position = Mathf.MoveTowards(t.position, TalkPOV[0].position, dt * 5f);
-
-        // the first turn has no target yet (all zero): keep the current rotation then
-        if (targetRotation != default)
-        {
-            t.rotation = Mathf.Slerp(t.rotation, targetRotation, dt * 5f);
-        }
-
-        targetRotation = Mathf.LookRotation(TalkPOV[1].position - t.position, Vector3.UnitY);
+        targetRotation = ViewGlide.Step(cam!.transform, TalkPOV[0].position, TalkPOV[1].position, targetRotation, Time.deltaTime);
         targetPosition = TalkPOV[0].position;
     }
 

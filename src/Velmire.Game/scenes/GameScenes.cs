@@ -1,7 +1,9 @@
 using Velmire.Engine.Core;
 using Velmire.Game.scenes.bedroom;
+using Velmire.Game.scenes.home;
 using Velmire.Game.scenes.school;
 using Velmire.Game.scenes.senpaimeet;
+using Velmire.Game.scenes.street;
 using Velmire.Game.scenes.title;
 using Velmire.Game.scenes.welcome;
 
@@ -26,6 +28,8 @@ public static class GameScenes
 
         // the home's School button names the school this way
         catalogue.Register(SchoolScene.AliasName, SchoolScene.Build);
+        catalogue.Register(HomeScene.Name, HomeScene.Build);
+        catalogue.Register(StreetScene.Name, StreetScene.Build);
         return catalogue;
     }
 }

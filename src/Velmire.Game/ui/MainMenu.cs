@@ -66,6 +66,9 @@ public class MainMenu : GameBehaviour
     public bool MoveWarn;
     public float Timer;
 
+    /// <summary>A tap anywhere before the intro does what Space does, for a player with no keyboard.</summary>
+    public Button? StartInput;
+
     /// <summary>The on-screen note that online play is not available, shown while <see cref="MoveWarn"/> is set.</summary>
     public GameObject? MoveWarnNote;
 
@@ -82,6 +85,7 @@ public class MainMenu : GameBehaviour
         ExitInput?.onClick.AddListener(Quit_Application);
         OnlineModeInput?.onClick.AddListener(Set_Online);
         SaveFile(1)?.onClick.AddListener(Set_Start);
+        StartInput?.onClick.AddListener(Set_Enter);
 
         // the other two files start the day in her bedroom, or at home once there is a home to go to
         SaveFile(0)?.onClick.AddListener(Set_StartBedroom);

@@ -85,6 +85,26 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_scene_taken_out_of_the_catalogue_is_unknown_from_then_on()
+    {
+        var made = new List<StepRecorder>();
+        SceneRunner run = TwoScenes(made);
+        var catalogue = new SceneCatalogue().Register("One", _ => { }).Register("Two", _ => { });
+        Assert.True(catalogue.Remove("Two"));
+        Assert.False(catalogue.Remove("Two"));
+        Assert.False(catalogue.Contains("Two"));
+        Assert.Equal(["One"], catalogue.Names);
+
+        // and a run's own catalogue: loading the removed scene is an unknown scene
+        Assert.True(run.World.Catalogue.Remove("Two"));
+        run.Step(1);
+        run.World.Find("Loader")!.GetComponent<Loader>()!.next = "Two";
+        run.Step(2);
+        Assert.Equal("One", run.World.SceneManager.GetActiveScene().name);
+        Assert.Contains(run.Errors, e => e.Message.Contains("'Two'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Lookups_see_active_objects_only_in_creation_order()
     {
         var run = new SceneRunner();

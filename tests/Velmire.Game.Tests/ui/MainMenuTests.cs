@@ -66,6 +66,8 @@ public class MainMenuTests
     public static TheoryData<string, int> Paths => new()
     {
         { "space", 1 },
+        { "tap", 1 },
+        { "tap play", 2 },
         { "space play", 2 },
         { "space credits", 3 },
         { "space credits back", 1 },
@@ -73,6 +75,10 @@ public class MainMenuTests
         { "space credits space", 1 },
         { "space play space", 1 },
         { "space play space space", 1 },
+        // the keys: each view selects its first button, Return presses the selection
+        { "space return", 2 },
+        { "space down return", 3 },
+        { "space credits return", 1 },
     };
 
     [Theory]
@@ -88,6 +94,9 @@ public class MainMenuTests
                 case "play": rig.Click(rig.Menu.PlayInput!); break;
                 case "credits": rig.Click(rig.Menu.CreditInput!); break;
                 case "back": rig.Click(rig.Menu.Back_fromCreditInput!); break;
+                case "return": rig.Run.Tap(KeyCode.Return); break;
+                case "tap": rig.Click(rig.Menu.StartInput!); break;
+                case "down": rig.Run.Tap(KeyCode.DownArrow); break;
             }
 
             // a few frames so the panel of the chosen view is laid out before the next click
@@ -159,6 +168,18 @@ public class MainMenuTests
         rig.Menu.obj.SetActive(true);
         rig.Run.Step();
         Assert.False(rig.Menu.obj.activeSelf);
+    }
+
+    [Fact]
+    public void Return_on_the_first_save_file_starts_the_morning_in_the_bedroom()
+    {
+        var rig = new TitleRig();
+        rig.Run.Tap(KeyCode.Space);
+        rig.Run.Step(5);
+        rig.Run.Tap(KeyCode.Return);
+        rig.Run.Step(5);
+        rig.Run.Tap(KeyCode.Return);
+        Assert.Equal("Bedroom", rig.Scene);
     }
 
     [Fact]

@@ -19,6 +19,11 @@ internal sealed class TitleRig
         {
             catalogue.Register(MainMenu.HomeScene, w => w.CreateObject("Home Stand-in"));
         }
+        else
+        {
+            // a build without the home, to see the third save file cope
+            catalogue.Remove(MainMenu.HomeScene);
+        }
 
         Run = new SceneRunner(catalogue, frameTime: frameTime);
         Assert.True(Run.Load(TitleScene.Name));

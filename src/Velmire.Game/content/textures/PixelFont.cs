@@ -83,6 +83,9 @@ public static class PixelFont
         [')'] = ".#.....#.....#....#....#...#...#...",
         ['+'] = ".......#....#..#####..#....#.......",
         [' '] = "...................................",
+        ['\''] = "..#....#...........................",
+        ['!'] = "..#....#....#....#....#.........#..",
+        [','] = "....................##....#...#....",
     };
 
     /// <summary>Whether the font can draw a character (others are drawn as a box).</summary>
@@ -96,6 +99,18 @@ public static class PixelFont
         int height = (GlyphHeight + 4) * scale;
         var texture = new Texture2D(width, height, text) { pointFilter = true, repeat = false };
         Array.Fill(texture.pixels, background);
+        Draw(texture, text, scale, 2 * scale, ink, scale);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Width in texels of a line of text at a scale (no margin).</summary>
+    public static int Width(string text, int scale) => ((text.Length * (GlyphWidth + 1)) - 1) * scale;
+
+    /// <summary>Writes a line into a texture: its glyphs' lower left corner at (x, y) texels from the bottom left; call Apply after.</summary>
+    public static void Draw(Texture2D target, string text, int x, int y, Color ink, int scale)
+    {
+        int cell = GlyphWidth + 1;
         for (int i = 0; i < text.Length; i++)
         {
             string rows = Glyphs.TryGetValue(text[i], out string? g) ? g : "######...##...##...##...##...######";
@@ -108,20 +123,21 @@ public static class PixelFont
                         continue;
                     }
 
-                    int x0 = ((2 + (i * cell) + c) * scale) - scale;
-                    int y0 = (2 + (GlyphHeight - 1 - r)) * scale;
-                    for (int y = 0; y < scale; y++)
+                    int x0 = x + (((i * cell) + c) * scale);
+                    int y0 = y + ((GlyphHeight - 1 - r) * scale);
+                    for (int py = 0; py < scale; py++)
                     {
-                        for (int x = 0; x < scale; x++)
+                        for (int px = 0; px < scale; px++)
                         {
-                            texture.SetPixel(x0 + x, y0 + y, ink);
+                            int tx = x0 + px, ty = y0 + py;
+                            if (tx >= 0 && ty >= 0 && tx < target.width && ty < target.height)
+                            {
+                                target.SetPixel(tx, ty, ink);
+                            }
                         }
                     }
                 }
             }
         }
-
-        texture.Apply();
-        return texture;
     }
 }

@@ -19,7 +19,7 @@ public static class BedroomRoom
     {
         Transform root = world.CreateObject("Bedroom").transform;
         Material planks = Lit("Floor", new Color(0.9f, 0.74f, 0.6f), SchoolTextures.Planks());
-        planks.mainTextureScale = new Vector2(5f, 4f);
+        planks.mainTextureScale = new Vector2(0.85f, 0.8f); // tiles per metre
         Blocks.Box(world, "Floor", root, new Vector3(0f, -0.05f, 0.15f), new Vector3(HalfWidth * 2f, 0.1f, FrontEdge - BackWall), planks, castShadows: false);
         Material paper = Lit("Wallpaper", new Color(0.98f, 0.88f, 0.9f));
         Material side = Lit("Side wall", new Color(0.86f, 0.88f, 0.98f));

@@ -46,18 +46,28 @@ public static class SchoolBuilding
         ShoeLockers(world, hall, palette);
         Cafeteria(world, root, palette);
         Blocks.Box(world, "Staff Room Desk", root, new Vector3(13f, 0.4f, -5.5f), new Vector3(3f, 0.8f, 1.2f), palette.Desk);
+        SchoolInterior.Add(world, root, palette);
         Blocks.Box(world, "Notice Board", root, new Vector3(-3f, 1.6f, CorridorNorth - 0.2f), new Vector3(2.4f, 1.2f, 0.1f), palette.Notice, collider: false);
     }
 
     private static void OuterWalls(World world, Transform root, SchoolPalette p)
     {
         float w = HalfWidth, d = HalfDepth;
-        Blocks.Wall(world, "South Wall W", root, new Vector3(-w, 0f, -d), new Vector3(-2.2f, 0f, -d), Height, Thickness, p.Plaster);
-        Blocks.Wall(world, "South Wall E", root, new Vector3(2.2f, 0f, -d), new Vector3(w, 0f, -d), Height, Thickness, p.Plaster);
+        const float wide = 2.4f, narrow = 1.6f;
+
+        // windows by distance from each wall's start: the cafeteria and staff room to the south,
+        // the classrooms either side of their blackboards to the north, and every room at the ends
+        SchoolWindows.Wall(world, "South Wall W", root, new Vector3(-w, 0f, -d), new Vector3(-2.2f, 0f, -d), Height, Thickness, p,
+            [(2f, wide), (8f, wide), (14f, wide), (17.4f, narrow)]);
+        SchoolWindows.Wall(world, "South Wall E", root, new Vector3(2.2f, 0f, -d), new Vector3(w, 0f, -d), Height, Thickness, p,
+            [(1.4f, narrow), (6.3f, wide), (10.8f, wide), (15.3f, wide)]);
         Blocks.Box(world, "Entrance Lintel", root, new Vector3(0f, Height - 0.5f, -d), new Vector3(4.4f, 1f, Thickness), p.Trim, SchoolLayers.Wall);
-        Blocks.Wall(world, "North Wall", root, new Vector3(-w, 0f, d), new Vector3(w, 0f, d), Height, Thickness, p.Plaster);
-        Blocks.Wall(world, "West Wall", root, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d), Height, Thickness, p.Plaster);
-        Blocks.Wall(world, "East Wall", root, new Vector3(w, 0f, -d), new Vector3(w, 0f, d), Height, Thickness, p.Plaster);
+        SchoolWindows.Wall(world, "North Wall", root, new Vector3(-w, 0f, d), new Vector3(w, 0f, d), Height, Thickness, p,
+            [(2f, wide), (12f, wide), (16f, wide), (26f, wide), (30f, wide), (40f, wide)]);
+        SchoolWindows.Wall(world, "West Wall", root, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d), Height, Thickness, p,
+            [(3.75f, wide), (9f, narrow), (14.25f, wide)]);
+        SchoolWindows.Wall(world, "East Wall", root, new Vector3(w, 0f, -d), new Vector3(w, 0f, d), Height, Thickness, p,
+            [(3.75f, wide), (9f, narrow), (14.25f, wide)]);
     }
 
     private static void CorridorWalls(World world, Transform root, SchoolPalette p)

@@ -13,7 +13,7 @@ public static class SchoolFence
 {
     public const float West = -25f;
     public const float East = 25f;
-    public const float South = -34f;
+    public const float South = -35.5f;
     public const float North = 26f;
 
     /// <summary>The stone base: too high to step over, low enough to see the street over.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 
 namespace Velmire.Game.scenes.school;
@@ -19,14 +20,19 @@ public static class SchoolGrounds
     {
         Transform root = world.CreateObject("Grounds").transform;
         Blocks.Box(world, "Lawn", root, new Vector3(0f, -0.1f, -6f), new Vector3(100f, 0.2f, 100f), palette.Grass, SchoolLayers.Grass, castShadows: false);
-        Blocks.Box(world, "Walkway", root, new Vector3(0f, 0f, -21.5f), new Vector3(3.2f, 0.04f, 25f), palette.Walkway, SchoolLayers.Walkway, castShadows: false);
+        Blocks.Box(world, "Walkway", root, new Vector3(0f, 0f, -22.25f), new Vector3(3.2f, 0.04f, 26.5f), palette.Walkway, SchoolLayers.Walkway, castShadows: false);
         Blocks.Box(world, "Entrance Step", root, new Vector3(0f, 0f, -9.6f), new Vector3(5f, 0.04f, 1.4f), palette.Walkway, SchoolLayers.Walkway, castShadows: false);
 
         Transform gate = world.CreateObject("Gate", root).transform;
-        gate.localPosition = new Vector3(0f, 0f, -34f);
+        // far enough behind her start that the camera behind her stays clear of the shut gate
+        gate.localPosition = new Vector3(0f, 0f, SchoolFence.South);
         Blocks.Box(world, "Gate Pillar L", gate, new Vector3(-2.6f, 1.2f, 0f), new Vector3(0.8f, 2.4f, 0.8f), palette.Stone);
         Blocks.Box(world, "Gate Pillar R", gate, new Vector3(2.6f, 1.2f, 0f), new Vector3(0.8f, 2.4f, 0.8f), palette.Stone);
         Blocks.Box(world, "Gate Sign", gate, new Vector3(0f, 2.7f, 0f), new Vector3(6.2f, 0.6f, 0.5f), palette.Sign, collider: false);
+        foreach ((float z, float yaw) in new[] { (-0.26f, 0f), (0.26f, 180f) })
+        {
+            Signs.Text(world, "Gate Sign Text", gate, new Vector3(0f, 2.7f, z), yaw, "CHERRY HILL HIGH SCHOOL", 0.42f, new Color(1f, 1f, 1f), palette.Sign.color, indoor: false);
+        }
         Blocks.Box(world, "Fence L", gate, new Vector3(-14f, 0.6f, 0f), new Vector3(22f, 1.2f, 0.2f), palette.Stone);
         Blocks.Box(world, "Fence R", gate, new Vector3(14f, 0.6f, 0f), new Vector3(22f, 1.2f, 0.2f), palette.Stone);
 

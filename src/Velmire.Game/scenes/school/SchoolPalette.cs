@@ -37,6 +37,19 @@ public sealed class SchoolPalette
         }
 
         Trunk = new Material(lit, "Trunk") { color = new Color(0.5f, 0.36f, 0.28f) };
+        Glass = new Material(lit, "Window glass") { color = new Color(0.7f, 0.85f, 0.95f, 0.22f) };
+        WindowFrame = new Material(outline, "Window frame") { color = new Color(0.85f, 0.86f, 0.88f) };
+        Light = new Material(Shader.Find(Shader.Unlit)!, "Ceiling light") { color = new Color(1f, 0.98f, 0.92f) };
+        Bags = new Material(lit, "School bags") { color = new Color(0.3f, 0.28f, 0.42f) };
+        Steel = new Material(lit, "Steel") { color = new Color(0.8f, 0.82f, 0.85f) };
+        Tray = new Material(lit, "Tray") { color = new Color(0.95f, 0.6f, 0.3f) };
+        Pot = new Material(outline, "Flower pot") { color = new Color(0.78f, 0.45f, 0.3f) };
+        ClockHands = new Material(lit, "Clock hands") { color = new Color(0.1f, 0.1f, 0.14f) };
+        foreach (Material indoor in new[] { Bags, Steel, Tray, Pot, ClockHands })
+        {
+            indoor.SetFloat(IndoorLight, IndoorLightLevel);
+        }
+
         Bench = new Material(outline, "Bench") { color = new Color(0.78f, 0.56f, 0.36f) };
         Leaves = new Material(outline, "Leaves") { color = new Color(0.35f, 0.62f, 0.32f) };
     }
@@ -83,4 +96,20 @@ public sealed class SchoolPalette
     public Material Leaves { get; }
 
     public Material Bench { get; }
+
+    public Material Glass { get; }
+
+    public Material WindowFrame { get; }
+
+    public Material Light { get; }
+
+    public Material Bags { get; }
+
+    public Material Steel { get; }
+
+    public Material Tray { get; }
+
+    public Material Pot { get; }
+
+    public Material ClockHands { get; }
 }

@@ -29,6 +29,8 @@ public sealed class TitleMenuUi
         ("File 3", "Start at home"),
     ];
 
+    public const string PressSpaceText = "Press Space or tap";
+
     public static readonly Vector2 FirstMainButton = new(330f, 640f);
     public const float MainButtonStep = 120f;
     public static readonly Vector2 MainButtonSize = new(420f, 92f);
@@ -44,6 +46,7 @@ public sealed class TitleMenuUi
     public Canvas Canvas = null!;
     public GameObject StartPanel = null!;
     public GameObject PressSpace = null!;
+    public Button StartButton = null!;
     public GameObject IntroPanel = null!;
     public GameObject SaveFilesPanel = null!;
     public GameObject CreditsPanel = null!;
@@ -62,7 +65,7 @@ public sealed class TitleMenuUi
         var ui = new TitleMenuUi();
         ui.Canvas = DefaultControls.CreateCanvas(world, "Title UI", sortingOrder: 2);
         Transform root = ui.Canvas.transform;
-        ui.StartPanel = StartUp(world, root, out ui.PressSpace);
+        ui.StartPanel = StartUp(world, root, out ui.PressSpace, out ui.StartButton);
         ui.IntroPanel = Intro(world, root, ui.Buttons);
         ui.SaveFilesPanel = Files(world, root, ui.SaveFileButtons);
         ui.CreditsPanel = Credits(world, root);
@@ -93,11 +96,16 @@ public sealed class TitleMenuUi
         return label;
     }
 
-    private static GameObject StartUp(World world, Transform root, out GameObject pressSpace)
+    private static GameObject StartUp(World world, Transform root, out GameObject pressSpace, out Button start)
     {
         RectTransform panel = DefaultControls.CreateGroup(world, "Start Panel", root, new Vector2(960f, 540f), new Vector2(1920f, 1080f));
+
+        // the whole screen takes a tap, unseen
+        Image tapArea = DefaultControls.CreateImage(world, "Tap To Start", panel.transform, Vector2.Zero, new Vector2(1920f, 1080f), Color.clear);
+        start = tapArea.gameObject.AddComponent<Button>();
+        start.targetGraphic = tapArea;
         Title(world, "Logo", panel.transform, new Vector2(0f, 330f), new Vector2(1400f, 220f), "Velmire", 190f);
-        pressSpace = Title(world, "Press Space", panel.transform, new Vector2(0f, -380f), new Vector2(1000f, 80f), "Press Space", 54f).gameObject;
+        pressSpace = Title(world, "Press Space", panel.transform, new Vector2(0f, -380f), new Vector2(1000f, 80f), PressSpaceText, 54f).gameObject;
         return panel.gameObject;
     }
 

@@ -23,8 +23,8 @@ public static class TitleScene
     // where the camera waits before the intro, then the three views and what each looks at
     public static readonly Vector3 StartUpPosition = new(0f, 1.55f, 6.6f);
     public static readonly Vector3 StartUpLookAt = new(0f, 1.2f, 0f);
-    public static readonly Vector3 IntroPosition = new(0.95f, 1.25f, 3.1f);
-    public static readonly Vector3 IntroLookAt = new(0.95f, 1.05f, 0f);
+    public static readonly Vector3 IntroPosition = new(0.85f, 1.3f, 2.7f);
+    public static readonly Vector3 IntroLookAt = new(0.85f, 1.05f, 0f);
     public static readonly Vector3 SaveFilesPosition = new(0.2f, 1.7f, 0.9f);
     public static readonly Vector3 SaveFilesLookAt = TitleSet.DeskPosition + new Vector3(0f, 0.7f, 0.9f);
     public static readonly Vector3 CreditsPosition = new(1.2f, 1.7f, 2.2f);
@@ -50,6 +50,7 @@ public static class TitleScene
         menu.SaveFilesInput = ui.SaveFileButtons;
         menu.MoveWarnNote = ui.MoveWarnNote;
         menu.obj = ui.PressSpace;
+        menu.StartInput = ui.StartButton;
         menu.Camera = camera.gameObject;
         menu.SkyBox = camera;
         menu.LightColor = LightColor;
@@ -89,6 +90,9 @@ public static class TitleScene
         panels.SaveFilesPanel = ui.SaveFilesPanel;
         panels.CreditsPanel = ui.CreditsPanel;
         panels.BackButton = ui.Back.gameObject;
+        panels.IntroFirst = ui.Buttons[TitleMenuUi.MainButtons[0].Name];
+        panels.SaveFilesFirst = ui.SaveFileButtons[0];
+        panels.CreditsFirst = ui.Back;
     }
 
     private static Camera MenuCamera(World world)
@@ -110,7 +114,7 @@ public static class TitleScene
         sweet.profile.AddSettings<AmbientOcclusion>().intensity = 0.5f;
 
         GameObject dark = world.CreateObject("PostProcessingDark");
-        SetPieces.Sun(world, "Blood Light", dark.transform, Mathf.Euler(25f, 200f, 0f), new Color(0.75f, 0.12f, 0.12f), 0.7f, 0.9f);
+        SetPieces.Sun(world, "Blood Light", dark.transform, Mathf.Euler(30f, 170f, 0f), new Color(0.85f, 0.16f, 0.16f), 0.8f, 0.9f);
         PostProcessVolume grim = dark.AddComponent<PostProcessVolume>();
         grim.profile = new PostProcessProfile("Title dark");
         grim.profile.AddSettings<Grain>().intensity = 0.45f;
@@ -124,7 +128,7 @@ public static class TitleScene
         // the screen's dark wash and red-black edges, under the menu
         Canvas shade = DefaultControls.CreateCanvas(world, "Dark Wash", sortingOrder: 1);
         shade.transform.SetParent(dark.transform, false);
-        Image wash = DefaultControls.CreateImage(world, "Wash", shade.transform, new Vector2(960f, 540f), new Vector2(1920f, 1080f), new Color(0.12f, 0f, 0.03f, 0.35f));
+        Image wash = DefaultControls.CreateImage(world, "Wash", shade.transform, new Vector2(960f, 540f), new Vector2(1920f, 1080f), new Color(0.12f, 0f, 0.03f, 0.25f));
         wash.rectTransform.Stretch();
         wash.raycastTarget = false;
         RawImage edges = DefaultControls.CreateRawImage(world, "Edges", shade.transform, new Vector2(960f, 540f), new Vector2(1920f, 1080f), HudTextures.Smudge());

@@ -54,7 +54,7 @@ public sealed class TitleSet
     private static void Room(World world, Transform root)
     {
         Material floor = Lit("Floor", new Color(0.95f, 0.78f, 0.72f), SchoolTextures.Planks());
-        floor.mainTextureScale = new Vector2(6f, 5f);
+        floor.mainTextureScale = new Vector2(0.75f, 0.8f); // tiles per metre
         Blocks.Box(world, "Floor", root, new Vector3(0f, -0.05f, 0.5f), new Vector3(HalfWidth * 2f, 0.1f, FrontEdge - BackWall), floor, castShadows: false);
         Material back = Lit("Wallpaper", new Color(1f, 0.8f, 0.87f));
         Material side = Lit("Side wall", new Color(0.97f, 0.9f, 1f));
@@ -209,13 +209,13 @@ public sealed class TitleSet
 
         // the boy she loved too much, on the floor in his own blood
         CharacterParts boy = CharacterGenerator.Build(world, new CharacterLook { name = "Fallen Boy", gender = CharacterLook.Male, hair = 8, eyeColor = 5 }, murder);
-        boy.root.transform.localPosition = new Vector3(-1.55f, 0.12f, 0.9f);
-        boy.root.transform.localRotation = Mathf.Euler(-90f, -60f, 0f);
+        boy.root.transform.localPosition = new Vector3(1.5f, 0.12f, 1.1f);
+        boy.root.transform.localRotation = Mathf.Euler(-90f, 70f, 0f);
         boy.body.SetBlendShapeWeight(FaceShapes.Blink, 100f);
         Material pool = Picture("Blood pool", BloodTextures.Pool, new Color(0.55f, 0.02f, 0.05f, 0.95f));
-        Quad(world, "Blood Pool", murder, new Vector3(-1.45f, 0.012f, 0.75f), new Vector2(1.9f, 1.6f), pool, flat: true);
-        Quad(world, "Blood Drops", murder, new Vector3(-0.45f, 0.012f, 0.6f), new Vector2(0.5f, 0.4f), pool, flat: true);
-        Quad(world, "Blood Trail", murder, new Vector3(0.6f, 0.012f, 1.3f), new Vector2(0.4f, 0.3f), pool, flat: true);
+        Quad(world, "Blood Pool", murder, new Vector3(1.4f, 0.012f, 1.0f), new Vector2(1.9f, 1.6f), pool, flat: true);
+        Quad(world, "Blood Drops", murder, new Vector3(0.5f, 0.012f, 0.8f), new Vector2(0.5f, 0.4f), pool, flat: true);
+        Quad(world, "Blood Trail", murder, new Vector3(-0.5f, 0.012f, 1.2f), new Vector2(0.4f, 0.3f), pool, flat: true);
 
         // his photos on the right wall, every one crossed out
         Material photo = Picture("Photo", TitleTextures.PhotoTexture);
@@ -227,7 +227,7 @@ public sealed class TitleSet
 
         // a chair knocked over beside him
         Transform chair = world.CreateObject("Fallen Chair", murder).transform;
-        chair.localPosition = new Vector3(-2.4f, 0.22f, 0.2f);
+        chair.localPosition = new Vector3(2.3f, 0.22f, 0.3f);
         chair.localRotation = Mathf.Euler(0f, 30f, 80f);
         Material seat = Outlined("Chair", new Color(1f, 0.93f, 0.95f));
         Blocks.Box(world, "Seat", chair, Vector3.Zero, new Vector3(0.42f, 0.04f, 0.42f), seat, collider: false);

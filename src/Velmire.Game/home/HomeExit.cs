@@ -1,0 +1,87 @@
+using Velmire.Engine.Core;
+using Velmire.Engine.Input;
+using Velmire.Engine.UI;
+
+namespace Velmire.Game.home;
+
+/// <summary>
+/// The exit window at the front door: School, Town and Basement. It frees the pointer while it is
+/// up and hands the cursor back as it was when it closes.
+/// </summary>
+public class HomeExit : GameBehaviour
+{
+    public const string SchoolScene = "No";
+    public const string TownScene = "Street";
+    public const string BasementLine = "Basement: not implemented yet, its door stays locked";
+
+    public GameObject? ExitWindow;
+    public bool inExit;
+    public Button? School;
+    public Button? Town;
+    public Button? Basement;
+
+    /// <summary>The line under the buttons that says the basement door is locked.</summary>
+    public GameObject? BasementNote;
+
+    /// <summary>How long that line stays up, seconds.</summary>
+    public float BasementNoteSeconds = 3f;
+
+    private bool windowOpen;
+    private CursorLockMode lockBefore;
+    private bool visibleBefore;
+    private float noteLeft;
+
+    protected override void Start()
+    {
+        School!.onClick.AddListener(Load_School);
+        Town!.onClick.AddListener(Load_Town);
+        Basement!.onClick.AddListener(Load_Basement);
+    }
+
+    protected override void Update()
+    {
+        if (ExitWindow!.activeSelf != inExit)
+        {
+            ExitWindow.SetActive(inExit);
+        }
+
+        if (inExit != windowOpen)
+        {
+            windowOpen = inExit;
+            if (windowOpen)
+            {
+                lockBefore = Input.Cursor.lockState;
+                visibleBefore = Input.Cursor.visible;
+                Input.Cursor.lockState = CursorLockMode.None;
+                Input.Cursor.visible = true;
+            }
+            else
+            {
+                Input.Cursor.lockState = lockBefore;
+                Input.Cursor.visible = visibleBefore;
+                noteLeft = 0f;
+            }
+        }
+
+        if (noteLeft > 0f)
+        {
+            noteLeft -= Time.unscaledDeltaTime;
+        }
+
+        bool showNote = noteLeft > 0f;
+        if (BasementNote != null && BasementNote.activeSelf != showNote)
+        {
+            BasementNote.SetActive(showNote);
+        }
+    }
+
+    public void Load_School() => SceneManager.LoadScene(SchoolScene);
+
+    public void Load_Town() => SceneManager.LoadScene(TownScene);
+
+    public void Load_Basement()
+    {
+        Debug.Log(BasementLine);
+        noteLeft = BasementNoteSeconds;
+    }
+}

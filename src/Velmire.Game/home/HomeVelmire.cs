@@ -1,0 +1,10 @@
+using Velmire.Engine.Rendering;
+
+namespace Velmire.Game.home;
+
+/// <summary>Velmire at home: the camera-relative walker, plus her body and hair, which the home's views hide.</summary>
+public class HomeVelmire : CameraRelativeWalker
+{
+    public SkinnedMeshRenderer? MyRenderer;
+    public SkinnedMeshRenderer? HairRenderer;
+}

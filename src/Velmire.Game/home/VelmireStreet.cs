@@ -1,0 +1,6 @@
+namespace Velmire.Game.home;
+
+/// <summary>Velmire in the street: the camera-relative walker and nothing more.</summary>
+public class VelmireStreet : CameraRelativeWalker
+{
+}

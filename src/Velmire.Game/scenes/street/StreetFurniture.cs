@@ -1,0 +1,157 @@
+using System.Numerics;
+using Velmire.Engine.Core;
+using Velmire.Engine.Rendering;
+using Velmire.Game.scenes.school;
+
+namespace Velmire.Game.scenes.street;
+
+/// <summary>
+/// What furnishes the street: lamps along both pavements, wooden poles with their wires, the
+/// railing and little bridges over the stream, road markings, a corner shop and the walls that
+/// close the street at both ends.
+/// </summary>
+public static class StreetFurniture
+{
+    private static readonly float[] WestLamps = [-40f, -24f, -8f, 8f, 24f, 40f];
+    private static readonly float[] EastLamps = [-34f, -18f, 0f, 18f, 34f];
+    private static readonly float[] Poles = [-44f, -20f, 4f, 28f];
+
+    /// <summary>Where the zebra crossing spans the road.</summary>
+    public const float CrossingZ = 8f;
+
+    public static void Add(World world, Transform parent, StreetPalette palette)
+    {
+        Transform lamps = world.CreateObject("Street Lamps", parent).transform;
+        foreach (float z in WestLamps)
+        {
+            Lamp(world, lamps, -1, z, palette);
+        }
+
+        foreach (float z in EastLamps)
+        {
+            Lamp(world, lamps, 1, z, palette);
+        }
+
+        UtilityPoles(world, world.CreateObject("Utility Poles", parent).transform, palette);
+        Stream(world, world.CreateObject("Stream Railing", parent).transform, palette);
+        Markings(world, world.CreateObject("Road Markings", parent).transform, palette);
+        Shop(world, world.CreateObject("Corner Shop", parent).transform, palette);
+
+        Transform ends = world.CreateObject("Street Ends", parent).transform;
+        for (int end = -1; end <= 1; end += 2)
+        {
+            float z = end * (StreetGround.HalfLength - 0.2f);
+            Blocks.Box(world, end < 0 ? "South Wall" : "North Wall", ends, new Vector3(0f, 0.6f, z), new Vector3(StreetGround.Outer * 2f, 1.2f, 0.3f), palette.BlockWall);
+            Blocks.Box(world, end < 0 ? "South Hedge" : "North Hedge", ends, new Vector3(0f, 1.5f, z), new Vector3(StreetGround.Outer * 2f, 0.7f, 0.6f), palette.Hedge);
+        }
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Blocks.Box(world, side < 0 ? "West Boundary" : "East Boundary", ends, new Vector3(side * StreetGround.Outer, 0.9f, 0f), new Vector3(0.3f, 1.8f, StreetGround.HalfLength * 2f), palette.Hedge);
+            Blocks.Box(world, side < 0 ? "West Kerb" : "East Kerb", ends, new Vector3(side * (StreetGround.RoadHalf + 0.08f), 0.07f, 0f),
+                new Vector3(0.16f, 0.14f, StreetGround.HalfLength * 2f), palette.Kerb, castShadows: false);
+        }
+    }
+
+    private static void Lamp(World world, Transform parent, int side, float z, StreetPalette p)
+    {
+        Transform lamp = world.CreateObject("Street Lamp", parent).transform;
+        float x = side * (side < 0 ? StreetGround.PavementEdge - 0.35f : StreetGround.PavementEdge - 0.45f);
+        lamp.localPosition = new Vector3(x, StreetGround.Kerb, z);
+        Blocks.Box(world, "Post", lamp, new Vector3(0f, 2.3f, 0f), new Vector3(0.14f, 4.6f, 0.14f), p.Metal);
+        Blocks.Box(world, "Arm", lamp, new Vector3(-side * 0.6f, 4.55f, 0f), new Vector3(1.3f, 0.08f, 0.1f), p.Metal, collider: false);
+        Blocks.Box(world, "Head", lamp, new Vector3(-side * 1.2f, 4.5f, 0f), new Vector3(0.55f, 0.14f, 0.3f), p.Metal, collider: false);
+        Blocks.Box(world, "Glass", lamp, new Vector3(-side * 1.2f, 4.42f, 0f), new Vector3(0.45f, 0.04f, 0.22f), p.Lamp, collider: false, castShadows: false);
+    }
+
+    private static void UtilityPoles(World world, Transform parent, StreetPalette p)
+    {
+        float x = -(StreetGround.PavementEdge - 0.3f);
+        for (int i = 0; i < Poles.Length; i++)
+        {
+            Transform pole = world.CreateObject("Utility Pole", parent).transform;
+            pole.localPosition = new Vector3(x, StreetGround.Kerb, Poles[i]);
+            Blocks.Box(world, "Pole", pole, new Vector3(0f, 4f, 0f), new Vector3(0.26f, 8f, 0.26f), p.Pole);
+            Blocks.Box(world, "Crossbar", pole, new Vector3(0f, 7.5f, 0f), new Vector3(1.6f, 0.1f, 0.12f), p.Pole, collider: false);
+            Blocks.Box(world, "Transformer", pole, new Vector3(0.25f, 6.6f, 0f), new Vector3(0.35f, 0.55f, 0.35f), p.Metal, collider: false);
+            if (i + 1 < Poles.Length)
+            {
+                float span = Poles[i + 1] - Poles[i];
+                for (int w = -1; w <= 1; w += 2)
+                {
+                    Blocks.Box(world, "Wire", pole, new Vector3(w * 0.7f, 7.6f, span * 0.5f), new Vector3(0.03f, 0.03f, span), p.Metal, collider: false, castShadows: false);
+                }
+            }
+        }
+    }
+
+    /// <summary>A railing along the stream, broken by a slab bridge at each east gate.</summary>
+    private static void Stream(World world, Transform parent, StreetPalette p)
+    {
+        var gates = new List<float>(StreetHouses.EastGates()) { 0f };
+        gates.Sort();
+        float x = StreetGround.PavementEdge - 0.05f;
+        float from = -StreetGround.HalfLength;
+        foreach (float gate in gates)
+        {
+            Railing(world, parent, x, from, gate - 0.8f, p);
+            Blocks.Box(world, "Bridge", parent, new Vector3((StreetGround.PavementEdge + StreetGround.StreamEdge) * 0.5f, StreetGround.Kerb - 0.05f, gate),
+                new Vector3(StreetGround.StreamEdge - StreetGround.PavementEdge + 0.2f, 0.1f, 1.5f), p.Kerb);
+            from = gate + 0.8f;
+        }
+
+        Railing(world, parent, x, from, StreetGround.HalfLength, p);
+    }
+
+    private static void Railing(World world, Transform parent, float x, float z0, float z1, StreetPalette p)
+    {
+        float length = z1 - z0, y = StreetGround.Kerb;
+        Blocks.Box(world, "Rail", parent, new Vector3(x, y + 0.85f, (z0 + z1) * 0.5f), new Vector3(0.06f, 0.06f, length), p.Metal, collider: false);
+        Blocks.Box(world, "Lower Rail", parent, new Vector3(x, y + 0.45f, (z0 + z1) * 0.5f), new Vector3(0.04f, 0.04f, length), p.Metal, collider: false);
+
+        // one invisible wall the length of the rail keeps walkers out of the water
+        GameObject guard = world.CreateObject("Rail Guard", parent);
+        guard.transform.localPosition = new Vector3(x, y + 0.5f, (z0 + z1) * 0.5f);
+        guard.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(0.1f, 1f, length);
+        for (float z = z0; z <= z1 + 0.01f; z += 2f)
+        {
+            Blocks.Box(world, "Rail Post", parent, new Vector3(x, y + 0.45f, z), new Vector3(0.07f, 0.9f, 0.07f), p.Metal, collider: false);
+        }
+    }
+
+    private static void Markings(World world, Transform parent, StreetPalette p)
+    {
+        for (float z = -StreetGround.HalfLength + 2f; z < StreetGround.HalfLength - 2f; z += 6f)
+        {
+            if (MathF.Abs(z - CrossingZ) > 3f)
+            {
+                Blocks.Box(world, "Centre Dash", parent, new Vector3(0f, 0.006f, z), new Vector3(0.14f, 0.012f, 3f), p.Marking, collider: false, castShadows: false);
+            }
+        }
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Blocks.Box(world, "Edge Line", parent, new Vector3(side * (StreetGround.RoadHalf - 0.35f), 0.006f, 0f), new Vector3(0.12f, 0.012f, StreetGround.HalfLength * 2f), p.Marking, collider: false, castShadows: false);
+        }
+
+        for (float x = -StreetGround.RoadHalf + 0.6f; x < StreetGround.RoadHalf - 0.3f; x += 0.9f)
+        {
+            Blocks.Box(world, "Zebra Stripe", parent, new Vector3(x, 0.007f, CrossingZ), new Vector3(0.45f, 0.012f, 3f), p.Marking, collider: false, castShadows: false);
+        }
+    }
+
+    /// <summary>A little corner shop across the stream, its awning and sign toward the street.</summary>
+    private static void Shop(World world, Transform shop, StreetPalette p)
+    {
+        float front = StreetGround.StreamEdge + 3f, y = StreetGround.Kerb;
+        Blocks.Box(world, "Building", shop, new Vector3(front + 4f, y + 1.8f, 0f), new Vector3(8f, 3.6f, 11f), p.Houses[4]);
+        Blocks.Box(world, "Shop Window", shop, new Vector3(front - 0.03f, y + 1.3f, -1.5f), new Vector3(0.1f, 2f, 6f), p.Window, collider: false);
+        Blocks.Box(world, "Shop Door", shop, new Vector3(front - 0.03f, y + 1.1f, 3f), new Vector3(0.1f, 2.2f, 1.6f), p.Window, collider: false);
+        Blocks.Box(world, "Awning", shop, new Vector3(front - 0.7f, y + 2.7f, 0f), new Vector3(1.4f, 0.12f, 10.5f), p.Awning, collider: false);
+        Blocks.Box(world, "Sign", shop, new Vector3(front - 0.08f, y + 3.25f, 0f), new Vector3(0.12f, 0.7f, 8f), p.ShopSign, collider: false);
+        Blocks.Box(world, "Sign Stripe", shop, new Vector3(front - 0.16f, y + 3.25f, 0f), new Vector3(0.04f, 0.2f, 8f), p.Awning, collider: false);
+        Blocks.Box(world, "Vending Machine", shop, new Vector3(front - 0.5f, y + 0.9f, -5f), new Vector3(0.8f, 1.8f, 1f), p.Mailbox);
+        Blocks.Box(world, "Bench", shop, new Vector3(front - 0.8f, y + 0.22f, 5f), new Vector3(0.5f, 0.44f, 1.6f), p.Door);
+        Blocks.Box(world, "Forecourt", shop, new Vector3(front - 1.5f, y + 0.01f, 0f), new Vector3(3f, 0.02f, 11f), p.Kerb, collider: false, castShadows: false);
+    }
+}
