@@ -36,6 +36,7 @@ public static class FrameBench
         Measure.Print(output, "frame_bytes_allocated", bytes, "B");
         SchoolScene(output);
         StreetScene(output);
+        AttackBench.Run(output);
         return 0;
     }
 

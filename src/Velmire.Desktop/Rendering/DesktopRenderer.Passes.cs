@@ -15,7 +15,20 @@ internal sealed partial class DesktopRenderer
         Rlgl.SetMatrixProjection(RlMatrix.From(projection));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (cameraIndex > 0)
+        bool inset = !camera.fullView;
+        if (inset)
+        {
+            // a picture in the picture: its own corner, cleared to its background
+            (int x, int y, int w, int h) = InsetPixels(camera);
+            Rlgl.Viewport(x, y, w, h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            Raylib_cs.Color bg = ToRl(camera.backgroundColor);
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
+        else if (cameraIndex > 0)
         {
             // a later camera draws over the picture so far but starts its own depth: clear depth only
             Rlgl.ColorMask(false, false, false, false);
@@ -53,7 +66,24 @@ internal sealed partial class DesktopRenderer
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (inset)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, sceneTarget.Width, sceneTarget.Height);
+        }
+
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>A camera's rect in the scene target's pixels, clamped to it.</summary>
+    private (int x, int y, int w, int h) InsetPixels(Camera camera)
+    {
+        int tw = sceneTarget!.Width, th = sceneTarget.Height;
+        int x0 = System.Math.Clamp((int)MathF.Round(camera.rect.xMin * tw), 0, tw);
+        int y0 = System.Math.Clamp((int)MathF.Round(camera.rect.yMin * th), 0, th);
+        int x1 = System.Math.Clamp((int)MathF.Round(camera.rect.xMax * tw), x0, tw);
+        int y1 = System.Math.Clamp((int)MathF.Round(camera.rect.yMax * th), y0, th);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private readonly Matrix4x4[] single = new Matrix4x4[1];

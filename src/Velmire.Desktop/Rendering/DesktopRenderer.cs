@@ -124,10 +124,14 @@ internal sealed partial class DesktopRenderer : IRenderBackend
             RenderShadowMap();
             StageMark?.Invoke(2);
             RenderCamera(scene, camera);
-            LastCamera = camera;
+            if (camera.fullView || LastCamera is null)
+            {
+                // the view the debug lines and the screen effects belong to, not a corner picture
+                LastCamera = camera;
+            }
         }
 
-        Post.Run(world, cameraOrder, sceneTarget, width, height);
+        Post.Run(world, cameraOrder, LastCamera!, sceneTarget, width, height);
         StageMark?.Invoke(9);
         PruneMotion();
     }

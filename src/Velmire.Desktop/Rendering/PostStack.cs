@@ -52,7 +52,7 @@ internal sealed class PostStack : IDisposable
         DisposeTargets();
     }
 
-    public void Run(World world, List<Camera> cameras, GpuTarget scene, int w, int h)
+    public void Run(World world, List<Camera> cameras, Camera main, GpuTarget scene, int w, int h)
     {
         LastPassCount = 0;
         if (wrappedScene != scene)
@@ -73,7 +73,7 @@ internal sealed class PostStack : IDisposable
         DesktopRenderer.StageMark?.Invoke(6);
         commands.Clear();
         GpuTarget source = image is GpuRenderTexture g ? g.Target : scene;
-        Camera camera = cameras[^1];
+        Camera camera = main;
         RenderScene rs = world.Rendering;
         AmbientOcclusion? ao = renderer.DepthAvailable ? rs.ActiveEffect<AmbientOcclusion>() : null;
         DepthOfField? dof = renderer.DepthAvailable ? rs.ActiveEffect<DepthOfField>() : null;

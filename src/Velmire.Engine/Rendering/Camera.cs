@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
+using Velmire.Engine.UI;
 
 namespace Velmire.Engine.Rendering;
 
@@ -23,6 +24,12 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? targetTexture;
 
+    /// <summary>
+    /// The part of the screen it draws into, as fractions of the screen from the lower left
+    /// (all of it by default): a smaller rect makes a picture in the picture.
+    /// </summary>
+    public Rect rect = new(0f, 0f, 1f, 1f);
+
     [Serialized]
     private float aspectOverride;
 
@@ -30,14 +37,18 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => targetTexture?.height ?? world.Screen.height;
 
-    /// <summary>Width over height: the screen's, unless set.</summary>
+    /// <summary>Width over height: its rect's on the screen, unless set.</summary>
     public float aspect
     {
-        get => aspectOverride > 0f ? aspectOverride : pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
+        get => aspectOverride > 0f ? aspectOverride
+            : pixelHeight > 0 && rect.height > 0f ? pixelWidth * rect.width / (pixelHeight * rect.height) : 1f;
         set => aspectOverride = value;
     }
 
     public void ResetAspect() => aspectOverride = 0f;
+
+    /// <summary>Whether it draws over the whole screen (not a picture in the picture).</summary>
+    public bool fullView => rect.x <= 0f && rect.y <= 0f && rect.xMax >= 1f && rect.yMax >= 1f;
 
     /// <summary>World to camera space: x right, y up, z forward (no scale).</summary>
     public Matrix4x4 worldToCameraMatrix =>

@@ -37,6 +37,17 @@ public class Attack : GameBehaviour
     private Student? victim;
     private bool inProgress;
 
+    // the orbit's own view before the attack, given back after it
+    private float viewYaw;
+    private float viewPitch;
+    private float viewDistance;
+
+    /// <summary>How far the camera stands from the pair, watching them side on.</summary>
+    public const float KillViewDistance = 2.4f;
+
+    /// <summary>How far the kill view looks down on the pair, in degrees.</summary>
+    public const float KillViewPitch = 12f;
+
     // the prompts this attack switched off, and only those come back
     private readonly List<PromptScript> turnedOff = [];
 
@@ -138,6 +149,7 @@ public class Attack : GameBehaviour
         if (orbit is not null && player.KillPOV is not null)
         {
             orbit.cameraPivot = player.KillPOV;
+            WatchFromHerRight(orbit, player.transform.eulerAngles.Y);
         }
 
         player.MyAnimation?.CrossFade(AttackAnim);
@@ -225,6 +237,13 @@ public class Attack : GameBehaviour
                 dead.Ragdoll.BO = true;
             }
 
+            // a stopped walker still holds her object to the walk grid; a body lies where it falls
+            NavMeshAgent? agent = dead.GetComponent<NavMeshAgent>();
+            if (agent is not null)
+            {
+                agent.Enabled = false;
+            }
+
             if (dead.Character is not null)
             {
                 dead.Character.Enabled = false;
@@ -251,10 +270,26 @@ public class Attack : GameBehaviour
             if (orbit is not null && normalPivot is not null)
             {
                 orbit.cameraPivot = normalPivot;
+                orbit.mouseX = viewYaw;
+                orbit.mouseY = viewPitch;
+                orbit.desiredDistance = viewDistance;
             }
 
             jukebox?.UpdateSanityOST();
         }
+    }
+
+    /// <summary>Swings the orbit round to her right side, looking across at her and the victim.</summary>
+    private void WatchFromHerRight(RPG_Camera camera, float herYaw)
+    {
+        viewYaw = camera.mouseX;
+        viewPitch = camera.mouseY;
+        viewDistance = camera.desiredDistance;
+        // the nearer way round, so the camera does not spin through whole turns
+        float turn = ((((herYaw - 90f - camera.mouseX) % 360f) + 540f) % 360f) - 180f;
+        camera.mouseX += turn;
+        camera.mouseY = KillViewPitch;
+        camera.desiredDistance = KillViewDistance;
     }
 
     private void SwitchPromptsOff()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Physics;
 
@@ -10,6 +11,8 @@ public class RagdollL : GameBehaviour
     public List<Collider> Colliders = [];
     public bool BO;
     public GameObject? Student;
+
+    private bool settled;
 
     protected override void Start()
     {
@@ -36,14 +39,66 @@ public class RagdollL : GameBehaviour
     /// <summary>Every limb simulated, every limb collider on.</summary>
     public void Ragdoll()
     {
-        for (int i = 0; i < rigidbodies.Length; i++)
+        bool first = !settled;
+        if (first)
         {
-            rigidbodies[i].isKinematic = false;
+            // while her limbs' colliders are still off, so the floor is all the ray can meet
+            settled = true;
+            LiftOutOfFloor();
         }
 
         for (int i = 0; i < Colliders.Count; i++)
         {
             Colliders[i].Enabled = true;
+        }
+
+        for (int i = 0; i < rigidbodies.Length; i++)
+        {
+            Rigidbody b = rigidbodies[i];
+            if (first)
+            {
+                // a body takes its shape from the colliders that were on when it joined the
+                // world: the ones just switched on count once it measures itself again
+                b.mass = b.mass;
+            }
+
+            if (b.isKinematic)
+            {
+                b.isKinematic = false;
+                b.velocity = Vector3.Zero;
+                b.angularVelocity = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A walker's feet may stand a little below the top of the floor she walks on; a limb let go
+    /// inside a thin floor would be pushed out through its underside, so the body is first raised
+    /// until its lowest limb rests on the floor under her hips.
+    /// </summary>
+    private void LiftOutOfFloor()
+    {
+        float lowest = float.PositiveInfinity;
+        Vector3 above = transform.position;
+        for (int i = 0; i < rigidbodies.Length; i++)
+        {
+            Collider? c = rigidbodies[i].GetComponent<Collider>();
+            if (c is not null)
+            {
+                lowest = MathF.Min(lowest, c.bounds.min.Y);
+            }
+
+            if (i == 0)
+            {
+                above = rigidbodies[i].transform.position;
+            }
+        }
+
+        // the limbs' own colliders are still off, so the ray meets only what lies under her
+        if (float.IsFinite(lowest) && Physics.Raycast(above + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out RaycastHit floor, 3f, ~(1 << 2), QueryTriggerInteraction.Ignore)
+            && lowest < floor.point.Y + 0.01f)
+        {
+            transform.position += new Vector3(0f, floor.point.Y + 0.01f - lowest, 0f);
         }
     }
 

@@ -1,11 +1,24 @@
+using System.Numerics;
 using Velmire.Engine.Core;
 
 namespace Velmire.Game.player;
 
-/// <summary>Turns its object once, on its first frame, to face the target.</summary>
+/// <summary>
+/// Turns its object once, on its first frame, to face the target, and holds that turn while
+/// enabled. On a bone the animation rewrites every frame (a head), the turn is put back after
+/// the animation pass, so it shows.
+/// </summary>
 public class LookAt : GameBehaviour
 {
     public Transform? target;
 
-    protected override void Start() => transform.LookAt(target!.position, System.Numerics.Vector3.UnitY);
+    private Quaternion facing;
+
+    protected override void Start()
+    {
+        transform.LookAt(target!.position, Vector3.UnitY);
+        facing = transform.rotation;
+    }
+
+    protected override void LateUpdate() => transform.rotation = facing;
 }

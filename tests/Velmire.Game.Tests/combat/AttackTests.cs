@@ -46,13 +46,35 @@ public class AttackTests
         Assert.True(rig.Victim.BloodPoolSpawner!.Enabled);
         Assert.False(rig.Victim.Character.Enabled);
 
-        // she falls and comes to rest on the floor, her capsule still off, her prompt gone for good
-        rig.Run.StepSeconds(5f);
+        // her capsule stays off and her prompt is gone for good
+        rig.Run.StepSeconds(1f);
         Assert.All(rig.Victim.Ragdoll!.rigidbodies, b => Assert.False(b.isKinematic));
-        Assert.True(rig.Victim.Ragdoll.rigidbodies[2].transform.position.Y < 0.5f, "her head stayed up");
         Assert.False(rig.VictimBody.Enabled);
         Assert.False(rig.Victim.Prompt.gameObject.activeSelf);
         Assert.Empty(rig.Run.Errors);
+    }
+
+    // a thick floor with her feet on it; a school floor a few centimetres thick with her feet
+    // standing a little below its top, as a walker's do
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0.02f, 0.04f, -0.03f)]
+    public void The_victim_slumps_where_she_was_struck_and_comes_to_rest_lying_on_the_floor(float floorTop, float thickness, float feet)
+    {
+        var rig = new CombatRig(floorTop, floorThickness: thickness, student: (w, s) => s.transform.position = new Vector3(0f, floorTop + feet, 1.2f));
+        rig.Run.Step(2);
+        rig.Arm();
+        rig.PressAttack();
+        Vector3 struck = rig.Victim.transform.position;
+        rig.Run.StepSeconds(rig.VictimClipLength + 5f);
+
+        Transform head = rig.Victim.Ragdoll!.rigidbodies[2].transform;
+        Transform hips = rig.Victim.Ragdoll.rigidbodies[0].transform;
+        Assert.InRange(head.position.Y, floorTop, floorTop + 0.4f);
+        Assert.InRange(hips.position.Y, floorTop, floorTop + 0.4f);
+        float moved = Vector2.Distance(new Vector2(hips.position.X, hips.position.Z), new Vector2(struck.X, struck.Z));
+        Assert.True(moved < 1f, $"her body was thrown {moved} m");
+        Assert.All(rig.Victim.Ragdoll.rigidbodies, b => Assert.True(b.IsSleeping(), $"{b.name} still moving at {b.velocity}"));
     }
 
     // sanity when the variant is chosen -> variant; below 20 the last choice stays

@@ -40,15 +40,16 @@ public sealed class CombatRig
     public Transform FloorTop = null!;
 
     /// <param name="floorTop">Height of the floor's top surface.</param>
+    /// <param name="floorThickness">How thick the floor is (the school's are a few centimetres).</param>
     /// <param name="student">Changes to the student after her combat parts are added.</param>
-    public CombatRig(float floorTop = 0f, Action<World, Student>? student = null, Action<World, Velmire>? extra = null)
+    public CombatRig(float floorTop = 0f, Action<World, Student>? student = null, Action<World, Velmire>? extra = null, float floorThickness = 1f)
     {
         Rig = new PlayerRig(withFloor: false, extra: (w, p) =>
         {
             GameObject floor = w.CreateObject("Floor");
             floor.layer = SchoolLayers.Wood;
-            floor.transform.position = new Vector3(0f, floorTop - 0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
+            floor.transform.position = new Vector3(0f, floorTop - (floorThickness * 0.5f), 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(200f, floorThickness, 200f);
             FloorTop = floor.transform;
 
             foreach (string clip in ClipNames.KnifeA)

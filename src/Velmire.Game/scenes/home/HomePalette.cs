@@ -13,7 +13,7 @@ public sealed class HomePalette
         Shader lit = Shader.Find(Shader.ToonLighted)!;
         Shader outline = Shader.Find(Shader.ToonLightedOutline)!;
         Floor = new Material(lit, "Oak floor") { color = new Color(0.8f, 0.64f, 0.5f), mainTexture = SchoolTextures.Planks() };
-        Floor.mainTextureScale = new Vector2(6f, 6f);
+        Floor.mainTextureScale = new Vector2(2.5f, 2.5f);
         Tiles = new Material(lit, "Entrance tiles") { color = new Color(0.78f, 0.74f, 0.7f), mainTexture = SchoolTextures.Paving() };
         Tiles.mainTextureScale = new Vector2(3f, 3f);
         Wall = new Material(lit, "Cream wall") { color = new Color(0.96f, 0.94f, 0.9f) };

@@ -28,9 +28,9 @@ public static class HomeScene
 
     private static readonly Lamp[] Lamps =
     [
-        new("Living Room Light", new Vector3(4.3f, 2.35f, -0.6f), 7.5f, 1.1f),
-        new("Bedroom Light", new Vector3(-4.3f, 2.35f, -0.2f), 7f, 1.05f),
-        new("Hallway Light", new Vector3(0f, 2.4f, -2.4f), 5.5f, 0.9f),
+        new("Living Room Light", new Vector3(4.3f, 2.35f, -0.6f), 9.5f, 0.95f),
+        new("Bedroom Light", new Vector3(-4.3f, 2.35f, -0.2f), 9f, 0.95f),
+        new("Hallway Light", new Vector3(0f, 2.4f, -2.6f), 6.5f, 0.8f),
         new("Stairwell Light", new Vector3(-5.8f, -0.4f, -4.2f), 4.5f, 0.8f),
     ];
 

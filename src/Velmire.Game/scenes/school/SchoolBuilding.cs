@@ -25,6 +25,14 @@ public static class SchoolBuilding
         ("Classroom 1-C", 7f, 21f, 8.6f),
     ];
 
+    /// <summary>The rooms south of the corridor, west to east, between the partitions at x = -5 and 5.</summary>
+    public static readonly (string Name, float West, float East)[] SouthRooms =
+    [
+        ("Cafeteria", -21f, -5f),
+        ("Entrance Hall", -5f, 5f),
+        ("Staff Room", 5f, 21f),
+    ];
+
     public const float DoorWidth = 1.6f;
 
     public static void Add(World world, SchoolPalette palette)

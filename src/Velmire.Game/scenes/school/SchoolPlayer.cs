@@ -85,13 +85,19 @@ public static class SchoolPlayer
         }
 
         // the view the camera takes during an attack, and where victims are placed
-        p.KillPOV = Point(world, "KillPOV", root.transform, new Vector3(0.9f, 1.5f, 1.2f));
+        // between her and the victim, a little to her right: the camera watches the pair side on
+        p.KillPOV = Point(world, "KillPOV", root.transform, new Vector3(0.15f, 1.15f, 0.38f));
         p.knifeSanitiesVectors =
         [
             Point(world, "KnifeHighSanity", root.transform, new Vector3(0f, 0f, 0.75f)),
             Point(world, "KnifeMediumSanity", root.transform, new Vector3(0f, 0f, 0.65f)),
             Point(world, "KnifeLowSanity", root.transform, new Vector3(0f, 0f, 0.55f)),
         ];
+        // the victim stands there facing her
+        foreach (Transform point in p.knifeSanitiesVectors)
+        {
+            point.localRotation = Mathf.Euler(0f, 180f, 0f);
+        }
 
         GameObject projector = world.CreateObject("BloodProjector", root.transform);
         projector.transform.localPosition = new Vector3(0f, 2.4f, 0f);

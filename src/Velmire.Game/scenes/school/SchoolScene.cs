@@ -42,6 +42,7 @@ public static class SchoolScene
         SchoolBuilding.Add(world, palette);
         SchoolDoors.Add(world, palette);
         SchoolSecurityCamera.Add(world);
+        SchoolWitnessView.Add(world);
         SchoolHud hud = SchoolHud.Build(world);
 
         (Camera camera, RPG_Camera orbit, SelectiveGrayscale grayscale) = MainCamera(world);
@@ -84,6 +85,13 @@ public static class SchoolScene
         ObjectActivator_Keyboard help = input.AddComponent<ObjectActivator_Keyboard>();
         help.obj = hud.Help;
         help.keyCode = KeyCode.F1;
+
+        SchoolInfoPoints.Add(world, hud);
+        SchoolSubtitles.Add(world, hud, player);
+        SchoolMapHud.Add(world, player, orbit);
+        SchoolPhone.Add(world, orbit);
+        SchoolStoryEvents.Add(world, hud, player);
+        SchoolTalk.Add(world, player);
     }
 
     private static void Sun(World world)

@@ -54,6 +54,9 @@ public static class StudentCombatParts
 
         Engine.Physics.Ragdoll ragdoll = root.GetComponent<Engine.Physics.Ragdoll>() ?? root.AddComponent<Engine.Physics.Ragdoll>();
         ragdoll.bodies = Limbs(parts);
+        // the victims' clips end slumped on bent knees, further from the rest pose than the
+        // engine's default allows; a limb let go beyond its limit would be thrown back at once
+        ragdoll.angleLimit = 125f;
         RagdollL switcher = student.Ragdoll ?? root.AddComponent<RagdollL>();
         switcher.rigidbodies = ragdoll.bodies;
         switcher.Student = root;

@@ -42,6 +42,8 @@ public static class StudentTemplates
         Parts boy = Template(world, Boy, CharacterLook.Male);
 
         // each subsystem adds its own parts to the templates below, one line per template
+        StudentCombatParts.Add(world, girl.student, girl.character);
+        StudentCombatParts.Add(world, boy.student, boy.character);
 
         return (girl.student.gameObject, boy.student.gameObject);
     }

@@ -13,9 +13,9 @@ public sealed class StreetPalette
         Shader lit = Shader.Find(Shader.ToonLit)!;
         Shader outline = Shader.Find(Shader.ToonLitOutline)!;
         Road = new Material(lit, "Asphalt") { color = new Color(0.42f, 0.42f, 0.45f), mainTexture = StreetTextures.Asphalt() };
-        Road.mainTextureScale = new Vector2(4f, 40f);
-        Pavement = new Material(lit, "Pavement") { color = new Color(0.86f, 0.82f, 0.76f), mainTexture = SchoolTextures.Paving() };
-        Pavement.mainTextureScale = new Vector2(1.5f, 50f);
+        Road.mainTextureScale = new Vector2(40f, 4f);
+        Pavement = new Material(lit, "Pavement") { color = new Color(0.86f, 0.82f, 0.76f), mainTexture = StreetTextures.Flagstones() };
+        Pavement.mainTextureScale = new Vector2(38f, 1f);
         Kerb = new Material(lit, "Kerb") { color = new Color(0.7f, 0.7f, 0.7f) };
         Marking = new Material(lit, "Road marking") { color = new Color(0.97f, 0.97f, 0.95f) };
         Grass = new Material(lit, "Grass") { color = new Color(0.55f, 0.78f, 0.42f), mainTexture = SchoolTextures.Grass() };
@@ -24,7 +24,7 @@ public sealed class StreetPalette
         BlockWall.mainTextureScale = new Vector2(4f, 1f);
         Hedge = new Material(outline, "Hedge") { color = new Color(0.36f, 0.62f, 0.34f), mainTexture = StreetTextures.Leaves() };
         Water = new Material(lit, "Stream") { color = new Color(0.55f, 0.75f, 0.9f), mainTexture = StreetTextures.Water() };
-        Water.mainTextureScale = new Vector2(1f, 30f);
+        Water.mainTextureScale = new Vector2(30f, 1f);
         ChannelStone = new Material(lit, "Channel stone") { color = new Color(0.62f, 0.62f, 0.6f) };
         Houses =
         [

@@ -13,6 +13,15 @@ public static class StreetTextures
         return new Color(n, n, n * 1.02f);
     });
 
+    /// <summary>Big square flagstones with soft, pale joints (sharp dark ones shimmer at a distance).</summary>
+    public static Texture2D Flagstones() => Make("flagstones", 64, (x, y) =>
+    {
+        int jx = System.Math.Min(x % 32, 32 - (x % 32)), jy = System.Math.Min(y % 32, 32 - (y % 32));
+        float joint = System.Math.Min(jx, jy) switch { 0 => 0.86f, 1 => 0.93f, _ => 1f };
+        float n = (0.95f + (0.05f * Hash(x / 32, y / 32))) * joint;
+        return new Color(n, n, n);
+    });
+
     /// <summary>Ripples that tile both ways, so a diagonal scroll reads as running water.</summary>
     public static Texture2D Water() => Make("water", 64, (x, y) =>
     {

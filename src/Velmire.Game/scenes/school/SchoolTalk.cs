@@ -1,0 +1,19 @@
+using Velmire.Engine.Core;
+using Velmire.Game.camera;
+using Velmire.Game.story;
+
+namespace Velmire.Game.scenes.school;
+
+using Velmire = global::Velmire.Game.player.Velmire;
+
+/// <summary>Talking to students: their "Talk to" prompts open a short conversation through the shoulder camera.</summary>
+public static class SchoolTalk
+{
+    public static StudentTalk Add(World world, Velmire player)
+    {
+        StudentTalk talk = world.CreateObject("StudentTalk").AddComponent<StudentTalk>();
+        talk.Player = player;
+        talk.Shoulder = world.FindObjectOfType<ShoulderCamera>();
+        return talk;
+    }
+}
