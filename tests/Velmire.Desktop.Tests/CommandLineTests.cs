@@ -81,10 +81,12 @@ public sealed class CommandLineTests : IDisposable
     public async Task A_signal_ends_the_run_after_its_frame_with_the_exit_work_done(string signal, int expected)
     {
         string log = Path.Combine(folder, "run.log");
-        using Process game = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "600", "--dt", "0.001", "--prefs", folder, "--log", log]);
+        using Process game = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "1000000", "--dt", "0.001", "--prefs", folder, "--log", log]);
         Task<string> stdout = game.StandardOutput.ReadToEndAsync(), stderr = game.StandardError.ReadToEndAsync();
 
-        // the log file is opened just before the signals are listened for: give the run a moment past that
+        // a fixed frame time makes game seconds cheap: the run must still be going when the signal comes,
+        // so its limit is far beyond any machine's speed. The log file is opened just before the signals
+        // are listened for: give the run a moment past that
         var wait = Stopwatch.StartNew();
         while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
         {
