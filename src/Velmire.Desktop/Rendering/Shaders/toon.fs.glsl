@@ -54,6 +54,15 @@ float smoothTaps(sampler2D map, vec2 uv, float depth)
     return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
 }
 
+// four of those a half texel apart: a tent over three texels, so an edge near the camera, where a
+// texel covers many pixels, runs smooth instead of in soft-cornered steps
+float wideTaps(sampler2D map, vec2 uv, float depth)
+{
+    float h = u_shadow.w * 0.5;
+    return 0.25 * (smoothTaps(map, uv + vec2(-h, -h), depth) + smoothTaps(map, uv + vec2(h, -h), depth)
+        + smoothTaps(map, uv + vec2(-h, h), depth) + smoothTaps(map, uv + vec2(h, h), depth));
+}
+
 // the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
 float movingVisibility(vec3 p)
 {
@@ -65,7 +74,7 @@ float movingVisibility(vec3 p)
 #if SHADOWS == 1
     return tap(texture2, p.xy, p.z);
 #else
-    return smoothTaps(texture2, p.xy, p.z);
+    return wideTaps(texture2, p.xy, p.z);
 #endif
 #endif
 }
@@ -94,7 +103,7 @@ float sunVisibility(vec3 n, float ndl)
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
     if (corners == 0.0) return 0.0;
     if (corners == 4.0) return movingVisibility(p);
-    return min((corners + (5.0 * smoothTaps(texture1, p.xy, p.z))) / 9.0, movingVisibility(p));
+    return min((corners + (5.0 * wideTaps(texture1, p.xy, p.z))) / 9.0, movingVisibility(p));
 #endif
 #endif
 }

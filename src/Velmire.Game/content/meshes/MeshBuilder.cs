@@ -219,13 +219,15 @@ public sealed class MeshBuilder
                     continue;
                 }
 
+                // at the poles one triangle of the quad has no area: keep the other one, so the
+                // shell closes over the crown instead of leaving a hole
                 Vector3 outward = Vector3.Transform(mid, rotation);
-                if (k > 0)
+                if (k < rings - 1)
                 {
                     Triangle(sub, first + a, first + d, first + c, outward);
                 }
 
-                if (k < rings - 1)
+                if (k > 0)
                 {
                     Triangle(sub, first + a, first + c, first + b, outward);
                 }
