@@ -41,10 +41,12 @@ public static class Program
             return ExitCodes.Failure;
         }
 
-        UI.UiOverlay.Attach(WindowHost.Hooks);
+        // F3 shows the physics view
+        var hooks = new WindowHooks { DrawDebugView = Rendering.PhysicsDebugDrawer.Draw };
+        UI.UiOverlay.Attach(hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
-        WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
-        return WindowHost.Run(world, options);
+        hooks.PumpAudio = output is null ? null : _ => output.Pump();
+        return new WindowHost(hooks).Run(world, options);
     }
 
     private static int Run(ParseResult parse)
