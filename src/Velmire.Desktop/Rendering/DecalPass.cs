@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using EngineMaterial = Velmire.Engine.Rendering.Material;
 
