@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Velmire.Desktop.Audio;
+using Velmire.Desktop.Diagnostics;
 using Velmire.Desktop.Window;
 using Velmire.Engine.Audio;
 using Velmire.Engine.Diagnostics;
@@ -42,7 +43,7 @@ public static class Program
         }
 
         // F3 shows the physics view
-        var hooks = new WindowHooks { DrawDebugView = Rendering.PhysicsDebugDrawer.Draw };
+        var hooks = new WindowHooks { DrawDebugView = PhysicsDebugDrawer.Draw };
         UI.UiOverlay.Attach(hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
         hooks.PumpAudio = output is null ? null : _ => output.Pump();
