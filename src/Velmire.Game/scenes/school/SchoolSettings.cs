@@ -98,6 +98,9 @@ public static class SchoolSettings
         scene.orbit = orbit;
         scene.zoon = zoon;
         scene.hud = hud.Canvas;
+        // the prompt buttons' letters and the legend name the player's keys, or the pad's buttons
+        scene.keyLabels = [hud.Letters[1], hud.Letters[2], hud.Letters[3], hud.Letters[4]];
+        scene.keyActions = [KeyCode.E, KeyCode.F, KeyCode.F1, KeyCode.V];
         return new Parts(settings, manager, fps, options, debug, quality);
     }
 
