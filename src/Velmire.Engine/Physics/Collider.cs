@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 
 namespace Velmire.Engine.Physics;
@@ -32,6 +33,11 @@ public abstract class Collider : Behaviour
         get => trigger;
         set
         {
+            if (trigger != value && slot >= 0)
+            {
+                PhysicsWorld.ReshapeBodyOf(this);
+            }
+
             trigger = value;
             MarkMoved();
         }
