@@ -98,7 +98,19 @@ public static class SchoolSettings
         scene.orbit = orbit;
         scene.zoon = zoon;
         scene.hud = hud.Canvas;
+        // the prompt buttons' letters and the legend name the player's keys, or the pad's buttons
+        scene.keyLabels = [hud.Letters[1], hud.Letters[2], hud.Letters[3], hud.Letters[4]];
+        scene.keyActions = [KeyCode.E, KeyCode.F, KeyCode.F1, KeyCode.V];
         return new Parts(settings, manager, fps, options, debug, quality);
+    }
+
+    /// <summary>The phone's Options button: the same options screen as the graphics panel's, over the phone.</summary>
+    public static Button AddPhoneButton(World world)
+    {
+        OptionsPanel options = world.FindObjectOfType<OptionsPanel>() ?? throw new InvalidOperationException("The school has no options screen");
+        Button button = SchoolPhone.AddButton(world, "Options");
+        button.onClick.AddListener(options.Open);
+        return button;
     }
 
     private static Toggle Row(World world, Transform panel, string name, string label, float y, bool on) =>
