@@ -34,24 +34,10 @@ public static class FrameBench
         Measure.Print(output, "frame_1000_behaviours", nsPerFrame / 1e6, "ms");
         Measure.Print(output, "behaviour_step", nsPerFrame / Objects, "ns");
         Measure.Print(output, "frame_bytes_allocated", bytes, "B");
-        SchoolScene(output);
+        StudentsBench.Run(output);
         StreetScene(output);
         AttackBench.Run(output);
         return 0;
-    }
-
-    /// <summary>The school as the game runs it headless: the player idling in the corridor, the clock ticking.</summary>
-    private static void SchoolScene(TextWriter output)
-    {
-        var run = new SceneRunner(Game.scenes.GameScenes.CreateCatalogue());
-        run.Load(Game.scenes.school.SchoolScene.Name);
-
-        // warm up past the first frames' starts, the camera's swing-in and the first clock ticks
-        run.Step(600);
-        double nsPerFrame = Measure.MedianNanoseconds(9, 300, () => run.World.Step(1.0 / 60.0));
-        double bytes = Measure.BytesPerCall(1200, () => run.World.Step(1.0 / 60.0));
-        Measure.Print(output, "school_frame", nsPerFrame / 1e6, "ms");
-        Measure.Print(output, "school_frame_bytes_allocated", bytes, "B");
     }
 
     /// <summary>The street headless: Velmire by her gate, the passers-by walking their rounds.</summary>

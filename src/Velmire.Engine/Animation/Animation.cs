@@ -532,6 +532,15 @@ public sealed class Animation : Behaviour
         activeTimes = new float[states.Count];
         activeFinished = new bool[states.Count];
         boundVersion = clipsVersion;
+
+        // every clip bound now, so the first play of a clip later on allocates nothing
+        foreach (AnimationState s in states)
+        {
+            if (s.clip is not null)
+            {
+                BindState(s);
+            }
+        }
     }
 
     private void BindState(AnimationState s)

@@ -38,7 +38,8 @@ public sealed class NavMeshAgent : Behaviour
     [Serialized]
     private bool stopped;
 
-    private readonly List<Vector3> corners = new();
+    // room for a long walk's corners from the start, so planning later legs allocates nothing
+    private readonly List<Vector3> corners = new(64);
     private NavigationWorld? navigation;
     private int nextCorner;
     private bool hasDestination;

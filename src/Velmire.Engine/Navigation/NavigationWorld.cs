@@ -15,7 +15,7 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly World world;
     private readonly List<NavMeshAgent> agents = new();
     private readonly PathPlanner planner = new();
-    private readonly List<int> nodeScratch = new();
+    private readonly List<int> nodeScratch = new(1024);
     private WalkGrid? grid;
     private bool stale = true;
     private bool warnedNoGrid;

@@ -52,6 +52,17 @@ internal sealed class PathPlanner
         {
             state = new NodeState[count];
             stamp = 0;
+
+            // the open list sized for a search across the whole grid, so later searches allocate nothing
+            int entries = System.Math.Max(entryNode.Length, count * 2);
+            entryNode = new int[entries];
+            entryNext = new int[entries];
+            float across = (grid.Nx + grid.Nz) * grid.CellSize * Weight * Diagonal;
+            int buckets = (int)System.Math.Min(1 << 22, (across / BucketWidth) + 256);
+            if (bucketHead.Length < buckets)
+            {
+                bucketHead = new int[buckets];
+            }
         }
 
         if (++stamp == int.MaxValue)

@@ -32,6 +32,9 @@ public class Clock : GameBehaviour
     /// <summary>The time the labels show, as minutes of the day.</summary>
     private int shown;
 
+    /// <summary>Set once "Afternoon" is shown: the school day is over.</summary>
+    private bool schoolOver;
+
     protected override void Awake()
     {
         Time!.text = FormatTime(currentHour, currentMinute);
@@ -148,21 +151,24 @@ public class Clock : GameBehaviour
             Period!.text = "Morning";
         }
 
-        if (IsTime(8, 0))
+        // one school day: the morning's periods before PM, the afternoon's once, and after 3:00 PM
+        // it stays "Afternoon" however far the hours run on
+        if (!PM && IsTime(8, 0))
         {
             Period!.text = "ClassTime";
         }
-        else if (IsTime(12, 30))
+        else if (!PM && IsTime(12, 30))
         {
             Period!.text = "Lunchtime";
         }
-        else if (IsTime(13, 30))
+        else if (!schoolOver && IsTime(13, 30))
         {
             Period!.text = "ClassTime";
         }
-        else if (PM && currentHour >= 3 && currentHour < 6)
+        else if (!schoolOver && PM && currentHour >= 3 && currentHour < 6)
         {
             // the students leave for their after-school spots at 3:00
+            schoolOver = true;
             Period!.text = "Afternoon";
         }
     }

@@ -34,5 +34,19 @@ public static class GamepadGlyphNames
         _ => ["A", "B", "X", "Y", "Start", "Back"],
     };
 
+    /// <summary>The pad button that gives a key, in the style's names (from <see cref="Buttons"/>), or null when no button does.</summary>
+    public static string? PadName(Velmire.Engine.Input.KeyCode key, string[] buttons) => key switch
+    {
+        Velmire.Engine.Input.KeyCode.E => buttons[0],
+        Velmire.Engine.Input.KeyCode.F => buttons[1],
+        Velmire.Engine.Input.KeyCode.Q => buttons[2],
+        Velmire.Engine.Input.KeyCode.Space => buttons[3],
+        Velmire.Engine.Input.KeyCode.Escape => buttons[4],
+        Velmire.Engine.Input.KeyCode.P => buttons[5],
+        Velmire.Engine.Input.KeyCode.V => buttons[0] == "Cross" ? "R3" : "RS",
+        Velmire.Engine.Input.KeyCode.C => buttons[0] == "Cross" ? "L3" : "LS",
+        _ => null,
+    };
+
     private static bool Has(string name, string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
 }

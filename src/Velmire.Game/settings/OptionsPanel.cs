@@ -89,6 +89,7 @@ public class OptionsPanel : GameBehaviour
         Capturing = -1;
         Show(Service.Current);
         ShowPage(Page);
+        EventSystem.SetSelected(Tabs[Page]);
         Say("");
     }
 
@@ -133,6 +134,14 @@ public class OptionsPanel : GameBehaviour
         else if (!listWasOpen && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1)))
         {
             Close();
+            return;
+        }
+        else if (Input.GetKeyDown(KeyCode.JoystickButton4) || Input.GetKeyDown(KeyCode.JoystickButton5))
+        {
+            // the pad's shoulders step through the pages
+            int step = Input.GetKeyDown(KeyCode.JoystickButton5) ? 1 : Pages.Length - 1;
+            ShowPage((Page + step) % Pages.Length);
+            EventSystem.SetSelected(Tabs[Page]);
         }
 
         Array.Copy(raw, rawBefore, rawBefore.Length);

@@ -28,7 +28,7 @@ public static class OptionsPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(canvas);
-        RectTransform area = DefaultControls.CreateGroup(world, "Options", canvas.transform, new Vector2(960f, 540f), new Vector2(1920f, 1080f));
+        RectTransform area = DefaultControls.CreateGroup(world, "Player Options", canvas.transform, new Vector2(960f, 540f), new Vector2(1920f, 1080f));
         area.Stretch();
         GameObject holder = area.gameObject;
         OptionsPanel panel = holder.AddComponent<OptionsPanel>();

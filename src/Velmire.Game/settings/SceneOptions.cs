@@ -1,4 +1,5 @@
 using Velmire.Engine.Core;
+using Velmire.Engine.Input;
 using Velmire.Engine.UI;
 using Velmire.Game.camera;
 
@@ -16,6 +17,12 @@ public class SceneOptions : GameBehaviour
     public Canvas? hud;
     public Text? subtitle;
 
+    /// <summary>HUD labels that name a key (the prompt buttons, the legend), and the key each names.</summary>
+    public Text[] keyLabels = [];
+    public KeyCode[] keyActions = [];
+
+    private string? padShown;
+
     private OptionsService? service;
     private int applied = -1;
     private float sceneShake;
@@ -32,7 +39,8 @@ public class SceneOptions : GameBehaviour
 
     protected override void Update()
     {
-        if (service!.Version != applied)
+        // a pad plugged in or out changes the names on the HUD as well
+        if (service!.Version != applied || !ReferenceEquals(Input.gamepadName, padShown))
         {
             Apply();
         }
@@ -61,6 +69,20 @@ public class SceneOptions : GameBehaviour
         if (subtitle is not null)
         {
             subtitle.fontSize = subtitleFont * o.SubtitleSize;
+        }
+
+        padShown = Input.gamepadName;
+        if (Application.platform == RuntimePlatform.Android)
+        {
+            // the touch layer's letters are the Android input manager's
+            return;
+        }
+
+        string[] pad = GamepadGlyphNames.Buttons(GamepadGlyphNames.Resolve(o.Glyphs, padShown));
+        for (int i = 0; i < keyLabels.Length && i < keyActions.Length; i++)
+        {
+            string? onPad = padShown is null ? null : GamepadGlyphNames.PadName(keyActions[i], pad);
+            keyLabels[i].text = onPad ?? KeyNames.Label(o.KeyFor(keyActions[i]));
         }
     }
 }

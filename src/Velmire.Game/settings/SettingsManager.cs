@@ -1,5 +1,6 @@
 using Velmire.Engine.Core;
 using Velmire.Engine.Input;
+using Velmire.Engine.UI;
 using Velmire.Game.camera;
 using Velmire.Game.player;
 
@@ -22,6 +23,9 @@ public class SettingsManager : GameBehaviour
 
     /// <summary>The player's options screen, which closes with the panel.</summary>
     public OptionsPanel? options;
+
+    /// <summary>The control the keys and the pad start on when the panel opens.</summary>
+    public Selectable? firstControl;
 
     private bool holding;
     private float scaleBefore = 1f;
@@ -51,6 +55,12 @@ public class SettingsManager : GameBehaviour
     {
         show = true;
         obj!.SetActive(true);
+        if (firstControl is not null)
+        {
+            // so the arrows and the pad have somewhere to start
+            EventSystem.SetSelected(firstControl);
+        }
+
         if (holding)
         {
             return;

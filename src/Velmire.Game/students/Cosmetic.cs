@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Velmire.Engine.Animation;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
@@ -24,6 +26,9 @@ public class Cosmetic : GameBehaviour
     public List<Texture2D> Stockings = [];
     public List<GameObject> LooseSocks = [];
 
+    /// <summary>Which of a hair mesh's bones its vertices hang on, worked out once per mesh.</summary>
+    private static readonly ConditionalWeakTable<Mesh, bool[]> UsedBones = new();
+
     private Student? student;
     private Material[] body = [];
     private readonly Material?[] eyes = new Material?[2];
@@ -47,10 +52,60 @@ public class Cosmetic : GameBehaviour
         }
 
         int h = (student?.Hair ?? 0) - 1;
-        if (h >= 0 && h < Hairs.Count)
+        GameObject? shown = h >= 0 && h < Hairs.Count ? Hairs[h] : null;
+        shown?.SetActive(true);
+        RestUnusedSprings(shown?.GetComponent<SkinnedMeshRenderer>());
+    }
+
+    /// <summary>Only the hair locks of the model shown swing: the springs no vertex hangs on rest.</summary>
+    private void RestUnusedSprings(SkinnedMeshRenderer? hair)
+    {
+        var swinging = new HashSet<Transform>();
+        if (hair?.sharedMesh is { } mesh)
         {
-            Hairs[h]?.SetActive(true);
+            bool[] used = UsedBones.GetValue(mesh, Used);
+            Transform[] bones = hair.bones;
+            for (int i = 0; i < bones.Length && i < used.Length; i++)
+            {
+                if (used[i] && bones[i] != null)
+                {
+                    swinging.Add(bones[i]);
+                }
+            }
         }
+
+        foreach (SpringBone spring in GetComponentsInChildren<SpringBone>(includeInactive: true))
+        {
+            // a spring swings when its own bone or a bone further down its chain carries the hair
+            bool carries = false;
+            for (Transform? t = spring.transform; t != null && !carries; t = t.childCount > 0 ? t.GetChild(0) : null)
+            {
+                carries = swinging.Contains(t);
+            }
+
+            // resting means leaving the scene's springs: hair settings that switch every spring see only these
+            spring.gameObject.SetActive(carries);
+        }
+    }
+
+    private static bool[] Used(Mesh mesh)
+    {
+        int count = 0;
+        foreach (BoneWeight w in mesh.boneWeights)
+        {
+            count = System.Math.Max(count, System.Math.Max(System.Math.Max(w.boneIndex0, w.boneIndex1), System.Math.Max(w.boneIndex2, w.boneIndex3)) + 1);
+        }
+
+        var used = new bool[count];
+        foreach (BoneWeight w in mesh.boneWeights)
+        {
+            if (w.weight0 > 0f) { used[w.boneIndex0] = true; }
+            if (w.weight1 > 0f) { used[w.boneIndex1] = true; }
+            if (w.weight2 > 0f) { used[w.boneIndex2] = true; }
+            if (w.weight3 > 0f) { used[w.boneIndex3] = true; }
+        }
+
+        return used;
     }
 
     /// <summary>Puts the student's stockings code on the legs.</summary>

@@ -36,7 +36,7 @@ public static class RosterParser
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = 16,
+        MaxDepth = 64,
     };
 
     /// <summary>Whether a stockings code is one the looks know (0 is bare legs).</summary>

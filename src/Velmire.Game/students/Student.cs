@@ -89,7 +89,6 @@ public class Student : GameBehaviour
     [ShowInDump]
     public RouteStage Stage { get; private set; }
 
-    private DoorOpener? doors;
     private AnimationState? lockerState;
     private string? playing;
     private AnimationState? playingState;
@@ -140,11 +139,7 @@ public class Student : GameBehaviour
         }
 
         Pathfinding = GetComponent<NavMeshAgent>();
-        doors = FindObjectOfType<DoorOpener>();
-        if (doors != null && !doors.Students.Contains(this))
-        {
-            doors.Students.Add(this);
-        }
+        FindObjectOfType<DoorOpener>()?.findDamnStudents();
 
         ManagerStudent?.FindStudents();
         MapMarkerDead?.SetActive(false);

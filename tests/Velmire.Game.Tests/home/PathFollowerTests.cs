@@ -152,6 +152,37 @@ public class PathFollowerTests
         Assert.Empty(yard.Run.Errors);
     }
 
+    /// <summary>A target walled in where no path reaches: the walker gets as near as it can and waits there, quietly.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_target_out_of_reach_leaves_the_walker_waiting_as_near_as_it_gets_without_error_lines(bool full)
+    {
+        var yard = new Yard(full, setUp: p => p.canMove = true);
+        yard.Run.Build(w =>
+        {
+            foreach ((Vector3 at, Vector3 size) in new[]
+            {
+                (new Vector3(5f, 1f, 1.5f), new Vector3(3.2f, 2f, 0.2f)), (new Vector3(5f, 1f, -1.5f), new Vector3(3.2f, 2f, 0.2f)),
+                (new Vector3(3.5f, 1f, 0f), new Vector3(0.2f, 2f, 3.2f)), (new Vector3(6.5f, 1f, 0f), new Vector3(0.2f, 2f, 3.2f)),
+            })
+            {
+                GameObject wall = w.CreateObject("Pen Wall");
+                wall.transform.position = at;
+                wall.AddComponent<BoxCollider>().size = size;
+            }
+        });
+
+        yard.Run.StepSeconds(10f);
+        Vector3 waiting = yard.Position;
+        yard.Run.StepSeconds(2f);
+        Assert.InRange(Vector3.Distance(waiting, yard.Position), 0f, 0.05f);
+        Assert.InRange(Vector3.Distance(waiting, yard.Target.position), 1.5f, 2.5f);
+        Assert.Empty(yard.Run.Errors);
+        Assert.InRange(yard.Warnings, 0, 1);
+        Assert.False(yard.Plain?.atTarget ?? false);
+    }
+
     /// <summary>A passer-by goes on to the next stop once it has arrived and lingered, under either follower.</summary>
     [Theory]
     [InlineData(false)]

@@ -196,4 +196,21 @@ public class ClockTests
         Assert.False(rig.Clock.beforeClass);
         Assert.True(rig.Clock.classTime);
     }
+
+    [Fact]
+    public void After_school_the_period_stays_Afternoon_as_the_hours_run_on_through_the_evening()
+    {
+        // from 2:58 PM round the face to 1:00 PM again: 8:00, 12:30 and 13:30 all come back
+        var rig = new Rig(2, 58, secondsPerMinute: 1);
+        rig.Clock.PM = true;
+        var periods = new HashSet<string>();
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            rig.Step(1);
+            periods.Add(rig.Clock.Period!.text ?? "");
+        }
+
+        Assert.Equal(1, rig.Clock.currentHour);
+        Assert.Equal(["", "Afternoon"], periods.Order());
+    }
 }

@@ -130,4 +130,34 @@ public class OptionsApplyTests
         Assert.Equal(1f, rig.World.Quality.renderScale);
         Assert.Equal(1f, rig.World.Audio.volume);
     }
+
+    [Fact]
+    public void The_huds_key_names_follow_the_players_keys_and_turn_into_the_pads_buttons_when_one_is_plugged_in()
+    {
+        using var rig = new SchoolSettingsRig();
+        SceneOptions scene = rig.World.FindObjectOfType<SceneOptions>()!;
+        Text first = scene.keyLabels[0];
+        Assert.Equal("E", first.text);
+
+        PlayerOptions next = OptionsService.Of(rig.World).Current.Copy();
+        Assert.True(ControlBindings.TryBind(next, KeyCode.E, KeyCode.G, out _));
+        OptionsService.Of(rig.World).Change(next);
+        rig.Run.Step();
+        Assert.Equal("G", first.text);
+
+        rig.World.InputSource = new Pad("Sony Interactive Entertainment DualSense Wireless Controller");
+        rig.Run.Step(2);
+        Assert.Equal("Cross", first.text);
+        Assert.Equal("Circle", scene.keyLabels[1].text);
+        Assert.Equal("F1", scene.keyLabels[2].text);
+    }
+
+    private sealed class Pad(string name) : IInputSource
+    {
+        public void Poll(double unscaledTime, InputFrame frame)
+        {
+            frame.Clear();
+            frame.GamepadName = name;
+        }
+    }
 }

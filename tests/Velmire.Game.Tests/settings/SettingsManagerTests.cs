@@ -151,4 +151,19 @@ public class SettingsManagerTests
         Assert.False(options.Root.activeSelf);
         Assert.Equal(CursorLockMode.Locked, rig.World.Input.Cursor.lockState);
     }
+
+    [Fact]
+    public void With_the_keys_alone_the_player_moves_through_the_panel_and_switches_shadows_off()
+    {
+        using var rig = new SchoolSettingsRig();
+        Press(rig.Run, SchoolSettings.OpenKey);
+        Assert.Same(rig.Settings.TextureQuality, rig.World.EventSystem.currentSelected);
+        Press(rig.Run, KeyCode.DownArrow);
+        Assert.Same(rig.Settings.DrawDistance_Slider, rig.World.EventSystem.currentSelected);
+        Press(rig.Run, KeyCode.DownArrow);
+        Assert.Same(rig.Settings.Shadows, rig.World.EventSystem.currentSelected);
+        Press(rig.Run, KeyCode.Return);
+        Assert.False(rig.Settings.Shadows!.isOn);
+        Assert.Equal(Engine.Rendering.LightShadows.None, rig.World.Find("Sun")!.GetComponent<Engine.Rendering.Light>()!.shadows);
+    }
 }

@@ -49,13 +49,13 @@ public static class SchoolSettings
         settings.newShader = Shader.Find(Shader.ToonLit);
         settings.Preset = OptionsService.Of(world).Current.Preset;
 
-        float y = 320f;
-        float Next() => y -= 64f;
-        DefaultControls.CreateText(world, "Texture Label", p, new Vector2(-170f, y), new Vector2(340f, 56f), "Textures", 30f, TextAnchor.MiddleLeft, Ink);
-        settings.TextureQuality = DefaultControls.CreateDropdown(world, "TextureQuality", p, new Vector2(170f, y), new Vector2(320f, 56f), ["Full size", "Half size", "Quarter size", "Eighth size"], 28f);
-        Next();
-        DefaultControls.CreateText(world, "Draw Distance Label", p, new Vector2(-170f, y), new Vector2(340f, 56f), "Draw distance", 30f, TextAnchor.MiddleLeft, Ink);
-        settings.DrawDistance_Slider = DefaultControls.CreateSlider(world, "DrawDistance_Slider", p, new Vector2(170f, y), new Vector2(320f, 44f), 0f, 1f, 1f);
+        // one column, so the arrow keys and the pad go straight down the list
+        settings.TextureQuality = DefaultControls.CreateDropdown(world, "TextureQuality", p, new Vector2(0f, 320f), new Vector2(660f, 56f),
+            ["Textures: full size", "Textures: half size", "Textures: quarter size", "Textures: eighth size"], 30f);
+        DefaultControls.CreateText(world, "Draw Distance Label", p, new Vector2(0f, 255f), new Vector2(660f, 44f), "Draw distance", 28f, TextAnchor.MiddleLeft, Ink).raycastTarget = false;
+        settings.DrawDistance_Slider = DefaultControls.CreateSlider(world, "DrawDistance_Slider", p, new Vector2(0f, 212f), new Vector2(660f, 40f), 0f, 1f, 1f);
+        float y = 212f;
+        float Next() => y -= 62f;
         settings.Shadows = Row(world, p, "Shadows", "Shadows", Next(), true);
         settings.PostProcessing_Toggle = Row(world, p, "PostProcessing_Toggle", "Post-processing", Next(), true);
         settings.AmbientToggle = Row(world, p, "AmbientToggle", "Ambient occlusion", Next(), true);
@@ -72,6 +72,7 @@ public static class SchoolSettings
         manager.cam = orbit;
         manager.freeze = player.GetComponent<PlayerFreeze>();
         manager.options = options;
+        manager.firstControl = settings.TextureQuality;
 
         Button more = DefaultControls.CreateButton(world, "Options Button", p, new Vector2(-175f, -385f), new Vector2(320f, 64f), "Options...", 30f);
         more.onClick.AddListener(() =>
@@ -97,6 +98,9 @@ public static class SchoolSettings
         scene.orbit = orbit;
         scene.zoon = zoon;
         scene.hud = hud.Canvas;
+        // the prompt buttons' letters and the legend name the player's keys, or the pad's buttons
+        scene.keyLabels = [hud.Letters[1], hud.Letters[2], hud.Letters[3], hud.Letters[4]];
+        scene.keyActions = [KeyCode.E, KeyCode.F, KeyCode.F1, KeyCode.V];
         return new Parts(settings, manager, fps, options, debug, quality);
     }
 

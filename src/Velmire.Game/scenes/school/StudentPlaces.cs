@@ -25,7 +25,7 @@ public static class StudentPlaces
     /// <summary>Along the inside of the front fence, either side of the gate: off screen when the day starts.</summary>
     public static IReadOnlyList<StudentSpot> SpawnPoints { get; } = Spawns();
 
-    /// <summary>Four students to each face of each locker block, in an order that spreads the first arrivals.</summary>
+    /// <summary>Up to four students to each face of each locker block, in an order that spreads the first arrivals.</summary>
     public static IReadOnlyList<StudentSpot> Lockers { get; } = LockerSpots();
 
     /// <summary>Every cafeteria bench seat facing its table, in an order that fills the tables evenly.</summary>
@@ -101,7 +101,15 @@ public static class StudentPlaces
         {
             foreach ((Vector3 centre, float yaw) in faces)
             {
-                spots.Add(new StudentSpot(centre + new Vector3(dx, 0f, 0f), yaw));
+                Vector3 at = centre + new Vector3(dx, 0f, 0f);
+
+                // the trophy case stands at the west end of the north lockers' far side
+                if (at.X < -3.9f && at.Z > -4f)
+                {
+                    continue;
+                }
+
+                spots.Add(new StudentSpot(at, yaw));
             }
         }
 

@@ -18,6 +18,7 @@ public sealed class TitleMenuUi
         ("Play", "Play"),
         ("Credits", "Credits"),
         ("Online", "Online"),
+        ("Options", "Options"),
         ("Exit", "Exit"),
     ];
 

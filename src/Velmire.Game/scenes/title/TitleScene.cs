@@ -39,6 +39,7 @@ public static class TitleScene
         Camera camera = MenuCamera(world);
         (GameObject light, GameObject dark) = Moods(world);
         TitleMenuUi ui = TitleMenuUi.Build(world);
+        TitleOptions.Build(world, ui);
 
         GameObject menuObject = world.CreateObject("MainMenu");
         MainMenu menu = menuObject.AddComponent<MainMenu>();

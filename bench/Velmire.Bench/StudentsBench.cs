@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Storage;
+using Velmire.Game.students;
+
+namespace Velmire.Bench;
+
+/// <summary>
+/// The school as the game runs it headless, with its cast walking the day's route, and the same
+/// school with 200 students from a generated roster, measured in the same run.
+/// </summary>
+public static class StudentsBench
+{
+    public const int ManyStudents = 200;
+
+    public static void Run(TextWriter output)
+    {
+        (double cast, double castBytes, int castCount) = School(null);
+        Measure.Print(output, "school_frame", cast, "ms");
+        Measure.Print(output, "school_frame_bytes_allocated", castBytes, "B");
+        Measure.Print(output, "school_frame_students", castCount, "students");
+
+        string folder = Path.Combine(Path.GetTempPath(), "velmire-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(Path.Combine(folder, "JsonStuff"));
+        File.WriteAllText(Path.Combine(folder, "JsonStuff", "Students.json"), GeneratedRoster(ManyStudents));
+        try
+        {
+            (double many, double manyBytes, int manyCount) = School(folder);
+            Measure.Print(output, "school_frame_200_students", many, "ms");
+            Measure.Print(output, "school_frame_200_students_bytes_allocated", manyBytes, "B");
+            Measure.Print(output, "school_frame_200_students_students", manyCount, "students");
+            Measure.Print(output, "school_frame_200_students_ratio", many / cast, "x");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Median frame time and bytes per frame once the students are on their way to the lockers.</summary>
+    private static (double Ms, double Bytes, int Students) School(string? assets)
+    {
+        using IDisposable? scope = assets is null ? null : StreamingAssets.Scope(assets);
+        var run = new SceneRunner(Game.scenes.GameScenes.CreateCatalogue());
+        run.Load(Game.scenes.school.SchoolScene.Name);
+
+        // warm up past the first frames' starts, the camera's swing-in and the first clock ticks; the
+        // boys are at their hangouts, the girls still on their way in
+        run.Step(1800);
+        int students = run.World.FindObjectsOfType<Student>().Length;
+        double nsPerFrame = Measure.MedianNanoseconds(9, 300, () => run.World.Step(1.0 / 60.0));
+        double bytes = Measure.BytesPerCall(1200, () => run.World.Step(1.0 / 60.0));
+        return (nsPerFrame / 1e6, bytes, students);
+    }
+
+    /// <summary>A roster of n students with every habit, look and class in turn.</summary>
+    private static string GeneratedRoster(int n)
+    {
+        string[] classes = ["1-A", "1-B", "1-C"];
+        var records = new List<object>();
+        for (int i = 0; i < n; i++)
+        {
+            records.Add(new Dictionary<string, object?>
+            {
+                ["studentName"] = "Student " + i,
+                ["studentClass"] = classes[i % 3],
+                ["studentPersonnality"] = "Sociable",
+                ["EyesColors"] = RosterParser.EyeKeys[i % RosterParser.EyeKeys.Length],
+                ["studentGender"] = i % 2,
+                ["Hairstyle"] = 1 + (i % 10),
+                ["Stockings"] = i % 12,
+                ["scheduleFreetime"] = RosterParser.Habits[i % RosterParser.Habits.Length],
+            });
+        }
+
+        return JsonSerializer.Serialize(new { students = records });
+    }
+}
