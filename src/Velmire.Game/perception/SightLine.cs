@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
 
 namespace Velmire.Game.perception;
 
@@ -9,10 +10,15 @@ namespace Velmire.Game.perception;
 internal static class SightLine
 {
     /// <summary>
-    /// The middle of the body's collider. Aiming at the feet would end the line in the floor she
-    /// stands on, and would drop anyone a few steps away below the cone of eyes at head height.
+    /// Her chest: three quarters up her collider. Aiming at the feet would end the line in the
+    /// floor she stands on, and eyes at head height, whose cone opens only 22.5 degrees each way,
+    /// would not see someone an arm's length in front of them.
     /// </summary>
-    public static Vector3 Aim(Collider body) => body.bounds.center;
+    public static Vector3 Aim(Collider body)
+    {
+        Bounds b = body.bounds;
+        return b.center + new Vector3(0f, b.extents.Y * 0.5f, 0f);
+    }
 
     /// <summary>Strictly inside the cone: a target exactly on its edge is not seen.</summary>
     public static bool InCone(Vector3 forward, Vector3 toTarget, float angle) => Mathf.Angle(forward, toTarget) < angle * 0.5f;

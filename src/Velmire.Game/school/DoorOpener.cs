@@ -70,9 +70,10 @@ public class DoorOpener : GameBehaviour
                 someoneNear |= distance < ClearRadius;
                 if (distance < Reach)
                 {
+                    // a door that already stood open (the player's) stays hers to close
+                    openedForStudent[d] |= !door.Open;
                     door.student = student;
                     door.OpenDoor();
-                    openedForStudent[d] = true;
                 }
             }
 

@@ -11,19 +11,22 @@ public class VisionTests
 {
     private const int WallLayer = 8;
     private const int FloorLayer = 11;
+
+    // where eyes aim at her: three quarters up her 1.6 capsule
+    private const float ChestHeight = 1.2f;
     private const int FurnitureLayer = 0;
 
     // her own layer is not on the eyes' mask, so only the line's length keeps a wall behind her from hiding her
     private const int GirlLayer = 3;
 
-    /// <summary>Eyes at the origin's height looking along +z over a floor, and a girl tagged "Player" whose middle is at that height.</summary>
+    /// <summary>Eyes looking along +z over a floor, by default at the height of the chest of a girl tagged "Player".</summary>
     private sealed class Room
     {
         public readonly SceneRunner Run = new();
         public ConeOfVision Eyes = null!;
         public GameObject Girl = null!;
 
-        public Room(Vector3 girl, float eyeHeight = 0.8f, Action<World>? extra = null)
+        public Room(Vector3 girl, float eyeHeight = ChestHeight, Action<World>? extra = null)
         {
             Run.Build(w =>
             {
@@ -60,7 +63,7 @@ public class VisionTests
         return go;
     }
 
-    /// <summary>Where a girl stands at a distance and a bearing off the eyes' forward, with her middle at eye height.</summary>
+    /// <summary>Where a girl stands at a distance and a bearing off the eyes' forward.</summary>
     private static Vector3 At(float distance, float degreesOff) =>
         new(distance * MathF.Sin(degreesOff * Mathf.Deg2Rad), 0f, distance * MathF.Cos(degreesOff * Mathf.Deg2Rad));
 
@@ -80,7 +83,7 @@ public class VisionTests
     [InlineData("across the edge of a raised floor", 3f, 0f, Obstacle.FloorEdge, true)]
     public void The_eyes_see_her_only_inside_the_cone_in_range_and_in_clear_sight(string where, float distance, float off, Obstacle obstacle, bool seen)
     {
-        float eyeHeight = obstacle == Obstacle.FloorEdge ? 1.3f : 0.8f;
+        float eyeHeight = obstacle == Obstacle.FloorEdge ? 1.3f : ChestHeight;
         var room = new Room(At(distance, off), eyeHeight, w =>
         {
             switch (obstacle)
@@ -101,9 +104,9 @@ public class VisionTests
     }
 
     [Fact]
-    public void Eyes_at_head_height_see_her_two_steps_ahead()
+    public void Eyes_at_head_height_see_her_an_arms_length_ahead()
     {
-        var room = new Room(new Vector3(0f, 0f, 2f), eyeHeight: 1.5f);
+        var room = new Room(new Vector3(0f, 0f, 0.9f), eyeHeight: 1.5f);
         Assert.True(room.Sees());
     }
 
@@ -153,7 +156,7 @@ public class VisionTests
         run.Build(w =>
         {
             GameObject post = w.CreateObject("Security Camera");
-            post.transform.position = new Vector3(0f, 0.8f, 0f);
+            post.transform.position = new Vector3(0f, ChestHeight, 0f);
             sensor = post.AddComponent<T>();
             girl = w.CreateObject("VelmireChan");
             girl.layer = 3;
@@ -211,7 +214,7 @@ public class VisionTests
         (SceneRunner run, FieldOfView sensor, GameObject girl) = Sensor<FieldOfView>(new Vector3(0f, 0f, 5f));
         run.Step(5);
         Assert.True(sensor.canSeePlayer);
-        Assert.Equal(Vector3.Distance(new Vector3(0f, 0.8f, 0f), girl.transform.position), sensor.DistanceToPlayer, 3);
+        Assert.Equal(Vector3.Distance(new Vector3(0f, ChestHeight, 0f), girl.transform.position), sensor.DistanceToPlayer, 3);
 
         run.Build(w => Box(w, "Wall", new Vector3(0f, 1.5f, 2.5f), new Vector3(6f, 3f, 0.3f), WallLayer));
         run.Step(4);

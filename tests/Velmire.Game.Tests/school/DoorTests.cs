@@ -216,7 +216,7 @@ public class DoorTests
     }
 
     [Fact]
-    public void A_door_the_player_opened_stays_open_and_one_a_student_opened_waits_for_her_to_step_away()
+    public void A_door_the_player_opened_stays_open_when_students_pass_through_it()
     {
         Student student = null!;
         var hall = new Hall(Kind.Sliding, extra: w => student = StudentAt(w, new Vector3(5f, 0f, 5f)));
@@ -225,10 +225,11 @@ public class DoorTests
         hall.Seconds(4f);
         Assert.True(hall.Door.Open);
 
-        // a student passes through a door she stands by: it stays open while she is there
+        // a student passes through the door she opened, even after she has gone: it stays open
         student.transform.position = new Vector3(0f, 0f, 0.9f);
         hall.Step(2);
         student.transform.position = new Vector3(5f, 0f, 5f);
+        hall.Player.Player.transform.position = new Vector3(0f, 0f, -10f);
         hall.Seconds(DoorOpener.CloseDelay + 1f);
         Assert.True(hall.Door.Open);
     }

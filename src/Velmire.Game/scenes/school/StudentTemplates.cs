@@ -44,6 +44,8 @@ public static class StudentTemplates
         // each subsystem adds its own parts to the templates below, one line per template
         StudentCombatParts.Add(world, girl.student, girl.character);
         StudentCombatParts.Add(world, boy.student, boy.character);
+        StudentSightParts.Add(world, girl);
+        StudentSightParts.Add(world, boy);
 
         return (girl.student.gameObject, boy.student.gameObject);
     }
