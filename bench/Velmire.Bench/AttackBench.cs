@@ -25,9 +25,9 @@ public static class AttackBench
         World world = run.World;
         var player = world.Find(SchoolPlayer.Name)!.GetComponent<Game.player.Velmire>()!;
         Attack[] victims = world.FindObjectsOfType<Attack>().Where(a => a.GetComponent<Student>() is { ID: > 0 }).ToArray();
-        if (victims.Length < Runs + 1)
+        if (victims.Length < Runs + 2)
         {
-            output.WriteLine($"attack_frame: skipped, the school has {victims.Length} students to attack (needs {Runs + 1})");
+            output.WriteLine($"attack_frame: skipped, the school has {victims.Length} students to attack (needs {Runs + 2})");
             return;
         }
 
@@ -51,7 +51,10 @@ public static class AttackBench
         run.Step(2);
         var samples = new double[Runs];
         double bytes = 0;
-        for (int r = 0; r < Runs; r++)
+
+        // run 0 warms up what an attack does the first time (its sequence, the strip's timers,
+        // the pools' first contacts) and is not counted
+        for (int r = -1; r < Runs; r++)
         {
             foreach (BloodPool p in pools)
             {
@@ -62,11 +65,17 @@ public static class AttackBench
             // another student in her hands, moved along so the bodies do not pile up
             player.transform.position += new Vector3(1.5f, 0f, 0f);
             run.Step(2);
-            AttackOn(run, victims[r + 1]);
+            AttackOn(run, victims[r + 2]);
             run.Step(2);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            samples[r] = Measure.MedianNanoseconds(1, FramesPerRun, () => world.Step(Dt));
-            bytes += (double)(GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRun;
+            double ns = Measure.MedianNanoseconds(1, FramesPerRun, () => world.Step(Dt));
+            double allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRun;
+            if (r >= 0)
+            {
+                samples[r] = ns;
+                bytes += allocated;
+            }
+
             run.Step(300);
         }
 

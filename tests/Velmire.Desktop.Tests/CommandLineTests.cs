@@ -80,26 +80,60 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("HUP", 129)]
     public async Task A_signal_ends_the_run_after_its_frame_with_the_exit_work_done(string signal, int expected)
     {
-        string log = Path.Combine(folder, "run.log");
-        using Process game = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "600", "--dt", "0.001", "--prefs", folder, "--log", log]);
-        Task<string> stdout = game.StandardOutput.ReadToEndAsync(), stderr = game.StandardError.ReadToEndAsync();
-
-        // the log file is opened just before the signals are listened for: give the run a moment past that
-        var wait = Stopwatch.StartNew();
-        while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
+        // the first frame's broken axis prints a warning: once it shows, the run is in its frame loop,
+        // past listening for signals. A fixed frame time makes game seconds cheap, so the limit is far
+        // beyond any machine's speed: the run is still going when the signal comes.
+        string timeline = Path.Combine(folder, "ready.txt");
+        File.WriteAllText(timeline, "0 axis Mouse_X 1e30\n");
+        using Process game = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "1000000", "--dt", "0.001",
+            "--input", timeline, "--prefs", folder, "--log", Path.Combine(folder, "run.log")]);
+        Task<string> stdout = game.StandardOutput.ReadToEndAsync();
+        var printed = new System.Text.StringBuilder();
+        for (string? line = await game.StandardError.ReadLineAsync(); line is not null; line = await game.StandardError.ReadLineAsync())
         {
-            await Task.Delay(50);
+            printed.AppendLine(line);
+            if (line.Contains("unusable value", StringComparison.Ordinal))
+            {
+                break;
+            }
         }
 
-        await Task.Delay(1500);
-        using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        bool inheritedIgnore = signal == "INT" && IgnoresInterrupt();
+        Signal(game, signal);
+        if (inheritedIgnore)
         {
-            kill.WaitForExit();
+            // started in the background, the tests (and so the game) inherit an ignored SIGINT, which the
+            // runtime leaves ignored: the game must keep running, and then end on SIGTERM the same way
+            Assert.False(game.WaitForExit(2_000), "an ignored interrupt stopped the game");
+            Signal(game, "TERM");
+            expected = 143;
         }
 
-        Assert.True(game.WaitForExit(30_000), "the game did not stop after the signal");
-        Assert.True(game.ExitCode == expected, $"exit code {game.ExitCode}: {await stdout}{await stderr}");
+        Assert.True(game.WaitForExit(60_000), "the game did not stop after the signal");
+        Assert.True(game.ExitCode == expected, $"exit code {game.ExitCode}: {printed}{await stdout}{await stderr}");
         Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "preferences were not saved on the way out");
+    }
+
+    private static void Signal(Process game, string signal)
+    {
+        using Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>Whether this process ignores SIGINT (children inherit that).</summary>
+    private static bool IgnoresInterrupt()
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = Convert.ToUInt64(line[7..].Trim(), 16);
+                return (mask & (1UL << 1)) != 0;
+            }
+        }
+
+        return false;
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class PlayerRig
             cam.transform.position = new Vector3(0f, 1.5f, -4f);
             Camera = cam.AddComponent<Camera>();
             SelectiveGrayscale grayscale = cam.AddComponent<SelectiveGrayscale>();
-            grayscale.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!);
+            grayscale.mat = new Material(SelectiveGrayscale.EffectShader);
 
             GameObject body = w.CreateObject("VelmireChan");
             body.tag = "Player";

@@ -26,7 +26,6 @@ internal sealed class PostStack : IDisposable
     private readonly RenderCommandBuffer commands = new();
     private readonly Func<RenderTexture> nextTarget;
     private readonly HashSet<EngineShader> unknownBlitShaders = new();
-    private const string Desaturation = "_Desaturation";
     private static readonly string[] CompositeDefines = MakeCompositeDefines();
     private readonly CompositeLocations?[] variants = new CompositeLocations?[32];
     private PassLocations? passes;
@@ -332,8 +331,8 @@ internal sealed class PostStack : IDisposable
             return true;
         }
 
-        return material is not null && material.shader.name == EngineShader.SelectiveGrayscale
-            && (!material.Floats.ContainsKey(Desaturation) || material.GetFloat(Desaturation) <= 0f);
+        return material?.shader.idleWhenZero is string idle
+            && (!material.Floats.ContainsKey(idle) || material.GetFloat(idle) <= 0f);
     }
 
     private GpuProgram? BlitProgram(EngineMaterial? material)
@@ -344,9 +343,9 @@ internal sealed class PostStack : IDisposable
         }
 
         string name = material.shader.name;
-        if (name == EngineShader.SelectiveGrayscale)
+        if (material.shader.imageEffectSource is not null)
         {
-            return shaders.Post(name, "grayscale") ?? shaders.Post("copy", "blit");
+            return shaders.ImageEffect(material.shader) ?? shaders.Post("copy", "blit");
         }
 
         if (unknownBlitShaders.Add(material.shader) && !name.StartsWith("Unlit/", StringComparison.Ordinal))

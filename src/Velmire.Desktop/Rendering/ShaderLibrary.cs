@@ -16,6 +16,7 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly IReadOnlyDictionary<string, string> overrides;
     private readonly Dictionary<(string?, string, bool, string), GpuProgram?> programs = new();
     private readonly Dictionary<EngineShader, SurfaceShader> surfaces = new();
+    private readonly Dictionary<EngineShader, GpuProgram?> imageEffects = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public ShaderLibrary(DebugLog log, IReadOnlyDictionary<string, string>? sourceOverrides)
@@ -52,6 +53,18 @@ internal sealed class ShaderLibrary : IDisposable
 
     /// <summary>A full-screen pass program by its fragment file (raylib's vertex shader in front).</summary>
     public GpuProgram? Post(string label, string fragmentFile, string defines = "") => Program(label, null, fragmentFile, false, defines);
+
+    /// <summary>The full-screen program an image-effect shader brings with it, compiled once; null with one error line when it fails.</summary>
+    public GpuProgram? ImageEffect(EngineShader shader)
+    {
+        if (!imageEffects.TryGetValue(shader, out GpuProgram? program))
+        {
+            program = Link(shader.name, $"{shader.name}' failed to compile", null, shader.imageEffectSource!, false, "image effect|" + shader.name);
+            imageEffects[shader] = program;
+        }
+
+        return program;
+    }
 
     /// <summary>A program from a vertex and a fragment file, compiled once; null with one error line when it fails.</summary>
     /// <param name="defines">Lines put after the version line of both stages, choosing a variant.</param>
@@ -92,19 +105,24 @@ internal sealed class ShaderLibrary : IDisposable
             fs = fs.Replace("#version 330", "#version 330\n" + defines, StringComparison.Ordinal);
         }
 
+        return Link(label, $"{label}' failed to compile ({fsName})", vs, fs, instanced, key(vertexFile, fragmentFile));
+
+        // one line per broken source, however many shaders and variants are built from it
+        static string key(string? v, string f) => "|" + v + "|" + f;
+    }
+
+    private GpuProgram? Link(string label, string failure, string? vs, string fs, bool instanced, string reportKey)
+    {
         Raylib_cs.Shader shader = Load(vs, fs);
         bool valid = shader.Id != 0 && Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Raylib_cs.Rlgl.GetShaderIdDefault();
         if (!valid)
         {
-            string instead = vertexFile is null ? "copying the image unchanged" : $"drawing it with '{EngineShader.ToonLit}'";
-            Report(key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile ({fsName}); {instead}");
+            string instead = vs is null ? "copying the image unchanged" : $"drawing it with '{EngineShader.ToonLit}'";
+            Report(reportKey, $"Shader '{failure}; {instead}");
             return null;
         }
 
         return new GpuProgram(label, shader, (vs ?? string.Empty) + "\n" + fs, instanced);
-
-        // one line per broken source, however many shaders and variants are built from it
-        static string key(string? v, string f) => "|" + v + "|" + f;
     }
 
     private static unsafe Raylib_cs.Shader Load(string? vs, string fs)

@@ -15,12 +15,11 @@ public sealed class Shader : ISharedAsset
     public const string ToonLitOutline = "Toon/Lit Outline";
     public const string ToonLighted = "Toon/Lighted";
     public const string ToonLightedOutline = "Toon/Lighted Outline";
-    public const string SelectiveGrayscale = "Hidden/SelectiveGrayscale";
     public const string Unlit = "Unlit/Color";
 
     static Shader()
     {
-        foreach (string name in new[] { ToonLit, ToonLitOutline, ToonLighted, ToonLightedOutline, SelectiveGrayscale, Unlit, "Unlit/Transparent", "Standard" })
+        foreach (string name in new[] { ToonLit, ToonLitOutline, ToonLighted, ToonLightedOutline, Unlit, "Unlit/Transparent", "Standard" })
         {
             Register(name);
         }
@@ -29,6 +28,12 @@ public sealed class Shader : ISharedAsset
     private Shader(string name) => this.name = name;
 
     public string name { get; }
+
+    /// <summary>For an image effect: its GLSL 330 fragment program (it reads texture0 at fragTexCoord); else null.</summary>
+    public string? imageEffectSource { get; private set; }
+
+    /// <summary>For an image effect: the float that, at 0 or below, makes the effect a plain copy the renderer may skip.</summary>
+    public string? idleWhenZero { get; private set; }
 
     /// <summary>True for the variants that draw an inverted-hull outline.</summary>
     public bool hasOutline => name.EndsWith("Outline", StringComparison.Ordinal);
@@ -51,6 +56,26 @@ public sealed class Shader : ISharedAsset
             {
                 s = new Shader(name);
                 Registry[name] = s;
+            }
+
+            return s;
+        }
+    }
+
+    /// <summary>
+    /// Adds an image effect the game brings with it: a full-screen program that Graphics.Blit runs
+    /// through a material of this shader. Registering a name twice keeps the first program.
+    /// </summary>
+    public static Shader RegisterImageEffect(string name, string fragmentSource, string? idleWhenZero = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fragmentSource);
+        lock (Gate)
+        {
+            Shader s = Register(name);
+            if (s.imageEffectSource is null)
+            {
+                s.imageEffectSource = fragmentSource;
+                s.idleWhenZero = idleWhenZero;
             }
 
             return s;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Velmire.Engine.Animation;
 using Velmire.Engine.Audio;
@@ -149,7 +150,7 @@ public class Attack : GameBehaviour
         if (orbit is not null && player.KillPOV is not null)
         {
             orbit.cameraPivot = player.KillPOV;
-            WatchFromHerRight(orbit, player.transform.eulerAngles.Y);
+            WatchSideOn(orbit, player);
         }
 
         player.MyAnimation?.CrossFade(AttackAnim);
@@ -279,14 +280,19 @@ public class Attack : GameBehaviour
         }
     }
 
-    /// <summary>Swings the orbit round to her right side, looking across at her and the victim.</summary>
-    private void WatchFromHerRight(RPG_Camera camera, float herYaw)
+    /// <summary>Swings the orbit round to her right side (her left when a wall stands there), looking across at her and the victim.</summary>
+    private void WatchSideOn(RPG_Camera camera, global::Velmire.Game.player.Velmire player)
     {
         viewYaw = camera.mouseX;
         viewPitch = camera.mouseY;
         viewDistance = camera.desiredDistance;
+        Transform her = player.transform;
+        Vector3 pivot = player.KillPOV!.position;
+        bool rightBlocked = Physics.Raycast(pivot, her.right, KillViewDistance, camera.clipPlaneMask, QueryTriggerInteraction.Ignore);
+        bool leftBlocked = Physics.Raycast(pivot, -her.right, KillViewDistance, camera.clipPlaneMask, QueryTriggerInteraction.Ignore);
+        float lookYaw = her.eulerAngles.Y + (rightBlocked && !leftBlocked ? 90f : -90f);
         // the nearer way round, so the camera does not spin through whole turns
-        float turn = ((((herYaw - 90f - camera.mouseX) % 360f) + 540f) % 360f) - 180f;
+        float turn = ((((lookYaw - camera.mouseX) % 360f) + 540f) % 360f) - 180f;
         camera.mouseX += turn;
         camera.mouseY = KillViewPitch;
         camera.desiredDistance = KillViewDistance;

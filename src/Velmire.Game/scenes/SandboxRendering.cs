@@ -44,7 +44,7 @@ public static class SandboxRendering
         camera.fieldOfView = 55f;
         camera.farClipPlane = 60f;
         SandboxGrayscaleEffect effect = cameraObject.AddComponent<SandboxGrayscaleEffect>();
-        effect.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Sandbox Grayscale");
+        effect.mat = new Material(player.SelectiveGrayscale.EffectShader, "Sandbox Grayscale");
 
         GameObject sunObject = world.CreateObject(SunName);
         sunObject.transform.rotation = Mathf.Euler(38f, 62f, 0f);

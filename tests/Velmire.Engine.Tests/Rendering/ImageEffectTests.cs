@@ -26,7 +26,7 @@ public class ImageEffectTests
             first = cam.AddComponent<Tint>();
             second = cam.AddComponent<Tint>();
         });
-        first.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!);
+        first.mat = new Material(Shader.RegisterImageEffect("Test/Invert", "#version 330\nvoid main() {}\n"));
         second.mat = new Material(Shader.Find(Shader.Unlit)!);
         var commands = new RenderCommandBuffer();
         var scene = new RenderTexture(64, 32, "scene") { commands = commands };

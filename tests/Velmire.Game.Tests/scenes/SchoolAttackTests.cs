@@ -50,6 +50,9 @@ public class SchoolAttackTests
             Assert.Equal(80, her.Sanity);
             Assert.Equal(1, her.Bloodiness);
             Assert.True(her.MyProjector!.Enabled);
+            // the first blood there is to see on her uniform, thrown only onto her
+            Assert.Contains(her.MyProjector.material!.mainTexture!.pixels, c => c.a > 0.5f);
+            Assert.Equal(~(1 << SchoolLayers.Player), her.MyProjector.ignoreLayers);
 
             // ragdolled on the hall's wood floor, her pools spread out under her
             Transform hips = victim.Ragdoll!.rigidbodies[0].transform;

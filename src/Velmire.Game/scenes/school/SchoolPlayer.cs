@@ -99,19 +99,23 @@ public static class SchoolPlayer
             point.localRotation = Mathf.Euler(0f, 180f, 0f);
         }
 
+        // the blood lands on the front of her uniform, and on nothing else
+        parts.body.gameObject.layer = SchoolLayers.Player;
         GameObject projector = world.CreateObject("BloodProjector", root.transform);
-        projector.transform.localPosition = new Vector3(0f, 2.4f, 0f);
-        projector.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
+        projector.transform.localPosition = new Vector3(0f, 1.0f, 0.9f);
+        projector.transform.localRotation = Mathf.Euler(0f, 180f, 0f);
         p.MyProjector = projector.AddComponent<Projector>();
         p.MyProjector.orthographic = true;
-        p.MyProjector.orthographicSize = 0.9f;
-        p.MyProjector.farClipPlane = 3f;
+        p.MyProjector.orthographicSize = 0.45f;
+        p.MyProjector.farClipPlane = 1.6f;
+        p.MyProjector.ignoreLayers = ~SchoolLayers.Mask(SchoolLayers.Player);
         p.MyProjector.material = new Material(Shader.Find("Unlit/Transparent")!, "Blood decal");
         IReadOnlyList<Texture2D> blood = BloodTextures.Bloodiness;
         p.BloodTex = new Texture2D?[6];
-        for (int i = 1; i < 6 && i - 1 < blood.Count; i++)
+        // entry 0 of the library is the clean uniform; bloodiness 1 to 5 take entries 1 to 5
+        for (int i = 1; i < 6 && i < blood.Count; i++)
         {
-            p.BloodTex[i] = blood[i - 1];
+            p.BloodTex[i] = blood[i];
         }
 
         GameObject giggles = world.CreateObject("GiggleLines", parts.bones.Head);

@@ -124,7 +124,7 @@ public static class SchoolScene
         orbit.sensitivity = 2f;
         orbit.clipPlaneMask = SchoolLayers.CameraBlockers;
         SelectiveGrayscale grayscale = go.AddComponent<SelectiveGrayscale>();
-        grayscale.mat = new Material(Shader.Find(Shader.SelectiveGrayscale)!, "Selective Grayscale");
+        grayscale.mat = new Material(SelectiveGrayscale.EffectShader, "Selective Grayscale");
         grayscale.filterColor = new Color(1f, 0f, 0f, 1f);
         grayscale.sensitivity = 0.35f;
         grayscale.tolerance = 0.25f;
