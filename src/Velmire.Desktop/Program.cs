@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Velmire.Desktop.Audio;
+using Velmire.Desktop.Diagnostics;
 using Velmire.Desktop.Window;
 using Velmire.Engine.Audio;
 using Velmire.Engine.Diagnostics;
@@ -41,10 +42,12 @@ public static class Program
             return ExitCodes.Failure;
         }
 
-        UI.UiOverlay.Attach(WindowHost.Hooks);
+        // F3 shows the physics view
+        var hooks = new WindowHooks { DrawDebugView = PhysicsDebugDrawer.Draw };
+        UI.UiOverlay.Attach(hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
-        WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
-        return WindowHost.Run(world, options);
+        hooks.PumpAudio = output is null ? null : _ => output.Pump();
+        return new WindowHost(hooks).Run(world, options);
     }
 
     private static int Run(ParseResult parse)
@@ -83,6 +86,17 @@ public static class Program
         // the player's saved options, applied before the first frame
         Velmire.Game.settings.OptionsService.Of(setup.World);
         using SignalStop signals = SignalStop.Listen(setup.World);
+        string crashFolder = Path.GetDirectoryName(Path.GetFullPath(setup.LogPath)) ?? ".";
+
+        // a failure on another thread (the sound device's, a finaliser) cannot be caught here: report it on its way out
+        UnhandledExceptionEventHandler lastWords = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception failure)
+            {
+                ReportCrash(crashFolder, failure, setup.World);
+            }
+        };
+        AppDomain.CurrentDomain.UnhandledException += lastWords;
         try
         {
             using AudioRecorder? recorder = options.RecordAudioFile is null ? null : AudioRecorder.Start(setup.World, options.RecordAudioFile);
@@ -97,12 +111,21 @@ public static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             setup.World.Log.LogError($"The game stopped: {e}");
-            string? report = CrashReport.Write(Path.GetDirectoryName(Path.GetFullPath(setup.LogPath)) ?? ".", e, setup.World);
-            Console.Error.WriteLine(report is null
-                ? "The game stopped because of a failure; no crash report could be written"
-                : $"The game stopped because of a failure; the crash report is '{report}'");
+            ReportCrash(crashFolder, e, setup.World);
             return ExitCodes.Failure;
         }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+        }
+    }
+
+    private static void ReportCrash(string folder, Exception failure, Velmire.Engine.Core.World world)
+    {
+        string? report = CrashReport.Write(folder, failure, world);
+        Console.Error.WriteLine(report is null
+            ? "The game stopped because of a failure; no crash report could be written"
+            : $"The game stopped because of a failure; the crash report is '{report}'");
     }
 
     /// <summary>Writes the --dump file; a failure is one line and a failed run, never a stack trace.</summary>

@@ -71,6 +71,13 @@ public partial class RPG_Camera
         return result;
     }
 
+    /// <summary>Shows the faded or hidden character whole, for a view that takes over from the orbit (a conversation).</summary>
+    public void ShowCharacter()
+    {
+        distance = System.Math.Max(distance, System.Math.Max(firstPersonThreshold, characterFadeThreshold));
+        CharacterFade();
+    }
+
     /// <summary>Hides the character when the camera is nearly inside it, fades it just outside that.</summary>
     private void CharacterFade()
     {

@@ -181,10 +181,24 @@ public class StudentTalk : GameBehaviour
             toHer = Vector3.UnitZ;
         }
 
+        // a three-quarter view from whichever side of the pair has room, else over her shoulder
         Vector3 side = Vector3.Cross(Vector3.UnitY, toHer);
-        Vector3 middle = (me + her) * 0.5f;
-        Shoulder.TalkPOV[0].position = me - (toHer * 1.1f) + (side * 0.9f) + new Vector3(0f, 1.55f, 0f);
-        Shoulder.TalkPOV[1].position = middle + new Vector3(0f, 1.3f, 0f);
+        Vector3 look = ((me + her) * 0.5f) + new Vector3(0f, 1.3f, 0f);
+        Vector3 view = me - (toHer * 1.1f) + (side * 0.9f) + new Vector3(0f, 1.55f, 0f);
+        for (int s = 1; s >= -1; s -= 2)
+        {
+            Vector3 candidate = look + (side * (2.1f * s)) - (toHer * 0.7f) + new Vector3(0f, 0.2f, 0f);
+            if (!Physics.Linecast(look, candidate + ((candidate - look).normalized * 0.3f)))
+            {
+                view = candidate;
+                break;
+            }
+        }
+
+        // the orbit may have faded her out in a tight spot before it stopped: the talk shows her whole
+        Shoulder.cam?.ShowCharacter();
+        Shoulder.TalkPOV[0].position = view;
+        Shoulder.TalkPOV[1].position = look;
         Shoulder.AtTalkUpdate = true;
     }
 

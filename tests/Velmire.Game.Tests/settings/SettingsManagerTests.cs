@@ -1,6 +1,7 @@
 using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
+using Velmire.Engine.UI;
 using Velmire.Game.camera;
 using Velmire.Game.player;
 using Velmire.Game.scenes.school;
@@ -165,5 +166,23 @@ public class SettingsManagerTests
         Press(rig.Run, KeyCode.Return);
         Assert.False(rig.Settings.Shadows!.isOn);
         Assert.Equal(Engine.Rendering.LightShadows.None, rig.World.Find("Sun")!.GetComponent<Engine.Rendering.Light>()!.shadows);
+    }
+
+    [Fact]
+    public void The_phones_options_button_opens_the_options_over_the_phone_and_Escape_goes_back_to_the_phone()
+    {
+        using var rig = new SchoolSettingsRig();
+        Press(rig.Run, KeyCode.Escape);
+        var pause = rig.World.FindObjectOfType<global::Velmire.Game.ui.PauseScreen>()!;
+        Assert.True(pause.Show);
+        Button options = rig.World.Find("Options Button")!.GetComponent<Button>()!;
+        options.onClick.Invoke();
+        rig.Run.Step();
+        OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+        Assert.True(panel.IsOpen);
+
+        Press(rig.Run, KeyCode.Escape);
+        Assert.False(panel.IsOpen);
+        Assert.True(pause.Show);
     }
 }

@@ -96,6 +96,23 @@ public class StudentTalkTests
     }
 
     [Fact]
+    public void She_shows_whole_in_the_talk_even_where_the_orbit_had_faded_her_out()
+    {
+        var f = new Fixture();
+        RPG_Camera orbit = f.School.One<RPG_Camera>();
+
+        // a camera pressed right up to her hides her, as in a narrow spot
+        orbit.firstPersonThreshold = 50f;
+        orbit.characterFadeThreshold = 60f;
+        f.School.Run.Step(2);
+        Assert.False(f.School.Player.myRenderer!.Enabled);
+
+        f.PressTalk();
+        f.School.Run.Step(2);
+        Assert.True(f.School.Player.myRenderer.Enabled);
+    }
+
+    [Fact]
     public void The_prompt_button_again_ends_it_at_once()
     {
         var f = new Fixture();

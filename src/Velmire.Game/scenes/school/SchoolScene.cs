@@ -90,6 +90,7 @@ public static class SchoolScene
         SchoolSubtitles.Add(world, hud, player);
         SchoolMapHud.Add(world, player, orbit);
         SchoolPhone.Add(world, orbit);
+        SchoolSettings.AddPhoneButton(world);
         SchoolStoryEvents.Add(world, hud, player);
         SchoolTalk.Add(world, player);
     }

@@ -104,6 +104,15 @@ public static class SchoolSettings
         return new Parts(settings, manager, fps, options, debug, quality);
     }
 
+    /// <summary>The phone's Options button: the same options screen as the graphics panel's, over the phone.</summary>
+    public static Button AddPhoneButton(World world)
+    {
+        OptionsPanel options = world.FindObjectOfType<OptionsPanel>() ?? throw new InvalidOperationException("The school has no options screen");
+        Button button = SchoolPhone.AddButton(world, "Options");
+        button.onClick.AddListener(options.Open);
+        return button;
+    }
+
     private static Toggle Row(World world, Transform panel, string name, string label, float y, bool on) =>
         DefaultControls.CreateToggle(world, name, panel, new Vector2(0f, y), new Vector2(660f, 48f), label, on, 30f);
 

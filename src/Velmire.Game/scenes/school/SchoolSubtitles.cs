@@ -17,11 +17,11 @@ public static class SchoolSubtitles
     {
         Transform root = hud.Canvas.transform;
         GameObject holder = world.CreateObject("Subtitle", root);
-        Image plate = DefaultControls.CreateImage(world, "Subtitle Plate", holder.transform, new Vector2(960f, 150f), new Vector2(1320f, 84f), new Color(0.06f, 0.04f, 0.1f, 0.62f));
+        Image plate = DefaultControls.CreateImage(world, "Subtitle Plate", holder.transform, new Vector2(960f, 250f), new Vector2(1240f, 84f), new Color(0.06f, 0.04f, 0.1f, 0.62f));
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0.5f, 0f);
         plate.raycastTarget = false;
         plate.Enabled = false;
-        StyledText line = DefaultControls.CreateStyledText(world, "Subtitle Label", holder.transform, new Vector2(960f, 150f), new Vector2(1280f, 80f), "", 42f);
+        StyledText line = DefaultControls.CreateStyledText(world, "Subtitle Label", holder.transform, new Vector2(960f, 250f), new Vector2(1200f, 80f), "", 42f);
         line.rectTransform.anchorMin = line.rectTransform.anchorMax = new Vector2(0.5f, 0f);
         line.outlineColor = Outline;
         line.outlineWidth = 3f;
