@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Navigation;
 using Velmire.Engine.Physics;

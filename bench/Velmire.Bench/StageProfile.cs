@@ -15,11 +15,54 @@ public static partial class StageProfile
     private const int Frames = 100;
     private const int Warmup = 30;
 
-    private static readonly string[] Names =
-        ["clear", "collect", "shadow_map", "opaque", "outlines", "decals_alpha_particles", "image_effects", "occlusion_bloom", "dof_blur", "composite", "present"];
+    /// <summary>A line per stage of the renderer, then the present, which this loop times itself.</summary>
+    private static readonly string[] Names = StageNames();
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
+
+    private static string[] StageNames()
+    {
+        RenderStage[] stages = Enum.GetValues<RenderStage>();
+        var names = new string[stages.Length + 1];
+        for (int i = 0; i < stages.Length; i++)
+        {
+            // OcclusionBloom reads "occlusion_bloom", as the lines always have
+            names[(int)stages[i]] = System.Text.RegularExpressions.Regex.Replace(stages[i].ToString(), "(?<=[a-z])([A-Z])", "_$1").ToLowerInvariant();
+        }
+
+        names[^1] = "present";
+        return names;
+    }
+
+    /// <summary>Drains the GPU as each stage ends and adds the time since the last mark to that stage.</summary>
+    private sealed class GpuDrainingProfiler(int stages) : IStageProfiler
+    {
+        private long last;
+
+        public double[] Sums { get; } = new double[stages];
+
+        public bool Counting { get; set; }
+
+        /// <summary>Drains what came before the frame, so its first stage is timed alone.</summary>
+        public void Start()
+        {
+            glFinish();
+            last = Stopwatch.GetTimestamp();
+        }
+
+        public void Ended(RenderStage stage)
+        {
+            glFinish();
+            long now = Stopwatch.GetTimestamp();
+            if (Counting)
+            {
+                Sums[(int)stage] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            }
+
+            last = Stopwatch.GetTimestamp();
+        }
+    }
 
     public static int Run(TextWriter output, string[] args)
     {
@@ -57,33 +100,20 @@ public static partial class StageProfile
                 return 2;
             }
 
-            using var renderer = new DesktopRenderer(world.Log);
+            var profile = new GpuDrainingProfiler(Names.Length);
+            using var renderer = new DesktopRenderer(world.Log, profiler: profile);
             using var raw = new RawScene(world);
-            var sums = new double[Names.Length];
-            long last = 0;
-            bool counting = false;
-            DesktopRenderer.StageMark = stage =>
-            {
-                glFinish();
-                long now = Stopwatch.GetTimestamp();
-                if (counting)
-                {
-                    sums[stage] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-                }
-
-                last = Stopwatch.GetTimestamp();
-            };
+            double[] sums = profile.Sums;
 
             double rawSum = 0;
             int shotAt = Array.IndexOf(args, "--screenshot");
             string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
             for (int frame = -Warmup; frame < Frames; frame++)
             {
-                counting = frame >= 0;
+                profile.Counting = frame >= 0;
                 world.Step(1.0 / 60.0);
                 Raylib.BeginDrawing();
-                glFinish();
-                last = Stopwatch.GetTimestamp();
+                profile.Start();
                 renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 long end = Stopwatch.GetTimestamp();
                 if (frame == Frames - 1 && shot is not null)
@@ -99,14 +129,13 @@ public static partial class StageProfile
                 long rawStart = Stopwatch.GetTimestamp();
                 raw.Draw();
                 glFinish();
-                if (counting)
+                if (profile.Counting)
                 {
                     sums[^1] += Stopwatch.GetElapsedTime(end).TotalMilliseconds - Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                     rawSum += Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                 }
             }
 
-            DesktopRenderer.StageMark = null;
             long meshTriangles = 0, skinnedTriangles = 0;
             foreach (Velmire.Engine.Rendering.Renderer r in world.Rendering.Renderers)
             {

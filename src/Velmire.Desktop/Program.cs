@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Velmire.Desktop.Audio;
+using Velmire.Desktop.Diagnostics;
 using Velmire.Desktop.Window;
 using Velmire.Engine.Audio;
 using Velmire.Engine.Diagnostics;
@@ -41,10 +42,12 @@ public static class Program
             return ExitCodes.Failure;
         }
 
-        UI.UiOverlay.Attach(WindowHost.Hooks);
+        // F3 shows the physics view
+        var hooks = new WindowHooks { DrawDebugView = PhysicsDebugDrawer.Draw };
+        UI.UiOverlay.Attach(hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
-        WindowHost.Hooks.PumpAudio = output is null ? null : _ => output.Pump();
-        return WindowHost.Run(world, options);
+        hooks.PumpAudio = output is null ? null : _ => output.Pump();
+        return new WindowHost(hooks).Run(world, options);
     }
 
     private static int Run(ParseResult parse)

@@ -44,7 +44,7 @@ internal sealed class WindowRun
 
     public WindowRun Run()
     {
-        ExitCode = WindowThread.Invoke(() => WindowHost.Run(World, Options, Hooks));
+        ExitCode = WindowThread.Invoke(() => new WindowHost(Hooks).Run(World, Options));
         return this;
     }
 

@@ -3,80 +3,48 @@ using Raylib_cs;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Rendering;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineShader = Velmire.Engine.Rendering.Shader;
 using RlColor = Raylib_cs.Color;
 
 namespace Velmire.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's cameras: shadow map from the sun, opaque toon pass batched per mesh and
-/// material (instanced), nearest first, inverted-hull outlines, projector decals, the alpha pass, particles,
-/// then the camera's image effects and the volume's effects, into the window.
+/// Draws a world's cameras as a row of passes over one shared frame context: gather the draws,
+/// the sun's shadow maps, the opaque toon batches nearest first, inverted-hull outlines, projector
+/// decals, the see-through surfaces, particles; then the camera's image effects and the volume's
+/// effects into the window.
 /// The engine's left-handed world is shown through a mirrored projection, so +x is right and +z
 /// away from the camera; triangles are reversed at upload to keep their front faces.
 /// </summary>
-internal sealed partial class DesktopRenderer : IRenderBackend
+internal sealed class DesktopRenderer : IRenderBackend
 {
-    private const int ShadowSize = 2048;
-    private const float ShadowDistance = 32f;
-
-    private readonly DebugLog log;
+    private readonly IStageProfiler? profiler;
     private readonly ShaderLibrary shaders;
-    private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly FrameLights lights = new();
-    private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
-    private readonly Dictionary<GpuChunk, DrawBatch> shadowBatches = new();
-    private readonly List<DrawBatch> opaqueList = new();
-    private readonly List<DrawBatch> shadowList = new();
-    private readonly List<TransparentItem> transparent = new();
-    private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
-    private readonly Dictionary<ParticleSystem, ParticleMesh> particleMeshes = new();
+    private readonly FrameContext frame;
+    private readonly DrawCollector collector = new();
+    private readonly ShadowPass shadows = new();
+    private readonly CameraView view = new();
+    private readonly OpaquePass opaque;
+    private readonly OutlinePass outlines = new();
+    private readonly DecalPass decals = new();
+    private readonly TransparentPass transparent;
+    private readonly ParticlePass particles = new();
     private readonly List<Camera> cameraOrder = new();
-    private readonly EngineMaterial defaultMaterial;
-    private readonly HashSet<string> warnings = new(StringComparer.Ordinal);
-    private Raylib_cs.Material rlMaterial;
     private GpuTarget? sceneTarget;
-    private GpuTarget? shadowTarget;
-    private bool shadowUnavailable;
     private bool depthTexturesUnavailable;
-    private int frame;
-    private int cameraIndex;
-    private int locProjectorVP = -2, locProjectorDir = -2, locProjectorVPi = -2, locProjectorDiri = -2;
-    private int textureLimit;
-    private Matrix4x4 view, projection, viewProj, lightViewProj;
-    private Vector3 cameraPos;
-    private bool shadowsThisFrame;
-    private LightShadows shadowMode;
-    private float shadowStrength, shadowBias;
 
-    private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
+    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null, GpuFeatures withheld = GpuFeatures.None, IStageProfiler? profiler = null)
     {
-        int byDistance = a.SortKey.CompareTo(b.SortKey);
-        return byDistance != 0 ? byDistance : (a.Surface?.Order ?? 0).CompareTo(b.Surface?.Order ?? 0);
-    };
-
-    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
-
-    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null, GpuFeatures withheld = GpuFeatures.None)
-    {
-        this.log = log;
-        Withheld = withheld;
+        this.profiler = profiler;
         shaders = new ShaderLibrary(log, shaderOverrides);
-        rlMaterial = Raylib.LoadMaterialDefault();
-        defaultMaterial = new EngineMaterial(EngineShader.Find(EngineShader.ToonLit)!, "Default");
-        Post = new PostStack(this, shaders, log);
+        frame = new FrameContext(log, shaders, textures, withheld);
+        var surfaces = new SurfaceDrawer();
+        opaque = new OpaquePass(surfaces);
+        transparent = new TransparentPass(surfaces);
+        Post = new PostStack(frame, profiler, log);
     }
 
     internal PostStack Post { get; }
-
-    /// <summary>Features treated as missing even when the GPU has them.</summary>
-    internal GpuFeatures Withheld { get; }
-
-    internal ShaderLibrary Shaders => shaders;
-
-    internal TextureCache Textures => textures;
 
     /// <summary>The scene's colour and depth of the last frame.</summary>
     internal GpuTarget? SceneTarget => sceneTarget;
@@ -85,10 +53,10 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     public Camera? LastCamera { get; private set; }
 
     /// <summary>Batches drawn in the last frame's opaque pass (for tests and benchmarks).</summary>
-    public int OpaqueDrawCalls { get; private set; }
+    public int OpaqueDrawCalls => opaque.DrawCalls;
 
-    /// <summary>Called after each pass with its number (see the render-stages benchmark), or null.</summary>
-    internal static Action<int>? StageMark;
+    /// <summary>Times the cached shadow casters were drawn again (for tests and benchmarks).</summary>
+    public int StaticShadowRedraws => shadows.StillRedraws;
 
     /// <summary>
     /// Renders every enabled screen camera of the world and its effects into the window. The scene is
@@ -96,12 +64,9 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     /// </summary>
     public void Render(World world, int width, int height)
     {
-        frame++;
         float scale = world.Quality.renderScale;
         EnsureSceneTarget(System.Math.Max(1, (int)MathF.Round(width * scale)), System.Math.Max(1, (int)MathF.Round(height * scale)));
-        textureLimit = world.Quality.masterTextureLimit;
-        RenderScene scene = world.Rendering;
-        SortCameras(scene.Cameras);
+        SortCameras(world.Rendering.Cameras);
         LastCamera = null;
         if (cameraOrder.Count == 0 || sceneTarget is null)
         {
@@ -109,21 +74,29 @@ internal sealed partial class DesktopRenderer : IRenderBackend
             return;
         }
 
-        lights.Gather(scene.Lights);
+        frame.BeginFrame(world, sceneTarget);
         Raylib.BeginTextureMode(sceneTarget.Target);
-        Camera first = cameraOrder[0];
-        Raylib.ClearBackground(ToRl(first.backgroundColor));
+        Raylib.ClearBackground(ToRl(cameraOrder[0].backgroundColor));
         Raylib.EndTextureMode();
         for (int c = 0; c < cameraOrder.Count; c++)
         {
             Camera camera = cameraOrder[c];
-            cameraIndex = c;
-            StageMark?.Invoke(0);
-            Collect(scene, camera);
-            StageMark?.Invoke(1);
-            RenderShadowMap();
-            StageMark?.Invoke(2);
-            RenderCamera(scene, camera);
+            frame.BeginCamera(camera, c);
+            profiler?.Ended(RenderStage.Clear);
+            collector.Collect(frame, shadows);
+            profiler?.Ended(RenderStage.Collect);
+            shadows.Draw(frame);
+            profiler?.Ended(RenderStage.ShadowMap);
+            view.Begin(frame);
+            opaque.Draw(frame);
+            profiler?.Ended(RenderStage.Opaque);
+            outlines.Draw(frame);
+            profiler?.Ended(RenderStage.Outlines);
+            decals.Draw(frame);
+            transparent.Draw(frame);
+            particles.Draw(frame);
+            profiler?.Ended(RenderStage.DecalsAlphaParticles);
+            view.End(frame);
             if (camera.fullView || LastCamera is null)
             {
                 // the view the debug lines and the screen effects belong to, not a corner picture
@@ -132,8 +105,8 @@ internal sealed partial class DesktopRenderer : IRenderBackend
         }
 
         Post.Run(world, cameraOrder, LastCamera!, sceneTarget, width, height);
-        StageMark?.Invoke(9);
-        PruneMotion();
+        profiler?.Ended(RenderStage.Composite);
+        shadows.Prune(frame.Frame);
     }
 
     private void SortCameras(IReadOnlyList<Camera> cameras)
@@ -165,30 +138,20 @@ internal sealed partial class DesktopRenderer : IRenderBackend
         }
 
         sceneTarget?.Dispose();
-        bool depth = !depthTexturesUnavailable && (Withheld & GpuFeatures.DepthTextures) == 0;
+        bool depth = !depthTexturesUnavailable && (frame.Withheld & GpuFeatures.DepthTextures) == 0;
         sceneTarget = depth ? GpuTarget.Create(width, height, true) : null;
         if (sceneTarget is null)
         {
             if (!depthTexturesUnavailable)
             {
                 depthTexturesUnavailable = true;
-                Warn("depth", "Depth textures are not available on this GPU; ambient occlusion and depth of field are off");
+                frame.Warn("depth", "Depth textures are not available on this GPU; ambient occlusion and depth of field are off");
             }
 
             sceneTarget = GpuTarget.Create(width, height, false);
         }
 
         Post.Resize(width, height);
-    }
-
-    internal bool DepthAvailable => sceneTarget is { DepthIsTexture: true };
-
-    internal void Warn(string key, string line)
-    {
-        if (warnings.Add(key))
-        {
-            log.LogWarning(line);
-        }
     }
 
     /// <summary>Sets raylib's matrices to a camera so world-space debug lines (engine coordinates) land right.</summary>
@@ -217,24 +180,9 @@ internal sealed partial class DesktopRenderer : IRenderBackend
     /// <summary>Drops everything uploaded for the previous scene.</summary>
     public void ForgetScene()
     {
-        opaqueBatches.Clear();
-        shadowBatches.Clear();
-        staticShadowBatches.Clear();
-        motion.Clear();
-        staticValid = false;
-        foreach (SkinState s in skins.Values)
-        {
-            s.Dispose();
-        }
-
-        skins.Clear();
-        foreach (ParticleMesh p in particleMeshes.Values)
-        {
-            p.Dispose();
-        }
-
-        particleMeshes.Clear();
-        meshes.Clear();
+        collector.Forget();
+        shadows.Forget();
+        particles.Forget();
     }
 
     public void Dispose()
@@ -242,8 +190,7 @@ internal sealed partial class DesktopRenderer : IRenderBackend
         ForgetScene();
         Post.Dispose();
         sceneTarget?.Dispose();
-        shadowTarget?.Dispose();
-        staticShadow?.Dispose();
+        shadows.Dispose();
         textures.Dispose();
         shaders.Dispose();
     }

@@ -20,7 +20,8 @@ namespace Velmire.Desktop.Rendering;
 /// </summary>
 internal sealed class PostStack : IDisposable
 {
-    private readonly DesktopRenderer renderer;
+    private readonly FrameContext frame;
+    private readonly IStageProfiler? profiler;
     private readonly ShaderLibrary shaders;
     private readonly DebugLog log;
     private readonly RenderCommandBuffer commands = new();
@@ -34,10 +35,11 @@ internal sealed class PostStack : IDisposable
     private GpuTarget? wrappedScene;
     private int width, height, nextIndex;
 
-    public PostStack(DesktopRenderer renderer, ShaderLibrary shaders, DebugLog log)
+    public PostStack(FrameContext frame, IStageProfiler? profiler, DebugLog log)
     {
-        this.renderer = renderer;
-        this.shaders = shaders;
+        this.frame = frame;
+        this.profiler = profiler;
+        shaders = frame.Shaders;
         this.log = log;
         nextTarget = NextTarget;
     }
@@ -70,13 +72,13 @@ internal sealed class PostStack : IDisposable
             ExecuteBlits(ref image);
         }
 
-        DesktopRenderer.StageMark?.Invoke(6);
+        profiler?.Ended(RenderStage.ImageEffects);
         commands.Clear();
         GpuTarget source = image is GpuRenderTexture g ? g.Target : scene;
         Camera camera = main;
         RenderScene rs = world.Rendering;
-        AmbientOcclusion? ao = renderer.DepthAvailable ? rs.ActiveEffect<AmbientOcclusion>() : null;
-        DepthOfField? dof = renderer.DepthAvailable ? rs.ActiveEffect<DepthOfField>() : null;
+        AmbientOcclusion? ao = frame.DepthAvailable ? rs.ActiveEffect<AmbientOcclusion>() : null;
+        DepthOfField? dof = frame.DepthAvailable ? rs.ActiveEffect<DepthOfField>() : null;
         Bloom? bloom = rs.ActiveEffect<Bloom>();
         Grain? grain = rs.ActiveEffect<Grain>();
         ChromaticAberration? chroma = rs.ActiveEffect<ChromaticAberration>();
@@ -107,7 +109,7 @@ internal sealed class PostStack : IDisposable
             RenderBloom(pass, bloom, source);
         }
 
-        DesktopRenderer.StageMark?.Invoke(7);
+        profiler?.Ended(RenderStage.OcclusionBloom);
         var dofParams = Vector4.Zero;
         if (dof is not null)
         {
@@ -117,7 +119,7 @@ internal sealed class PostStack : IDisposable
             RenderDepthOfField(pass, dofParams, source, scene, proj);
         }
 
-        DesktopRenderer.StageMark?.Invoke(8);
+        profiler?.Ended(RenderStage.DofBlur);
 
         // below full render scale the composite shades the scene's own pixels, and one copy stretches them over the window
         GpuTarget? into = source.Width != w || source.Height != h ? scaledOut ??= GpuTarget.Create(source.Width, source.Height, false) : null;
@@ -136,9 +138,9 @@ internal sealed class PostStack : IDisposable
         composite.Set(loc.Chroma, chroma?.intensity ?? 0f);
         composite.Set(loc.Grain, grain is null ? Vector4.Zero : new Vector4(grain.intensity, grain.size, grain.colored ? 1f : 0f, grain.lumContrib));
         composite.Set(loc.Frame, (float)(world.Time.frameCount % 4096));
-        Raylib.SetShaderValueTexture(composite.Shader, loc.Depth, scene.DepthIsTexture ? scene.Depth : renderer.Textures.White);
-        Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && aoTarget is not null ? aoTarget.Color : renderer.Textures.White);
-        Raylib.SetShaderValueTexture(composite.Shader, loc.BloomTex, bloom is not null && bloomA is not null ? bloomA.Color : renderer.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.Depth, scene.DepthIsTexture ? scene.Depth : frame.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && aoTarget is not null ? aoTarget.Color : frame.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.BloomTex, bloom is not null && bloomA is not null ? bloomA.Color : frame.Textures.White);
         Raylib.SetShaderValueTexture(composite.Shader, loc.DofTex, dof is not null && dofTarget is not null ? dofTarget.Color : source.Color);
 
         DrawFull(source.Color, into?.Width ?? w, into?.Height ?? h);
@@ -263,7 +265,7 @@ internal sealed class PostStack : IDisposable
 
     private RenderTexture NextTarget()
     {
-        if ((renderer.Withheld & GpuFeatures.EffectTargets) == 0)
+        if ((frame.Withheld & GpuFeatures.EffectTargets) == 0)
         {
             effectA ??= GpuTarget.Create(width, height, false);
             effectB ??= GpuTarget.Create(width, height, false);
@@ -271,7 +273,7 @@ internal sealed class PostStack : IDisposable
 
         if (effectA is null || effectB is null)
         {
-            renderer.Warn("effects", "Image effects are not available on this GPU; the picture is shown without them");
+            frame.Warn("effects", "Image effects are not available on this GPU; the picture is shown without them");
             return sceneImage!;
         }
 

@@ -1,30 +1,40 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
+using Velmire.Engine.Rendering;
 
 namespace Velmire.Desktop.Window;
 
 /// <summary>
 /// The game in a native window: "Velmire", resizable, F11 for fullscreen, vsync and MSAA. Each
-/// frame it steps the world (real time, or the fixed --dt), draws every camera with its effects,
-/// then the UI overlay, and stops when the window closes, the run's frames or seconds are up, or
-/// the game quits. A minimised window sleeps instead of drawing.
+/// frame it steps the world (real time, or the fixed --dt), has the render backend draw every
+/// camera with its effects, then the UI overlay, and stops when the window closes, the run's
+/// frames or seconds are up, or the game quits. A minimised window sleeps instead of drawing.
+/// The loop itself is the one the headless host runs too.
 /// </summary>
-public static class WindowHost
+public sealed class WindowHost
 {
-    /// <summary>The hooks the normal run uses; the UI and audio parts add theirs here. F3 shows the physics view.</summary>
-    public static WindowHooks Hooks { get; } = new() { DrawDebugView = PhysicsDebugDrawer.Draw };
+    private readonly WindowHooks hooks;
+    private readonly Func<World, WindowHooks, IRenderBackend> createRenderer;
 
-    public static int Run(World world, RunOptions options) => Run(world, options, Hooks);
+    /// <summary>A host whose parts plug in through these hooks; the renderer is the GPU one unless given.</summary>
+    public WindowHost(WindowHooks hooks, Func<World, WindowHooks, IRenderBackend>? createRenderer = null)
+    {
+        ArgumentNullException.ThrowIfNull(hooks);
+        this.hooks = hooks;
+        this.createRenderer = createRenderer ?? DesktopRendererFor;
+    }
 
-    public static int Run(World world, RunOptions options, WindowHooks hooks)
+    public WindowHooks Hooks => hooks;
+
+    private static IRenderBackend DesktopRendererFor(World world, WindowHooks hooks) =>
+        new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
+
+    public int Run(World world, RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(hooks);
         // a window that is already open is used as it is and left open: raylib, GLFW and Mesa do
         // not reliably survive opening and closing windows many times in one process
         bool ownsWindow = !Raylib.IsWindowReady();
@@ -52,7 +62,7 @@ public static class WindowHost
         {
             // the game's own failures are caught per behaviour; what escapes here is the window or
             // renderer giving up, and goes to the command line's crash report
-            return Loop(world, options, hooks);
+            return Loop(world, options);
         }
         finally
         {
@@ -125,9 +135,9 @@ public static class WindowHost
         return false;
     }
 
-    private static int Loop(World world, RunOptions options, WindowHooks hooks)
+    private int Loop(World world, RunOptions options)
     {
-        using var renderer = new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
+        using IRenderBackend renderer = createRenderer(world, hooks);
         world.InputSource ??= new RaylibInputSource(world.Input.Tuning);
         UpdateScreen(world);
         if (!world.LoadSceneNow(options.Scene))
@@ -139,7 +149,15 @@ public static class WindowHost
         world.SceneUnloading += forget;
         try
         {
-            return Frames(world, options, hooks, renderer);
+            var surface = new WindowSurface(options, hooks, renderer);
+            FrameDriver.Run(world, options, surface);
+            if (options.ScreenshotFile is string path && !surface.ScreenshotTaken)
+            {
+                surface.CaptureLast(world, path);
+            }
+
+            // a run asked for a picture it could not save has failed, whatever else went well
+            return surface.ScreenshotSaved ? ExitCodes.Clean : ExitCodes.Failure;
         }
         finally
         {
@@ -148,142 +166,11 @@ public static class WindowHost
         }
     }
 
-    private static int Frames(World world, RunOptions options, WindowHooks hooks, DesktopRenderer renderer)
-    {
-        var stop = new StopCondition(options.Frames, options.Seconds);
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
-        var cursor = new CursorApplier();
-        var display = new DisplayApplier();
-        bool debugView = false;
-        bool screenshotTaken = false;
-        bool screenshotSaved = true;
-        while (true)
-        {
-            if (Raylib.WindowShouldClose())
-            {
-                break;
-            }
-
-            if (Raylib.IsWindowMinimized() && options.Frames is null && options.Seconds is null)
-            {
-                // nothing to show: sleep and keep the clock from jumping when the window comes back
-                Raylib.WaitTime(0.05);
-                Raylib.PollInputEvents();
-                last = clock.Elapsed.TotalSeconds;
-                continue;
-            }
-
-            world.Application.isFocused = Raylib.IsWindowFocused();
-            if (!world.Application.isFocused && !world.Application.runInBackground && options.Frames is null && options.Seconds is null)
-            {
-                // the player asked to pause while away: no steps, the sound device fed silence
-                Raylib.WaitTime(0.05);
-                Raylib.PollInputEvents();
-                hooks.PumpAudio?.Invoke(world);
-                last = clock.Elapsed.TotalSeconds;
-                continue;
-            }
-
-            display.Apply(world);
-            UpdateScreen(world);
-            double now = clock.Elapsed.TotalSeconds;
-            double dt = options.FrameTime ?? (now - last);
-            last = now;
-            world.Step(dt);
-
-            // read through the game's input, so a scripted run can show the view too
-            if (world.Input.GetKeyDown(KeyCode.F3))
-            {
-                debugView = !debugView;
-            }
-
-            hooks.PumpAudio?.Invoke(world);
-            cursor.Apply(world.Input.Cursor);
-            if (world.Input.GetKeyDown(KeyCode.F11))
-            {
-                // through the game's input, so a rebound fullscreen key works
-                Raylib.ToggleFullscreen();
-            }
-
-            bool stopping = stop.ShouldStop(world);
-
-            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            Raylib.BeginDrawing();
-            renderer.Render(world, w, h);
-            if (debugView && hooks.DrawDebugView is not null && renderer.LastCamera is { } cam)
-            {
-                renderer.BeginWorldSpace(cam);
-                hooks.DrawDebugView(world, cam);
-                renderer.EndWorldSpace(w, h);
-            }
-
-            // the UI goes over the post-processed picture, straight to the window
-            hooks.DrawOverlay?.Invoke(world, w, h);
-            hooks.AfterFrame?.Invoke(world);
-            if (stopping && options.ScreenshotFile is string shot)
-            {
-                screenshotSaved = ScreenCapture.Save(shot, world.Log);
-                screenshotTaken = true;
-            }
-
-            Raylib.EndDrawing();
-            if (stopping)
-            {
-                break;
-            }
-        }
-
-        if (options.ScreenshotFile is string path && !screenshotTaken)
-        {
-            // closed by the user: draw the last state once more to capture it
-            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            Raylib.BeginDrawing();
-            renderer.Render(world, w, h);
-            hooks.DrawOverlay?.Invoke(world, w, h);
-            screenshotSaved = ScreenCapture.Save(path, world.Log);
-            Raylib.EndDrawing();
-        }
-
-        // a run asked for a picture it could not save has failed, whatever else went well
-        return screenshotSaved ? ExitCodes.Clean : ExitCodes.Failure;
-    }
-
-    private static void UpdateScreen(World world)
+    internal static void UpdateScreen(World world)
     {
         // the render size, not the screen size: under a virtual display they differ after fullscreen
         world.Screen.width = System.Math.Max(1, Raylib.GetRenderWidth());
         world.Screen.height = System.Math.Max(1, Raylib.GetRenderHeight());
         world.Screen.fullScreen = Raylib.IsWindowFullscreen();
-    }
-
-    /// <summary>Applies the game's cursor lock and visibility to the real cursor when they change.</summary>
-    private sealed class CursorApplier
-    {
-        private CursorLockMode lockState = CursorLockMode.None;
-        private bool visible = true;
-
-        public void Apply(CursorState wanted)
-        {
-            if (wanted.lockState == lockState && wanted.visible == visible)
-            {
-                return;
-            }
-
-            lockState = wanted.lockState;
-            visible = wanted.visible;
-            if (lockState == CursorLockMode.Locked)
-            {
-                Raylib.DisableCursor();
-            }
-            else
-            {
-                Raylib.EnableCursor();
-                if (!visible)
-                {
-                    Raylib.HideCursor();
-                }
-            }
-        }
     }
 }

@@ -15,14 +15,19 @@ public static class HeadlessHost
             return ExitCodes.BadArguments;
         }
 
-        double dt = options.FrameTime ?? DefaultFrameTime;
-        var stop = new StopCondition(options.Frames, options.Seconds);
-        while (!stop.ShouldStop(world))
-        {
-            world.Step(dt);
-            afterFrame?.Invoke(world);
-        }
-
+        FrameDriver.Run(world, options, new NoSurface(options.FrameTime ?? DefaultFrameTime, afterFrame));
         return ExitCodes.Clean;
+    }
+
+    /// <summary>Nothing to show: every frame is ready at once and lasts the fixed frame time.</summary>
+    private sealed class NoSurface(double frameTime, Action<World>? afterFrame) : IFrameSurface
+    {
+        public bool IsOpen => true;
+
+        public bool Ready(World world) => true;
+
+        public double Elapsed() => frameTime;
+
+        public void Present(World world, bool last) => afterFrame?.Invoke(world);
     }
 }

@@ -26,4 +26,7 @@ public sealed class NavMeshSettings : Component
 
     /// <summary>Layers whose static colliders shape the grid.</summary>
     public LayerMask layers = LayerMask.Everything;
+
+    /// <summary>A scene that sets how it is walked has navigation, so its grid is baked as it loads.</summary>
+    protected internal override void Awake() => _ = world.Navigation;
 }

@@ -5,8 +5,8 @@ using Velmire.Engine.Physics;
 namespace Velmire.Engine.Navigation;
 
 /// <summary>
-/// One world's navigation: the walk grid baked from the scene's static colliders when the scene
-/// has loaded (or on first use, for objects built outside a scene load), path planning, and the agents, moved each frame after Update.
+/// One world's navigation: the walk grid baked from the scene's static colliders when a scene
+/// with agents or NavMeshSettings has loaded (or on first use, for objects built outside a scene load), path planning, and the agents, moved each frame after Update.
 /// The scene's NavMeshSettings, if it has one, gives the cell size and agent measures; otherwise
 /// the values here do. Colliders under a NavigationIgnore (door leaves) do not block the grid.
 /// </summary>
@@ -24,8 +24,11 @@ public sealed class NavigationWorld : IFrameSystem
     {
         this.world = world;
         world.AddSystem(FramePhase.Animation, this);
-        // the physics world bakes the grid when a scene has loaded; here the old one is dropped
+        // the grid is baked from physics' colliders: physics exists first, so it hears a scene load
+        // (and indexes that scene's colliders) before the bake below does
+        _ = world.Physics;
         world.SceneUnloading += static w => w.Navigation.Invalidate();
+        world.SceneLoaded += static w => w.Navigation.Bake();
     }
 
     /// <summary>Side of a walk-grid cell when the scene has no NavMeshSettings.</summary>

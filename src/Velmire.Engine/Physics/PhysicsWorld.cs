@@ -42,8 +42,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             w.Physics.suppressEvents = false;
             w.Physics.Reorder();
-            // a scene with colliders bakes its walk grid once it has loaded
-            w.Navigation.Bake();
         };
     }
 

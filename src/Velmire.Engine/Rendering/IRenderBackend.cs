@@ -8,5 +8,17 @@ namespace Velmire.Engine.Rendering;
 /// </summary>
 public interface IRenderBackend : IDisposable
 {
+    /// <summary>The camera whose view the last picture shows (debug lines belong to it), or null.</summary>
+    Camera? LastCamera { get; }
+
     void Render(World world, int width, int height);
+
+    /// <summary>Lets lines be drawn over the picture in the camera's world space (engine coordinates).</summary>
+    void BeginWorldSpace(Camera camera);
+
+    /// <summary>Back to drawing in the window's pixels, origin top-left.</summary>
+    void EndWorldSpace(int width, int height);
+
+    /// <summary>Drops what was uploaded for the scene being unloaded.</summary>
+    void ForgetScene();
 }

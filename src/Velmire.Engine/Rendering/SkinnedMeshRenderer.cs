@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Math;
 
 namespace Velmire.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmire.Engine.Math;
 
 namespace Velmire.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Math;
 using Velmire.Engine.Navigation;
@@ -384,6 +385,37 @@ public class NavigationTests
         agent.ResetPath();
         run.Step(10);
         Assert.Equal(new Vector3(5f, 0f, -5f), agent.transform.position);
+    }
+
+    [Fact]
+    public void Navigation_made_before_any_collider_bakes_on_load_after_physics_has_the_scene()
+    {
+        var scenes = new SceneCatalogue().Register("Yard", w =>
+        {
+            Floor(w, 10f);
+            Box(w, "Shed", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        });
+        var run = new SceneRunner(scenes);
+        // the navigation exists before physics does, so the order of their load handlers is its own doing
+        NavigationWorld navigation = run.World.Navigation;
+        Assert.True(run.Load("Yard"));
+
+        Assert.Equal(1, navigation.bakeCount);
+        Assert.True(navigation.SamplePosition(new Vector3(4f, 0f, 4f), out _, 0.1f), "the yard is walkable");
+        Assert.False(navigation.SamplePosition(new Vector3(0f, 0f, 0f), out _, 0.1f), "the shed stands in the grid");
+    }
+
+    [Fact]
+    public void A_scene_without_agents_or_settings_bakes_nothing_as_it_loads()
+    {
+        var scenes = new SceneCatalogue().Register("Room", w => Floor(w, 10f));
+        var run = new SceneRunner(scenes);
+        Assert.True(run.Load("Room"));
+
+        Assert.Null(run.World.TryGetService<NavigationWorld>());
+        // asked for later, it bakes on first use
+        Assert.True(run.World.Navigation.SamplePosition(new Vector3(1f, 0f, 1f), out _, 0.1f));
+        Assert.Equal(1, run.World.Navigation.bakeCount);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Hosting;
+using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Game.content.characters;
 using Velmire.Game.content.meshes;

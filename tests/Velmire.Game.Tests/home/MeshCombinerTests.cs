@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
+using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
 using Velmire.Game.home;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
+using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Physics;
 using Camera = Velmire.Engine.Rendering.Camera;
 
-namespace Velmire.Desktop.Rendering;
+namespace Velmire.Desktop.Diagnostics;
 
 /// <summary>
 /// The F3 view: colliders as wire shapes (green fixed, orange moving, cyan triggers), the walk

@@ -1,32 +1,42 @@
 using System.Numerics;
+using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineShader = Velmire.Engine.Rendering.Shader;
 using Mesh = Velmire.Engine.Rendering.Mesh;
-using Material = Velmire.Engine.Rendering.Material;
 
 namespace Velmire.Desktop.Rendering;
 
-/// <summary>Gathering a camera's draws: culled, batched per mesh chunk and material, skinned meshes refreshed.</summary>
-internal sealed partial class DesktopRenderer
+/// <summary>
+/// Gathers a camera's draws: culled to its view (and, for casters, to the shadow region), batched
+/// per mesh chunk and material, skinned meshes refreshed; opaque batches nearest first and
+/// see-through draws farthest first into the frame, casters to the shadow pass.
+/// </summary>
+internal sealed class DrawCollector
 {
-    private void Collect(RenderScene scene, Camera camera)
+    private readonly MeshCache meshes = new();
+    private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
+    private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
+    private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
+
+    private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
     {
-        opaqueList.Clear();
-        shadowList.Clear();
-        staticShadowList.Clear();
-        transparent.Clear();
-        Matrix4x4 v = camera.worldToCameraMatrix;
-        Matrix4x4 p = camera.projectionMatrix;
-        view = v;
-        projection = p;
-        viewProj = v * p;
-        cameraPos = camera.transform.position;
-        var frustum = new ViewFrustum(viewProj);
-        PlaceShadowRegion(camera);
-        Bounds shadowBox = shadowRegion;
-        bool wantShadows = lights.ShadowCaster is not null && !shadowUnavailable;
-        IReadOnlyList<Renderer> renderers = scene.Renderers;
-        int stamp = (frame * 8) + cameraIndex;
+        int byDistance = a.SortKey.CompareTo(b.SortKey);
+        return byDistance != 0 ? byDistance : (a.Surface?.Order ?? 0).CompareTo(b.Surface?.Order ?? 0);
+    };
+
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public void Collect(FrameContext frame, ShadowPass shadows)
+    {
+        Camera camera = frame.Camera;
+        Vector3 cameraPos = frame.CameraPos;
+        List<DrawBatch> opaque = frame.Opaque;
+        var frustum = new ViewFrustum(frame.ViewProj);
+        Bounds shadowBox = shadows.Begin(frame);
+        bool wantShadows = shadows.Wanted(frame);
+        IReadOnlyList<Renderer> renderers = frame.Scene.Renderers;
+        int stamp = frame.Stamp;
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
@@ -77,12 +87,12 @@ internal sealed partial class DesktopRenderer
             }
 
             Matrix4x4 rl = RlMatrix.From(model);
-            bool still = casts && IsStill(r);
-            Material[] mats = r.sharedMaterials;
+            bool still = casts && shadows.IsStill(r, frame.Frame);
+            EngineMaterial[] mats = r.sharedMaterials;
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
                 EngineMaterial mat = mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
-                SurfaceShader surface = shaders.Surface(mat.shader);
+                SurfaceShader surface = frame.Shaders.Surface(mat.shader);
                 bool isTransparent = IsTransparent(mat, surface);
                 List<GpuChunk> chunks = gpu.Chunks(s);
                 for (int c = 0; c < chunks.Count; c++)
@@ -92,25 +102,17 @@ internal sealed partial class DesktopRenderer
                     {
                         if (isTransparent)
                         {
-                            transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, cameraPos), r.receiveShadows));
+                            frame.Transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, cameraPos), r.receiveShadows));
                         }
                         else
                         {
-                            AddOpaque(chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
+                            AddOpaque(opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
                         }
                     }
 
                     if (casts && !isTransparent)
                     {
-                        if (still)
-                        {
-                            AddStillCaster(r, chunk);
-                            AddShadow(staticShadowBatches, staticShadowList, chunk, rl, b, stamp);
-                        }
-                        else
-                        {
-                            AddShadow(shadowBatches, shadowList, chunk, rl, b, stamp);
-                        }
+                        shadows.AddCaster(r, chunk, still, rl, b, stamp);
                     }
                 }
             }
@@ -118,19 +120,19 @@ internal sealed partial class DesktopRenderer
 
         // nearest first: the depth test then spares the shading of what they hide, which on a
         // software GPU is most of the cost of a scene of big walls and floors
-        for (int i = 0; i < opaqueList.Count; i++)
+        for (int i = 0; i < opaque.Count; i++)
         {
-            opaqueList[i].SortKey = Vector3.DistanceSquared(opaqueList[i].Bounds.center, cameraPos);
+            opaque[i].SortKey = Vector3.DistanceSquared(opaque[i].Bounds.center, cameraPos);
         }
 
-        opaqueList.Sort(NearFirst);
-        transparent.Sort(BackToFront);
+        opaque.Sort(NearFirst);
+        frame.Transparent.Sort(BackToFront);
     }
 
     private static bool IsTransparent(EngineMaterial mat, SurfaceShader surface) =>
         surface.Transparent || mat.renderQueue >= 3000 || mat.color.a < 0.999f;
 
-    private void AddOpaque(GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, bool receiveShadows, in Matrix4x4 rl, Bounds b, int stamp)
+    private void AddOpaque(List<DrawBatch> opaque, GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, bool receiveShadows, in Matrix4x4 rl, Bounds b, int stamp)
     {
         var key = (chunk, (EngineMaterial?)mat, layer, receiveShadows);
         if (!opaqueBatches.TryGetValue(key, out DrawBatch? batch))
@@ -142,25 +144,7 @@ internal sealed partial class DesktopRenderer
         if (batch.Frame != stamp)
         {
             batch.Reset(stamp);
-            opaqueList.Add(batch);
-        }
-
-        batch.Add(rl, b);
-    }
-
-    /// <summary>Adds a caster's chunk to one of the shadow sets (the moving one or the cached one).</summary>
-    private static void AddShadow(Dictionary<GpuChunk, DrawBatch> batches, List<DrawBatch> list, GpuChunk chunk, in Matrix4x4 rl, Bounds b, int stamp)
-    {
-        if (!batches.TryGetValue(chunk, out DrawBatch? batch))
-        {
-            batch = new DrawBatch(chunk, null, null, 0);
-            batches[chunk] = batch;
-        }
-
-        if (batch.Frame != stamp)
-        {
-            batch.Reset(stamp);
-            list.Add(batch);
+            opaque.Add(batch);
         }
 
         batch.Add(rl, b);
@@ -189,5 +173,18 @@ internal sealed partial class DesktopRenderer
         Skinning.Skin(smr, Matrix4x4.Identity, state.Bones, state.Positions, state.Normals);
         state.Gpu.UpdateVertices(state.Positions, state.Normals);
         return state.Gpu;
+    }
+
+    /// <summary>Drops everything uploaded for the previous scene.</summary>
+    public void Forget()
+    {
+        opaqueBatches.Clear();
+        foreach (SkinState s in skins.Values)
+        {
+            s.Dispose();
+        }
+
+        skins.Clear();
+        meshes.Clear();
     }
 }

@@ -1,6 +1,6 @@
 using Velmire.Engine.Core;
 
-namespace Velmire.Engine.Physics;
+namespace Velmire.Engine.Diagnostics;
 
 /// <summary>The world's components that draw into the debug view, in the order they registered.</summary>
 public sealed class DebugDrawables

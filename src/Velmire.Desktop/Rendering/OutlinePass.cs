@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmire.Desktop.Rendering;
+
+/// <summary>Inverted-hull outlines around the opaque batches whose surface has them.</summary>
+internal sealed class OutlinePass
+{
+    public void Draw(FrameContext frame)
+    {
+        // the hull's front faces are culled, so only its inside shows around the mesh
+        Rlgl.SetCullFace(0);
+        List<DrawBatch> opaque = frame.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawBatch b = opaque[i];
+            SurfaceShader s = b.Surface!;
+            GpuProgram? program = b.Count == 1 ? s.Outline : s.OutlineInstanced;
+            if (program is null)
+            {
+                continue;
+            }
+
+            SurfaceDrawer.BindFrameUniforms(frame, program);
+            program.Set(program.Color, new Vector4(1f));
+            program.ApplyMaterial(b.Material);
+            frame.RlMaterial.Shader = program.Shader;
+            if (b.Count == 1)
+            {
+                Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, b.Matrices[0]);
+            }
+            else
+            {
+                Raylib.DrawMeshInstanced(b.Chunk.Mesh, frame.RlMaterial, b.Matrices, b.Count);
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velmire.Engine.Core;
+using Velmire.Engine.Hosting;
+using Velmire.Engine.Input;
+using Velmire.Engine.Rendering;
+
+namespace Velmire.Desktop.Window;
+
+/// <summary>
+/// The window as the frame loop's surface: real time between frames, a minimised or (when the
+/// player asked) unfocused window waits instead of stepping, and each stepped frame is drawn by
+/// the render backend with the debug view and the UI over it, and saved when the run asked for a
+/// picture.
+/// </summary>
+internal sealed class WindowSurface : IFrameSurface
+{
+    private readonly RunOptions options;
+    private readonly WindowHooks hooks;
+    private readonly IRenderBackend renderer;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly CursorApplier cursor = new();
+    private readonly DisplayApplier display = new();
+    private double last;
+    private bool debugView;
+
+    public WindowSurface(RunOptions options, WindowHooks hooks, IRenderBackend renderer)
+    {
+        this.options = options;
+        this.hooks = hooks;
+        this.renderer = renderer;
+        last = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>True once the run's last frame has been saved (or tried to be).</summary>
+    public bool ScreenshotTaken { get; private set; }
+
+    /// <summary>False when the picture the run asked for could not be saved.</summary>
+    public bool ScreenshotSaved { get; private set; } = true;
+
+    public bool IsOpen => !Raylib.WindowShouldClose();
+
+    public bool Ready(World world)
+    {
+        bool timed = options.Frames is not null || options.Seconds is not null;
+        if (Raylib.IsWindowMinimized() && !timed)
+        {
+            // nothing to show: sleep and keep the clock from jumping when the window comes back
+            Wait();
+            return false;
+        }
+
+        world.Application.isFocused = Raylib.IsWindowFocused();
+        if (!world.Application.isFocused && !world.Application.runInBackground && !timed)
+        {
+            // the player asked to pause while away: no steps, the sound device fed silence
+            Wait();
+            hooks.PumpAudio?.Invoke(world);
+            return false;
+        }
+
+        display.Apply(world);
+        WindowHost.UpdateScreen(world);
+        return true;
+    }
+
+    private void Wait()
+    {
+        Raylib.WaitTime(0.05);
+        Raylib.PollInputEvents();
+        last = clock.Elapsed.TotalSeconds;
+    }
+
+    public double Elapsed()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        double dt = now - last;
+        last = now;
+        return dt;
+    }
+
+    public void Present(World world, bool lastFrame)
+    {
+        // read through the game's input, so a scripted run can show the view too
+        if (world.Input.GetKeyDown(KeyCode.F3))
+        {
+            debugView = !debugView;
+        }
+
+        hooks.PumpAudio?.Invoke(world);
+        cursor.Apply(world.Input.Cursor);
+        if (world.Input.GetKeyDown(KeyCode.F11))
+        {
+            // through the game's input, so a rebound fullscreen key works
+            Raylib.ToggleFullscreen();
+        }
+
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        renderer.Render(world, w, h);
+        if (debugView && hooks.DrawDebugView is not null && renderer.LastCamera is { } cam)
+        {
+            renderer.BeginWorldSpace(cam);
+            hooks.DrawDebugView(world, cam);
+            renderer.EndWorldSpace(w, h);
+        }
+
+        // the UI goes over the post-processed picture, straight to the window
+        hooks.DrawOverlay?.Invoke(world, w, h);
+        hooks.AfterFrame?.Invoke(world);
+        if (lastFrame && options.ScreenshotFile is string shot)
+        {
+            ScreenshotSaved = ScreenCapture.Save(shot, world.Log);
+            ScreenshotTaken = true;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Closed before the run's end: draws the last state once more to capture it.</summary>
+    public void CaptureLast(World world, string path)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        renderer.Render(world, w, h);
+        hooks.DrawOverlay?.Invoke(world, w, h);
+        ScreenshotSaved = ScreenCapture.Save(path, world.Log);
+        ScreenshotTaken = true;
+        Raylib.EndDrawing();
+    }
+}
