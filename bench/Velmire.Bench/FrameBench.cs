@@ -37,6 +37,7 @@ public static class FrameBench
         StudentsBench.Run(output);
         StreetScene(output);
         AttackBench.Run(output);
+        VisionBench.Run(output);
         return 0;
     }
 

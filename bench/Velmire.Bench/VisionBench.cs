@@ -8,8 +8,9 @@ namespace Velmire.Bench;
 
 /// <summary>
 /// What the cast's eyes and the doors cost: the school at 8:05 with every student in her seat
-/// and Velmire standing in Classroom 1-B, so the eyes have desks all round them and several see
-/// her; then the same frames with every pair of eyes shut, the difference shared out per student.
+/// and Velmire standing at the front of Classroom 1-B, so the eyes have desks all round them
+/// (those bent over their desks do not see her, one standing by the window does); then the
+/// same frames with every pair of eyes shut, the difference shared out per student.
 /// </summary>
 public static class VisionBench
 {
@@ -29,11 +30,12 @@ public static class VisionBench
 
         world.Time.timeScale = 1f;
         Transform player = world.Find(SchoolPlayer.Name)!.transform;
-        player.position = new Vector3(0f, 0f, 8f);
+        player.position = new Vector3(4.3f, 0f, 7.6f);
         player.rotation = Velmire.Engine.Math.Mathf.LookRotation(new Vector3(0f, 0f, -1f));
         run.Step(120);
 
         ConeOfVision[] eyes = world.FindObjectsOfType<ConeOfVision>();
+
         int seeing = 0;
         foreach (ConeOfVision e in eyes)
         {
