@@ -33,6 +33,11 @@ public abstract class Collider : Behaviour
         get => trigger;
         set
         {
+            if (trigger != value && slot >= 0)
+            {
+                PhysicsWorld.ReshapeBodyOf(this);
+            }
+
             trigger = value;
             MarkMoved();
         }

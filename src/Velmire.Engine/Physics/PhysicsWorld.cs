@@ -130,6 +130,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
         c.moved = false;
         c.slot = grid.Add(c, c.ComputeShape(), c.gameObject.layer, c.isTrigger);
+        ReshapeBodyOf(c);
     }
 
     internal void Unregister(Collider c)
@@ -143,6 +144,22 @@ public sealed partial class PhysicsWorld : IFrameSystem
         grid.Remove(c.slot);
         c.slot = -1;
         c.moved = false;
+        ReshapeBodyOf(c);
+    }
+
+    /// <summary>A body's shape is made of its colliders that are on: one switched on or off changes it.</summary>
+    internal static void ReshapeBodyOf(Collider c)
+    {
+        if (c is CharacterController)
+        {
+            return;
+        }
+
+        Rigidbody? b = c.gameObject.GetComponentInParent<Rigidbody>();
+        if (b is not null && b.registered)
+        {
+            b.shapeDirty = true;
+        }
     }
 
     internal void OnColliderMoved(Collider c) => movedColliders.Add(c);

@@ -55,13 +55,6 @@ public class RagdollL : GameBehaviour
         for (int i = 0; i < rigidbodies.Length; i++)
         {
             Rigidbody b = rigidbodies[i];
-            if (first)
-            {
-                // a body takes its shape from the colliders that were on when it joined the
-                // world: the ones just switched on count once it measures itself again
-                b.mass = b.mass;
-            }
-
             if (b.isKinematic)
             {
                 b.isKinematic = false;

@@ -50,6 +50,46 @@ public class RigidbodyTests
         Assert.InRange(MathF.Abs(body.transform.position.X) + MathF.Abs(body.transform.position.Z), 0f, 0.5f);
     }
 
+    // a falling ball of radius 0.1 with a 1 m box that is switched on or off in mid-air: it lands on
+    // the shapes that are on when it lands, wherever the box sits
+    [Theory]
+    [InlineData(true, false, 0.5f)]
+    [InlineData(true, true, 0.5f)]
+    [InlineData(false, true, 0.1f)]
+    public void A_collider_switched_in_mid_air_counts_in_its_body_shape(bool switchedOn, bool onChild, float restHeight)
+    {
+        var run = new SceneRunner();
+        Rigidbody body = null!;
+        BoxCollider box = null!;
+        run.Build(w =>
+        {
+            Floor(w);
+            SphereCollider ball = Sphere(w, "Body", new Vector3(0f, 3f, 0f), 0.1f);
+            body = ball.gameObject.AddComponent<Rigidbody>();
+            if (onChild)
+            {
+                GameObject child = w.CreateObject("Limb");
+                child.transform.SetParent(ball.transform, false);
+                box = child.AddComponent<BoxCollider>();
+            }
+            else
+            {
+                box = ball.gameObject.AddComponent<BoxCollider>();
+            }
+
+            box.size = Vector3.One;
+            box.Enabled = !switchedOn;
+        });
+
+        run.Step(10);
+        Assert.True(body.transform.position.Y < 3f, "falls before the switch");
+        box.Enabled = switchedOn;
+        run.StepSeconds(5f);
+
+        Assert.True(body.IsSleeping(), $"still moving at {body.velocity}");
+        Assert.InRange(body.transform.position.Y, restHeight - 0.05f, restHeight + 0.05f);
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_switching_it_off_keeps_its_speed()
     {
