@@ -24,15 +24,23 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData("SchoolScene", "walk-to-class.txt", "20")]
     [InlineData("SchoolScene", "time-scale.txt", "25")]
+    // the play-through's stages, from the welcome screen to the street and home again
+    [InlineData("Welcome", "playthrough-title.txt", "22")]
+    [InlineData("SchoolScene", "witness.txt", "40")]
+    [InlineData("SchoolScene", "change-clothes.txt", "41")]
+    [InlineData("SchoolScene", "hud-tour.txt", "27")]
+    [InlineData("TitleScene", "playthrough-morning.txt", "18")]
+    [InlineData("SchoolScene", "playthrough-home.txt", "24")]
     public void The_same_timeline_and_seed_give_the_same_dump_twice(string scene, string script, string seconds)
     {
         var dumps = new string[2];
         for (int run = 0; run < 2; run++)
         {
-            string dump = Path.Combine(folder, $"replay-{run}.json");
+            string dump = Path.Combine(folder, $"replay-{run}.json"), log = Path.Combine(folder, $"replay-{run}.log");
             (int code, string output) = GameProcess.Run(["--headless", "--scene", scene, "--input", Script(script), "--seconds", seconds,
-                "--seed", "42", "--dump", dump, "--prefs", Path.Combine(folder, "prefs-" + run)]);
+                "--seed", "42", "--dump", dump, "--prefs", Path.Combine(folder, "prefs-" + run), "--log", log]);
             Assert.True(code == 0, output);
+            Assert.DoesNotContain(File.ReadLines(log), line => line.Contains("] error:", StringComparison.Ordinal));
             dumps[run] = File.ReadAllText(dump);
         }
 

@@ -14,6 +14,7 @@ public static class SoakPlan
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
         KeyCode.LeftShift, KeyCode.C, KeyCode.E, KeyCode.F, KeyCode.Q, KeyCode.V, KeyCode.Equals, KeyCode.Minus,
         KeyCode.H, KeyCode.J, KeyCode.B, KeyCode.Escape, KeyCode.F1, KeyCode.F3, KeyCode.F11, KeyCode.Alpha1, KeyCode.Alpha2,
-        KeyCode.Space, KeyCode.Tab, KeyCode.Return, KeyCode.K, KeyCode.O, KeyCode.L, KeyCode.Mouse0, KeyCode.Mouse1,
+        KeyCode.Space, KeyCode.Tab, KeyCode.Return, KeyCode.K, KeyCode.O, KeyCode.L, KeyCode.P, KeyCode.R, KeyCode.PageUp, KeyCode.PageDown, KeyCode.Mouse0, KeyCode.Mouse1,
+        KeyCode.JoystickButton0, KeyCode.JoystickButton1, KeyCode.JoystickButton2, KeyCode.JoystickButton3, KeyCode.JoystickButton4, KeyCode.JoystickButton5,
     ];
 }

@@ -62,20 +62,22 @@ public static class SchoolBuilding
     {
         float w = HalfWidth, d = HalfDepth;
         const float wide = 2.4f, narrow = 1.6f;
+        var panes = new SchoolWindows.Panes();
 
         // windows by distance from each wall's start: the cafeteria and staff room to the south,
         // the classrooms either side of their blackboards to the north, and every room at the ends
-        SchoolWindows.Wall(world, "South Wall W", root, new Vector3(-w, 0f, -d), new Vector3(-2.2f, 0f, -d), Height, Thickness, p,
+        SchoolWindows.Wall(world, "South Wall W", root, new Vector3(-w, 0f, -d), new Vector3(-2.2f, 0f, -d), Height, Thickness, p, panes,
             [(2f, wide), (8f, wide), (14f, wide), (17.4f, narrow)]);
-        SchoolWindows.Wall(world, "South Wall E", root, new Vector3(2.2f, 0f, -d), new Vector3(w, 0f, -d), Height, Thickness, p,
+        SchoolWindows.Wall(world, "South Wall E", root, new Vector3(2.2f, 0f, -d), new Vector3(w, 0f, -d), Height, Thickness, p, panes,
             [(1.4f, narrow), (6.3f, wide), (10.8f, wide), (15.3f, wide)]);
         Blocks.Box(world, "Entrance Lintel", root, new Vector3(0f, Height - 0.5f, -d), new Vector3(4.4f, 1f, Thickness), p.Trim, SchoolLayers.Wall);
-        SchoolWindows.Wall(world, "North Wall", root, new Vector3(-w, 0f, d), new Vector3(w, 0f, d), Height, Thickness, p,
+        SchoolWindows.Wall(world, "North Wall", root, new Vector3(-w, 0f, d), new Vector3(w, 0f, d), Height, Thickness, p, panes,
             [(2f, wide), (12f, wide), (16f, wide), (26f, wide), (30f, wide), (40f, wide)]);
-        SchoolWindows.Wall(world, "West Wall", root, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d), Height, Thickness, p,
+        SchoolWindows.Wall(world, "West Wall", root, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d), Height, Thickness, p, panes,
             [(3.75f, wide), (9f, narrow), (14.25f, wide)]);
-        SchoolWindows.Wall(world, "East Wall", root, new Vector3(w, 0f, -d), new Vector3(w, 0f, d), Height, Thickness, p,
+        SchoolWindows.Wall(world, "East Wall", root, new Vector3(w, 0f, -d), new Vector3(w, 0f, d), Height, Thickness, p, panes,
             [(3.75f, wide), (9f, narrow), (14.25f, wide)]);
+        SchoolWindows.Glaze(world, root, p, panes);
     }
 
     private static void CorridorWalls(World world, Transform root, SchoolPalette p)

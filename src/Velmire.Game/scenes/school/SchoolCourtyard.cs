@@ -48,7 +48,7 @@ public static class SchoolCourtyard
             Bench(world, yard, p, "Bench " + (i + 1), Benches[i].Position, Benches[i].Yaw);
         }
 
-        Mesh bush = Primitives.Sphere(0.5f, 10, 6);
+        Mesh bush = Primitives.Sphere(0.5f, 8, 5);
         for (int i = 0; i < 8; i++)
         {
             float x = -13f + (i * (26f / 7f));

@@ -21,7 +21,7 @@ public static class SchoolFence
 
     public const float RailTop = 2f;
 
-    private const float BarSpacing = 0.4f;
+    private const float BarSpacing = 0.6f;
 
     public static void Add(World world, Transform grounds, SchoolPalette p)
     {

@@ -285,7 +285,7 @@ public static class SchoolInterior
 
     private static void Plants(World world, Transform root, SchoolPalette p)
     {
-        Mesh leaves = Primitives.Sphere(0.35f, 10, 7);
+        Mesh leaves = Primitives.Sphere(0.4f, 8, 6);
         Vector3[] spots =
         [
             new(-4.4f, 0f, -8.5f), new(4.4f, 0f, -8.5f), new(-20.5f, 0f, -1.1f), new(20.5f, 0f, 1.1f),
@@ -296,14 +296,11 @@ public static class SchoolInterior
             Transform plant = world.CreateObject("Potted Plant " + (i + 1), root).transform;
             plant.localPosition = spots[i];
             Blocks.Box(world, "Pot", plant, new Vector3(0f, 0.22f, 0f), new Vector3(0.4f, 0.44f, 0.4f), p.Pot);
-            for (int k = 0; k < 3; k++)
-            {
-                GameObject leaf = world.CreateObject("Leaves", plant);
-                leaf.transform.localPosition = new Vector3((k - 1) * 0.12f, 0.7f + (k % 2 * 0.2f), (k % 2) * 0.08f);
-                leaf.transform.localScale = new Vector3(1f, 1.3f, 1f);
-                leaf.AddComponent<MeshFilter>().sharedMesh = leaves;
-                leaf.AddComponent<MeshRenderer>().sharedMaterial = p.Leaves;
-            }
+            GameObject leaf = world.CreateObject("Leaves", plant);
+            leaf.transform.localPosition = new Vector3(0f, 0.8f, 0f);
+            leaf.transform.localScale = new Vector3(1f, 1.2f, 1f);
+            leaf.AddComponent<MeshFilter>().sharedMesh = leaves;
+            leaf.AddComponent<MeshRenderer>().sharedMaterial = p.Leaves;
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
+using Velmire.Engine.Rendering;
 
 namespace Velmire.Game.scenes.school;
 
@@ -16,8 +16,23 @@ public static class SchoolWindows
     public const float FrameDepth = 0.06f;
 
     /// <summary>A wall along x or z from one corner to the other, with windows centred at the given distances from its start.</summary>
+    /// <summary>The glass and frames of every window so far, drawn as one mesh each by <see cref="Glaze"/>.</summary>
+    public sealed class Panes
+    {
+        internal readonly List<(Vector3, Vector3)> glass = new();
+        internal readonly List<(Vector3, Vector3)> frames = new();
+    }
+
+    /// <summary>Puts in the glass and frames of the windows collected: two draws for the whole building.</summary>
+    public static void Glaze(World world, Transform parent, SchoolPalette p, Panes panes)
+    {
+        GameObject glass = Blocks.Merged(world, "Window Glass", parent, Vector3.Zero, panes.glass, p.Glass, layer: SchoolLayers.Wall);
+        glass.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        Blocks.Merged(world, "Window Frames", parent, Vector3.Zero, panes.frames, p.WindowFrame, layer: SchoolLayers.Wall);
+    }
+
     public static GameObject Wall(World world, string name, Transform parent, Vector3 from, Vector3 to, float height, float thickness, SchoolPalette p,
-        (float At, float Width)[] windows)
+        Panes panes, (float At, float Width)[] windows)
     {
         Vector3 span = to - from;
         bool alongX = MathF.Abs(span.X) >= MathF.Abs(span.Z);
@@ -43,7 +58,7 @@ public static class SchoolWindows
 
             if (i < windows.Length)
             {
-                Pane(world, p, $"{name} Window {i + 1}", root, Along(windows[i].At, Sill + (pierHeight * 0.5f)), alongX, windows[i].Width, pierHeight, thickness);
+                Pane(world, panes, $"{name} Window {i + 1}", root, Along(windows[i].At, Sill + (pierHeight * 0.5f)), alongX, windows[i].Width, pierHeight, thickness);
                 start = windows[i].At + (windows[i].Width * 0.5f);
             }
         }
@@ -52,27 +67,35 @@ public static class SchoolWindows
     }
 
     /// <summary>A glazed opening: a pane the sun passes through, with a frame and a cross bar on both faces.</summary>
-    private static void Pane(World world, SchoolPalette p, string name, Transform parent, Vector3 centre, bool alongX, float width, float height, float thickness)
+    private static void Pane(World world, Panes panes, string name, Transform parent, Vector3 centre, bool alongX, float width, float height, float thickness)
     {
         GameObject pane = world.CreateObject(name, parent);
         pane.layer = SchoolLayers.Wall;
         pane.transform.localPosition = centre;
-        pane.transform.localRotation = alongX ? Quaternion.Identity : Mathf.Euler(0f, 90f, 0f);
-
-        GameObject sheet = Blocks.Box(world, "Glass", pane.transform, Vector3.Zero, new Vector3(width, height, 0.02f), p.Glass, SchoolLayers.Wall, collider: false, castShadows: false);
-        sheet.layer = SchoolLayers.Wall;
 
         // the camera and she both stop at the glass
         BoxCollider stop = pane.AddComponent<BoxCollider>();
-        stop.size = new Vector3(width, height, thickness);
-        var bars = new List<(Vector3, Vector3)>();
+        stop.size = Turn(new Vector3(width, height, thickness), alongX);
+
+        // parts in the building's frame: the walls' parent sits at the building's origin
+        Vector3 at = parent.localPosition + centre;
+        panes.glass.Add((at, Turn(new Vector3(width, height, 0.02f), alongX)));
         float d = thickness + FrameDepth;
-        bars.Add((new Vector3(0f, (height * 0.5f) - 0.03f, 0f), new Vector3(width, 0.06f, d)));
-        bars.Add((new Vector3(0f, (-height * 0.5f) + 0.03f, 0f), new Vector3(width + 0.1f, 0.08f, d + 0.08f)));
-        bars.Add((new Vector3((width * 0.5f) - 0.03f, 0f, 0f), new Vector3(0.06f, height, d)));
-        bars.Add((new Vector3((-width * 0.5f) + 0.03f, 0f, 0f), new Vector3(0.06f, height, d)));
-        bars.Add((Vector3.Zero, new Vector3(0.05f, height, 0.05f)));
-        bars.Add((new Vector3(0f, height * 0.12f, 0f), new Vector3(width, 0.04f, 0.05f)));
-        Blocks.Merged(world, "Frame", pane.transform, Vector3.Zero, bars, p.WindowFrame);
+        (Vector3, Vector3)[] bars =
+        [
+            (new Vector3(0f, (height * 0.5f) - 0.03f, 0f), new Vector3(width, 0.06f, d)),
+            (new Vector3(0f, (-height * 0.5f) + 0.03f, 0f), new Vector3(width + 0.1f, 0.08f, d + 0.08f)),
+            (new Vector3((width * 0.5f) - 0.03f, 0f, 0f), new Vector3(0.06f, height, d)),
+            (new Vector3((-width * 0.5f) + 0.03f, 0f, 0f), new Vector3(0.06f, height, d)),
+            (Vector3.Zero, new Vector3(0.05f, height, 0.05f)),
+            (new Vector3(0f, height * 0.12f, 0f), new Vector3(width, 0.04f, 0.05f)),
+        ];
+        foreach ((Vector3 offset, Vector3 size) in bars)
+        {
+            panes.frames.Add((at + Turn(offset, alongX), Turn(size, alongX)));
+        }
     }
+
+    /// <summary>A size or offset laid out along x, turned to run along z when the wall does.</summary>
+    private static Vector3 Turn(Vector3 v, bool alongX) => alongX ? v : new Vector3(v.Z, v.Y, v.X);
 }
