@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
+using Velmire.Game.home;
 
 namespace Velmire.Game.scenes.school;
 
@@ -124,6 +125,8 @@ public static class SchoolBuilding
                 Desk(world, room, p, $"Desk {row + 1}-{col + 1}", seat);
             }
         }
+        // desks and chairs never move: one draw per material for the whole room
+        room.gameObject.AddComponent<MeshCombiner>();
     }
 
     /// <summary>A pupil's desk with its chair behind it (south of it).</summary>

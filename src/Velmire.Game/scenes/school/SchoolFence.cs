@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
+using Velmire.Game.home;
 
 namespace Velmire.Game.scenes.school;
 
@@ -26,6 +27,7 @@ public static class SchoolFence
     public static void Add(World world, Transform grounds, SchoolPalette p)
     {
         Transform fence = world.CreateObject("Fence", grounds).transform;
+        fence.gameObject.AddComponent<MeshCombiner>();
         Material iron = Iron();
 
         // the front is the stone of the gate's own fence (Fence L and R); railings above it

@@ -4,6 +4,7 @@ using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Game.content.textures;
 using Velmire.Game.school;
+using Velmire.Game.home;
 
 namespace Velmire.Game.scenes.school;
 
@@ -34,6 +35,9 @@ public static class SchoolInterior
         Plants(world, root, p);
         Signs.Text(world, "Entrance Name", root, new Vector3(0f, SchoolBuilding.Height - 0.5f, -SchoolBuilding.HalfDepth - 0.16f), 0f,
             "CHERRY HILL HIGH", 0.4f, new Color(1f, 1f, 1f), new Color(0.55f, 0.62f, 0.75f), indoor: false);
+
+        // the dressing never moves: one draw per material instead of one per piece
+        root.gameObject.AddComponent<MeshCombiner>();
     }
 
     private static void CeilingLights(World world, Transform root, SchoolPalette p)
