@@ -146,4 +146,44 @@ public class MeshCombinerTests
             Assert.InRange(merged.vertices[i].Y, 6.5f, 7.5f);
         }
     }
+
+    private sealed class Spinner : GameBehaviour
+    {
+    }
+
+    [Fact]
+    public void Pieces_that_cast_no_shadow_merge_apart_and_still_cast_none_while_moving_parts_stay_out()
+    {
+        var run = new SceneRunner();
+        MeshCombiner combiner = null!;
+        MeshRenderer hand = null!;
+        run.Build(w =>
+        {
+            GameObject carrier = w.CreateObject("Dressing");
+            Transform t = carrier.transform;
+            Piece(w, "Shelf", t, Vector3.Zero, Primitives.Box(Vector3.One), Brick);
+            Piece(w, "Poster", t, new Vector3(1f, 0f, 0f), Primitives.Box(Vector3.One), Slate)
+                .GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+            GameObject clock = w.CreateObject("Clock", t);
+            clock.AddComponent<Spinner>();
+            hand = Piece(w, "Hand", clock.transform, Vector3.Zero, Primitives.Box(Vector3.One), Brick).GetComponent<MeshRenderer>()!;
+            combiner = carrier.AddComponent<MeshCombiner>();
+        });
+        run.Step();
+
+        MeshRenderer casting = combiner.GetComponent<MeshRenderer>()!;
+        MeshRenderer flat = combiner.transform.Find("Dressing (merged, no shadows)")!.gameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(ShadowCastingMode.On, casting.shadowCastingMode);
+        Assert.Equal([Brick], casting.sharedMaterials);
+        Assert.Equal(ShadowCastingMode.Off, flat.shadowCastingMode);
+        Assert.Equal([Slate], flat.sharedMaterials);
+        Assert.True(hand.Enabled);
+        Assert.DoesNotContain(hand, combiner.Sources);
+
+        combiner.ShowPieces(true);
+        Assert.False(flat.Enabled);
+        combiner.ShowPieces(false);
+        Assert.True(flat.Enabled);
+        Assert.Empty(run.Errors);
+    }
 }
