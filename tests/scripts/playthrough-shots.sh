@@ -3,6 +3,8 @@
 # stage's timeline stopped at that moment. Usage: tests/scripts/playthrough-shots.sh [OUT] [VELMIRE]
 #   OUT      where the pictures go (default docs/screenshots)
 #   VELMIRE  the game to run (default: dotnet run --project src/Velmire.Desktop --)
+# SHOTS="14 16" in the environment makes only the pictures whose numbers it lists; PARALLEL=N
+# runs N at a time.
 # Without a display, run it under xvfb-run -a -s "-screen 0 1920x1080x24". The runs take a fixed
 # frame time, so the window plays each script's frames as the headless tests do, four at a time.
 set -e
@@ -15,12 +17,15 @@ mkdir -p "$out"
 
 running=0
 shot() { # NAME SCENE SCRIPT SECONDS
+    if [ -n "${SHOTS:-}" ] && ! echo " $SHOTS " | grep -q " ${1%%-*} "; then
+        return
+    fi
     mkdir -p "$prefs/$1"
     $game --scene "$2" --input "tests/scripts/$3" --seconds "$4" --dt 0.0166667 --width 1280 --height 720 --seed 42 \
         --prefs "$prefs/$1" --screenshot "$out/playthrough-$1.png" > "$prefs/$1/out.txt" 2>&1 \
         || { echo "$1 failed:"; cat "$prefs/$1/out.txt"; } &
     running=$((running + 1))
-    if [ "$running" -ge 4 ]; then
+    if [ "$running" -ge "${PARALLEL:-4}" ]; then
         wait
         running=0
     fi
