@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
+using Velmire.Game.scenes.sandbox;
 using Velmire.Game.settings;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;

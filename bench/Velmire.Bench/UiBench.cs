@@ -1,6 +1,7 @@
 using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
+using Velmire.Game.scenes.sandbox;
 using Velmire.Game.scenes;
 
 namespace Velmire.Bench;

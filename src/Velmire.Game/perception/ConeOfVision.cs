@@ -16,7 +16,10 @@ public class ConeOfVision : GameBehaviour, IDebugDrawable
     public bool canSeePlayer;
     public LayerMask obstructionLayer;
 
-    private Collider[] nearby = new Collider[64];
+    // one buffer for every cone on the thread, big enough for a crowded school: a buffer per
+    // student would grow again for each student the first time she walks into a crowded place
+    [ThreadStatic]
+    private static Collider[]? shared;
 
     protected override void Update() => canSeePlayer = Check();
 
@@ -24,11 +27,12 @@ public class ConeOfVision : GameBehaviour, IDebugDrawable
     {
         Vector3 eye = transform.position;
         Vector3 forward = transform.forward;
+        Collider[] nearby = shared ??= new Collider[512];
         int n = Physics.OverlapSphereNonAlloc(eye, distance, nearby);
         while (n == nearby.Length)
         {
             // a full buffer may have left her out: grow it once for good and ask again
-            nearby = new Collider[nearby.Length * 2];
+            nearby = shared = new Collider[nearby.Length * 2];
             n = Physics.OverlapSphereNonAlloc(eye, distance, nearby);
         }
 

@@ -1,8 +1,10 @@
 using Velmire.Engine.Core;
 using Velmire.Game.scenes.bedroom;
 using Velmire.Game.scenes.home;
+using Velmire.Game.scenes.sandbox;
 using Velmire.Game.scenes.school;
 using Velmire.Game.scenes.senpaimeet;
+using Velmire.Game.scenes.showroom;
 using Velmire.Game.scenes.street;
 using Velmire.Game.scenes.title;
 using Velmire.Game.scenes.welcome;

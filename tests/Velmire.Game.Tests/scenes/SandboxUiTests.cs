@@ -5,6 +5,7 @@ using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
 using Velmire.Engine.UI;
+using Velmire.Game.scenes.sandbox;
 using Velmire.Game.scenes;
 
 namespace Velmire.Game.Tests.scenes;

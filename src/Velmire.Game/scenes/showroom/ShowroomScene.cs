@@ -8,7 +8,7 @@ using Velmire.Game.content.meshes;
 using Velmire.Game.content.sounds;
 using Velmire.Game.scenes.showroom;
 
-namespace Velmire.Game.scenes;
+namespace Velmire.Game.scenes.showroom;
 
 /// <summary>
 /// A review stage for the characters: a row of girls and boys with different hair, eyes and

@@ -6,7 +6,7 @@ using Velmire.Engine.Rendering;
 using Velmire.Engine.UI;
 using Velmire.Game.scenes.sandbox;
 
-namespace Velmire.Game.scenes;
+namespace Velmire.Game.scenes.sandbox;
 
 /// <summary>
 /// The sandbox's UI page: every widget on one screen, each wired to something you can see. The

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Game.scenes.sandbox;
 
-namespace Velmire.Game.scenes;
+namespace Velmire.Game.scenes.sandbox;
 
 /// <summary>The engine's test bed: a few objects whose behaviours exercise the frame loop.</summary>
 public static class SandboxScene
