@@ -10,11 +10,12 @@ namespace Velmire.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private HashSet<long> livePairs = new();
-    private HashSet<long> foundPairs = new();
-    private readonly List<TriggerEvent> pendingEvents = new();
-    private readonly List<int> triggerScratch = new();
-    private readonly List<EndingPair> endingPairs = new();
+    // sized for a crowded scene up front: a list that grows in mid-game allocates in that frame
+    private HashSet<long> livePairs = new(256);
+    private HashSet<long> foundPairs = new(256);
+    private readonly List<TriggerEvent> pendingEvents = new(64);
+    private readonly List<int> triggerScratch = new(256);
+    private readonly List<EndingPair> endingPairs = new(64);
 
     private readonly record struct TriggerEvent(long Key, Collider A, Collider B, bool Enter);
 
