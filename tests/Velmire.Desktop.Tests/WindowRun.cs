@@ -2,6 +2,7 @@ using Velmire.Desktop.Window;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
+using Velmire.Game.scenes.sandbox;
 using Velmire.Game.scenes;
 
 namespace Velmire.Desktop.Tests;
