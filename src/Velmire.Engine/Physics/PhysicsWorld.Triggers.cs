@@ -44,6 +44,12 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < triggerScratch.Count; i++)
             {
                 int o = triggerScratch[i];
+                if (o < s && hot[o].IsTrigger)
+                {
+                    // two triggers: the pair was weighed already from the other one's side
+                    continue;
+                }
+
                 Collider other = entries[o].Collider!;
                 if (o == s || ReferenceEquals(other.gameObject, c.gameObject) || SameBody(c, other))
                 {
