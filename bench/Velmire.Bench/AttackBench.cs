@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
@@ -67,8 +68,15 @@ public static class AttackBench
             run.Step(2);
             AttackOn(run, victims[r + 2]);
             run.Step(2);
+            // timed inline: the timing helper's own sample array would count as the frames'
             long before = GC.GetAllocatedBytesForCurrentThread();
-            double ns = Measure.MedianNanoseconds(1, FramesPerRun, () => world.Step(Dt));
+            long start = Stopwatch.GetTimestamp();
+            for (int f = 0; f < FramesPerRun; f++)
+            {
+                world.Step(Dt);
+            }
+
+            double ns = Stopwatch.GetElapsedTime(start).TotalNanoseconds / FramesPerRun;
             double allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRun;
             if (r >= 0)
             {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
-using Velmire.Game.scenes;
+using Velmire.Game.scenes.sandbox;
 
 namespace Velmire.Desktop.Tests;
 

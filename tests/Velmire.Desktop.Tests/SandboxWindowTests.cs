@@ -2,7 +2,7 @@ using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Game.scenes;
+using Velmire.Game.scenes.sandbox;
 
 namespace Velmire.Desktop.Tests;
 

@@ -2,7 +2,7 @@ using Velmire.Desktop.Window;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
-using Velmire.Game.scenes;
+using Velmire.Game.scenes.sandbox;
 
 namespace Velmire.Desktop.Tests;
 

@@ -24,8 +24,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly List<JointLink> joints = new();
     private readonly List<Rigidbody> activeBodies = new();
-    private readonly List<ContactRecord> contacts = new();
-    private readonly List<int> bodyScratch = new();
+    private readonly List<ContactRecord> contacts = new(256);
+    private readonly List<int> bodyScratch = new(256);
     private readonly List<Collider> colliderScratch = new();
     private int[] islandParent = new int[16];
     private bool[] islandAwake = new bool[16];

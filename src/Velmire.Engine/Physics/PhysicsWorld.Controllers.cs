@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     private const int MaxMoveSteps = 64;
     private const int ResolveIterations = 4;
 
-    private readonly List<int> moveCandidates = new();
+    private readonly List<int> moveCandidates = new(256);
 
     private struct SlideResult
     {

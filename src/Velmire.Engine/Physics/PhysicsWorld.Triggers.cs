@@ -1,4 +1,3 @@
-using Velmire.Engine.Core;
 
 namespace Velmire.Engine.Physics;
 
@@ -10,11 +9,12 @@ namespace Velmire.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private HashSet<long> livePairs = new();
-    private HashSet<long> foundPairs = new();
-    private readonly List<TriggerEvent> pendingEvents = new();
-    private readonly List<int> triggerScratch = new();
-    private readonly List<EndingPair> endingPairs = new();
+    // sized for a crowded scene up front: a list that grows in mid-game allocates in that frame
+    private HashSet<long> livePairs = new(256);
+    private HashSet<long> foundPairs = new(256);
+    private readonly List<TriggerEvent> pendingEvents = new(64);
+    private readonly List<int> triggerScratch = new(256);
+    private readonly List<EndingPair> endingPairs = new(64);
 
     private readonly record struct TriggerEvent(long Key, Collider A, Collider B, bool Enter);
 
@@ -44,6 +44,12 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < triggerScratch.Count; i++)
             {
                 int o = triggerScratch[i];
+                if (o < s && hot[o].IsTrigger)
+                {
+                    // two triggers: the pair was weighed already from the other one's side
+                    continue;
+                }
+
                 Collider other = entries[o].Collider!;
                 if (o == s || ReferenceEquals(other.gameObject, c.gameObject) || SameBody(c, other))
                 {

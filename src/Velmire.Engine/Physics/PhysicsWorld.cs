@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     private readonly World world;
     private readonly ColliderGrid grid = new(8f);
-    private readonly List<Collider> movedColliders = new();
+    private readonly List<Collider> movedColliders = new(256);
     private readonly string[] layerNames = new string[32];
     private BadInputKind warned;
     private bool suppressEvents;

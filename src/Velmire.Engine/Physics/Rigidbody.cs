@@ -54,7 +54,7 @@ public sealed class Rigidbody : Component
     internal int depth;
     internal Transform? ragdollRoot;
     internal readonly List<BodyProxy> proxies = new();
-    internal readonly List<int> candidates = new();
+    internal readonly List<int> candidates = new(32);
     internal Vector3 kinematicLastPosition;
     internal Quaternion kinematicLastRotation = Quaternion.Identity;
     internal bool kinematicTracked;

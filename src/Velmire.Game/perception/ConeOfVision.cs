@@ -21,6 +21,27 @@ public class ConeOfVision : GameBehaviour, IDebugDrawable
     [ThreadStatic]
     private static Collider[]? shared;
 
+    // the layers the player's colliders lie on: only they can pass the tag test, so the overlap asks
+    // for those alone and a crowd's own colliders cost nothing (every layer when no player is found)
+    private int targetLayers = PhysicsWorld.AllLayers;
+
+    protected override void Start()
+    {
+        int layers = 0;
+        foreach (GameObject player in FindGameObjectsWithTag(PlayerTag))
+        {
+            foreach (Collider c in player.GetComponentsInChildren<Collider>())
+            {
+                if (c.CompareTag(PlayerTag))
+                {
+                    layers |= 1 << c.gameObject.layer;
+                }
+            }
+        }
+
+        targetLayers = layers != 0 ? layers : PhysicsWorld.AllLayers;
+    }
+
     protected override void Update() => canSeePlayer = Check();
 
     private bool Check()
@@ -28,12 +49,12 @@ public class ConeOfVision : GameBehaviour, IDebugDrawable
         Vector3 eye = transform.position;
         Vector3 forward = transform.forward;
         Collider[] nearby = shared ??= new Collider[512];
-        int n = Physics.OverlapSphereNonAlloc(eye, distance, nearby);
+        int n = Physics.OverlapSphereNonAlloc(eye, distance, nearby, targetLayers);
         while (n == nearby.Length)
         {
             // a full buffer may have left her out: grow it once for good and ask again
             nearby = shared = new Collider[nearby.Length * 2];
-            n = Physics.OverlapSphereNonAlloc(eye, distance, nearby);
+            n = Physics.OverlapSphereNonAlloc(eye, distance, nearby, targetLayers);
         }
 
         bool seen = false;

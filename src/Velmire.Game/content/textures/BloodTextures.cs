@@ -21,7 +21,7 @@ public static class BloodTextures
 
     private static readonly Lazy<Texture2D> PoolTexture = new(() =>
     {
-        var c = new Canvas(128, 128, Color.clear, "Blood pool");
+        var c = new TexturePainter(128, 128, Color.clear, "Blood pool");
         var rng = new Random(3);
         c.Ellipse(0.5f, 0.5f, 0.34f, 0.3f, Blood, 0.12f);
         for (int i = 0; i < 9; i++)
@@ -40,7 +40,7 @@ public static class BloodTextures
 
     private static Texture2D Splatter(string name, int blobs, float size)
     {
-        var c = new Canvas(128, 128, Color.clear, name);
+        var c = new TexturePainter(128, 128, Color.clear, name);
         var rng = new Random(11 + blobs);
         for (int i = 0; i < blobs; i++)
         {

@@ -23,12 +23,12 @@ public static class EyeTextures
     public static IReadOnlyList<Texture2D> Textures => All.Value;
 
     /// <summary>An iris: darker rim and upper shadow, lighter below, with an optional mark.</summary>
-    private static Texture2D Iris(string name, Color tint, Action<Canvas>? mark)
+    private static Texture2D Iris(string name, Color tint, Action<TexturePainter>? mark)
     {
-        var c = new Canvas(64, 64, Color.clear, name);
+        var c = new TexturePainter(64, 64, Color.clear, name);
         c.Fill((u, v) =>
         {
-            float d = MathF.Sqrt(Canvas.Sq(u - 0.5f) + Canvas.Sq(v - 0.5f)) * 2f;
+            float d = MathF.Sqrt(TexturePainter.Sq(u - 0.5f) + TexturePainter.Sq(v - 0.5f)) * 2f;
             if (d > 1f)
             {
                 return tint * 0.25f;
@@ -45,26 +45,26 @@ public static class EyeTextures
         return c.Done();
     }
 
-    private static void Heart(Canvas c) => c.Paint(Color.white, (u, v) =>
+    private static void Heart(TexturePainter c) => c.Paint(Color.white, (u, v) =>
     {
         float x = (u - 0.5f) * 3.2f, y = (v - 0.42f) * 3.2f;
-        float f = Canvas.Sq((x * x) + (y * y) - 1f) - ((x * x) * (y * y * y));
+        float f = TexturePainter.Sq((x * x) + (y * y) - 1f) - ((x * x) * (y * y * y));
         return f < 0f ? 1f : 0f;
     });
 
-    private static void Ring(Canvas c) => c.Paint(new Color(0.9f, 0.85f, 0.3f), (u, v) =>
+    private static void Ring(TexturePainter c) => c.Paint(new Color(0.9f, 0.85f, 0.3f), (u, v) =>
     {
-        float d = MathF.Sqrt(Canvas.Sq(u - 0.5f) + Canvas.Sq(v - 0.5f)) * 2f;
+        float d = MathF.Sqrt(TexturePainter.Sq(u - 0.5f) + TexturePainter.Sq(v - 0.5f)) * 2f;
         return MathF.Abs(d - 0.55f) < 0.06f ? 1f : 0f;
     });
 
-    private static void Sparkle(Canvas c)
+    private static void Sparkle(TexturePainter c)
     {
         c.Ellipse(0.36f, 0.62f, 0.1f, 0.1f, Color.white, 0.3f);
         c.Ellipse(0.62f, 0.36f, 0.05f, 0.05f, Color.white, 0.3f);
     }
 
-    private static void Star(Canvas c) => c.Paint(Color.white, (u, v) =>
+    private static void Star(TexturePainter c) => c.Paint(Color.white, (u, v) =>
     {
         float x = u - 0.5f, y = v - 0.5f;
         float a = MathF.Atan2(y, x);
@@ -73,8 +73,8 @@ public static class EyeTextures
         return r < edge ? 1f : 0f;
     });
 
-    private static void Slit(Canvas c) => c.Ellipse(0.5f, 0.5f, 0.06f, 0.3f, new Color(0.05f, 0.02f, 0.02f), 0.2f);
+    private static void Slit(TexturePainter c) => c.Ellipse(0.5f, 0.5f, 0.06f, 0.3f, new Color(0.05f, 0.02f, 0.02f), 0.2f);
 
-    private static void Diamond(Canvas c) => c.Paint(Color.white, (u, v) =>
+    private static void Diamond(TexturePainter c) => c.Paint(Color.white, (u, v) =>
         MathF.Abs(u - 0.38f) + MathF.Abs(v - 0.62f) < 0.09f || MathF.Abs(u - 0.64f) + MathF.Abs(v - 0.4f) < 0.05f ? 1f : 0f);
 }

@@ -55,9 +55,9 @@ public static class FaceTextures
 
     public static Texture2D KiruneFace => Kirune.Value;
 
-    private static Texture2D Face(string name, float blush, bool jaw = false, Action<Canvas>? extra = null)
+    private static Texture2D Face(string name, float blush, bool jaw = false, Action<TexturePainter>? extra = null)
     {
-        var c = new Canvas(128, 128, Color.white, name);
+        var c = new TexturePainter(128, 128, Color.white, name);
         if (blush > 0f)
         {
             var pink = Skin.Over(new Color(1f, 0.62f, 0.66f, blush));

@@ -41,7 +41,7 @@ public static class StockingTextures
     ];
 
     private static Texture2D Make(string name, Func<float, float, Color> colour) =>
-        new Canvas(64, 128, Color.white, name).Fill(colour).Done();
+        new TexturePainter(64, 128, Color.white, name).Fill(colour).Done();
 
     private static Color Bare => Skin.Tone;
 

@@ -15,7 +15,7 @@ public static class WeaponIcons
 
     private static readonly Lazy<Texture2D> HandIcon = new(() =>
     {
-        var c = new Canvas(128, 128, Color.clear, "Icon hand");
+        var c = new TexturePainter(128, 128, Color.clear, "Icon hand");
         c.Ellipse(0.5f, 0.38f, 0.2f, 0.22f, Skin, 0.08f);
         for (int i = 0; i < 4; i++)
         {
@@ -29,7 +29,7 @@ public static class WeaponIcons
 
     private static readonly Lazy<Texture2D> KnifeIcon = new(() =>
     {
-        var c = new Canvas(128, 128, Color.clear, "Icon knife");
+        var c = new TexturePainter(128, 128, Color.clear, "Icon knife");
         // the blade from the lower left up to the point, the handle below it
         c.Paint(Steel, (u, v) =>
         {
@@ -54,7 +54,7 @@ public static class WeaponIcons
 
     private static readonly Lazy<Texture2D> ScissorsIcon = new(() =>
     {
-        var c = new Canvas(128, 128, Color.clear, "Icon scissors");
+        var c = new TexturePainter(128, 128, Color.clear, "Icon scissors");
         c.Line(new Vector2(0.38f, 0.3f), new Vector2(0.72f, 0.84f), 0.07f, Steel);
         c.Line(new Vector2(0.62f, 0.3f), new Vector2(0.28f, 0.84f), 0.07f, Steel);
         foreach (float x in new[] { 0.32f, 0.68f })
@@ -62,8 +62,8 @@ public static class WeaponIcons
             // a finger ring: the grip's ellipse with its middle left open
             c.Paint(Grip, (u, v) =>
             {
-                float outer = Canvas.Sq((u - x) / 0.12f) + Canvas.Sq((v - 0.2f) / 0.1f);
-                float inner = Canvas.Sq((u - x) / 0.065f) + Canvas.Sq((v - 0.2f) / 0.05f);
+                float outer = TexturePainter.Sq((u - x) / 0.12f) + TexturePainter.Sq((v - 0.2f) / 0.1f);
+                float inner = TexturePainter.Sq((u - x) / 0.065f) + TexturePainter.Sq((v - 0.2f) / 0.05f);
                 return outer <= 1f && inner > 1f ? 1f : 0f;
             });
         }
@@ -73,7 +73,7 @@ public static class WeaponIcons
     });
 
     private static readonly Lazy<Texture2D> FrameTexture = new(() =>
-        new Canvas(128, 128, Color.clear, "Selection frame").Paint(Color.white, (u, v) =>
+        new TexturePainter(128, 128, Color.clear, "Selection frame").Paint(Color.white, (u, v) =>
         {
             float d = System.Math.Min(System.Math.Min(u, 1f - u), System.Math.Min(v, 1f - v));
             return d < 0.07f ? 1f : 0f;

@@ -163,7 +163,7 @@ public static class SchoolInterior
 
     private static Texture2D ClockFace()
     {
-        var face = new Canvas(128, 128, new Color(0f, 0f, 0f, 0f), "clock face");
+        var face = new TexturePainter(128, 128, new Color(0f, 0f, 0f, 0f), "clock face");
         face.Ellipse(0.5f, 0.5f, 0.49f, 0.49f, new Color(0.25f, 0.27f, 0.32f), 0.02f);
         face.Ellipse(0.5f, 0.5f, 0.44f, 0.44f, new Color(1f, 1f, 0.97f), 0.02f);
         for (int i = 0; i < 12; i++)
@@ -201,7 +201,7 @@ public static class SchoolInterior
     private static Texture2D LockerDoors(int first, Color metal)
     {
         const int columns = 5, rows = 4, w = 280, h = 180;
-        var tex = new Canvas(w, h, metal, "lockers " + first);
+        var tex = new TexturePainter(w, h, metal, "lockers " + first);
         var line = new Color(metal.r * 0.55f, metal.g * 0.55f, metal.b * 0.6f);
         for (int c = 0; c <= columns; c++)
         {

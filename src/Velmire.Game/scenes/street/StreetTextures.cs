@@ -55,7 +55,7 @@ public static class StreetTextures
 
     /// <summary>A square texture painted pixel by pixel (integer coordinates, so patterns tile exactly).</summary>
     private static Texture2D Make(string name, int size, Func<int, int, Color> pixel) =>
-        new Canvas(size, size, Color.white, name).Fill((u, v) => pixel((int)(u * size), (int)(v * size))).Done();
+        new TexturePainter(size, size, Color.white, name).Fill((u, v) => pixel((int)(u * size), (int)(v * size))).Done();
 
-    private static float Hash(int x, int y) => Canvas.Hash(x, y, 17);
+    private static float Hash(int x, int y) => TexturePainter.Hash(x, y, 17);
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Game.content.textures;
-using Canvas = Velmire.Game.content.textures.Canvas;
 
 namespace Velmire.Game.scenes.title;
 
@@ -26,7 +25,7 @@ public static class TitleTextures
 
     private static Texture2D CuteFace()
     {
-        var c = new Canvas(128, 128, Color.white, "Velmire cute face");
+        var c = new TexturePainter(128, 128, Color.white, "Velmire cute face");
         var pink = Skin.Over(new Color(1f, 0.55f, 0.62f, 0.55f));
         c.Ellipse(0.27f, 0.355f, 0.08f, 0.04f, pink, 1f);
         c.Ellipse(0.73f, 0.355f, 0.08f, 0.04f, pink, 1f);
@@ -38,7 +37,7 @@ public static class TitleTextures
 
     private static Texture2D DarkFace()
     {
-        var c = new Canvas(128, 128, Color.white, "Velmire dark face");
+        var c = new TexturePainter(128, 128, Color.white, "Velmire dark face");
         var ring = Skin.Over(new Color(0.45f, 0.3f, 0.45f, 0.85f));
         c.Ellipse(0.31f, 0.39f, 0.09f, 0.03f, ring, 0.7f);
         c.Ellipse(0.69f, 0.39f, 0.09f, 0.03f, ring, 0.7f);
@@ -63,7 +62,7 @@ public static class TitleTextures
     private static Texture2D Letter()
     {
         // a pink envelope closed with a red heart
-        var c = new Canvas(128, 96, new Color(1f, 0.84f, 0.9f), "Love letter");
+        var c = new TexturePainter(128, 96, new Color(1f, 0.84f, 0.9f), "Love letter");
         var fold = new Color(0.93f, 0.66f, 0.76f);
         c.Line(new Vector2(0.02f, 0.96f), new Vector2(0.5f, 0.45f), 0.03f, fold);
         c.Line(new Vector2(0.98f, 0.96f), new Vector2(0.5f, 0.45f), 0.03f, fold);
@@ -75,7 +74,7 @@ public static class TitleTextures
     private static Texture2D Photo()
     {
         // a snapshot of a boy, struck through with a red cross
-        var c = new Canvas(64, 80, new Color(0.96f, 0.95f, 0.92f), "Photo");
+        var c = new TexturePainter(64, 80, new Color(0.96f, 0.95f, 0.92f), "Photo");
         c.Paint(new Color(0.55f, 0.72f, 0.9f), (u, v) => u > 0.08f && u < 0.92f && v > 0.22f && v < 0.93f ? 1f : 0f);
         c.Ellipse(0.5f, 0.62f, 0.17f, 0.15f, new Color(1f, 0.88f, 0.78f), 0.1f);
         c.Ellipse(0.5f, 0.72f, 0.2f, 0.09f, new Color(0.2f, 0.14f, 0.1f), 0.1f);
@@ -86,11 +85,11 @@ public static class TitleTextures
         return c.Done();
     }
 
-    private static void Nose(Canvas c) =>
+    private static void Nose(TexturePainter c) =>
         c.Line(new Vector2(0.49f, 0.325f), new Vector2(0.515f, 0.32f), 0.01f, Skin.Over(new Color(0.85f, 0.68f, 0.62f)));
 
     /// <summary>A small heart centred at (u, v), r across.</summary>
-    public static void Heart(Canvas c, float u, float v, float r, Color colour) =>
+    public static void Heart(TexturePainter c, float u, float v, float r, Color colour) =>
         c.Paint(colour, (x, y) =>
         {
             float hx = (x - u) / r, hy = ((y - v) / r) + 0.1f;

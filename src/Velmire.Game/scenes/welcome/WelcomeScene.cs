@@ -5,7 +5,6 @@ using Velmire.Engine.UI;
 using Velmire.Game.content.sounds;
 using Velmire.Game.scenes.school;
 using Velmire.Game.ui;
-using Canvas = Velmire.Engine.UI.Canvas;
 
 namespace Velmire.Game.scenes.welcome;
 

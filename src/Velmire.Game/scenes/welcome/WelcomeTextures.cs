@@ -1,6 +1,6 @@
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
-using Canvas = Velmire.Game.content.textures.Canvas;
+using Velmire.Game.content.textures;
 
 namespace Velmire.Game.scenes.welcome;
 
@@ -13,7 +13,7 @@ public static class WelcomeTextures
 
     private static Texture2D Draw()
     {
-        var c = new Canvas(320, 180, Color.white, "Welcome backdrop");
+        var c = new TexturePainter(320, 180, Color.white, "Welcome backdrop");
         var top = new Color(0.62f, 0.78f, 0.98f);
         var low = new Color(1f, 0.84f, 0.88f);
         c.Fill((u, v) => Color.Lerp(low, top, Mathf.SmoothStep(0f, 1f, v)));

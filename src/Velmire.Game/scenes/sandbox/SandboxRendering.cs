@@ -4,7 +4,7 @@ using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
 
-namespace Velmire.Game.scenes;
+namespace Velmire.Game.scenes.sandbox;
 
 /// <summary>
 /// The sandbox's rendering showcase, so one picture shows every feature: a textured floor under a

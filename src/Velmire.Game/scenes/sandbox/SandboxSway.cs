@@ -2,7 +2,7 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 
-namespace Velmire.Game.scenes;
+namespace Velmire.Game.scenes.sandbox;
 
 /// <summary>Sways the sandbox's skinned stalk: each bone bends a little more than the one below, and its bulge breathes.</summary>
 public sealed class SandboxSway : GameBehaviour

@@ -5,9 +5,9 @@ using Velmire.Engine.Rendering;
 namespace Velmire.Game.content.textures;
 
 /// <summary>Paints into a texture in texture coordinates (0..1, v up), with soft-edged shapes and alpha blending.</summary>
-public sealed class Canvas
+public sealed class TexturePainter
 {
-    public Canvas(int width, int height, Color background, string name)
+    public TexturePainter(int width, int height, Color background, string name)
     {
         texture = new Texture2D(width, height, name);
         Array.Fill(texture.pixels, background);
@@ -20,7 +20,7 @@ public sealed class Canvas
     public int height => texture.height;
 
     /// <summary>Sets each pixel from a function of its texture coordinates.</summary>
-    public Canvas Fill(Func<float, float, Color> colour)
+    public TexturePainter Fill(Func<float, float, Color> colour)
     {
         for (int y = 0; y < height; y++)
         {
@@ -34,7 +34,7 @@ public sealed class Canvas
     }
 
     /// <summary>Lays a colour over each pixel with the coverage a function gives (0..1).</summary>
-    public Canvas Paint(Color colour, Func<float, float, float> coverage)
+    public TexturePainter Paint(Color colour, Func<float, float, float> coverage)
     {
         for (int y = 0; y < height; y++)
         {
@@ -57,7 +57,7 @@ public sealed class Canvas
     }
 
     /// <summary>A soft ellipse centred at (u, v) with radii (ru, rv), its edge feathered by soft.</summary>
-    public Canvas Ellipse(float u, float v, float ru, float rv, Color colour, float soft = 0.15f) =>
+    public TexturePainter Ellipse(float u, float v, float ru, float rv, Color colour, float soft = 0.15f) =>
         Paint(colour, (x, y) =>
         {
             float d = MathF.Sqrt(Sq((x - u) / ru) + Sq((y - v) / rv));
@@ -65,7 +65,7 @@ public sealed class Canvas
         });
 
     /// <summary>A stroke from a to b of the given width (in texture units).</summary>
-    public Canvas Line(Vector2 a, Vector2 b, float width, Color colour) =>
+    public TexturePainter Line(Vector2 a, Vector2 b, float width, Color colour) =>
         Paint(colour, (x, y) =>
         {
             Vector2 p = new(x, y);

@@ -2,7 +2,7 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 
-namespace Velmire.Game.scenes;
+namespace Velmire.Game.scenes.sandbox;
 
 /// <summary>The sandbox camera's image effect: drains colour except reds, through the selective grayscale shader.</summary>
 public sealed class SandboxGrayscaleEffect : GameBehaviour
