@@ -8,12 +8,10 @@ using Velmire.Game.settings;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Game.scenes;
 using EngineColor = Velmire.Engine.Math.Color;
 using EngineMaterial = Velmire.Engine.Rendering.Material;
 using EngineMesh = Velmire.Engine.Rendering.Mesh;
 using Shader = Velmire.Engine.Rendering.Shader;
-using Camera = Velmire.Engine.Rendering.Camera;
 
 namespace Velmire.Bench;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Desktop.Diagnostics;
-using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
 using Velmire.Engine.Input;
 using Velmire.Engine.Math;

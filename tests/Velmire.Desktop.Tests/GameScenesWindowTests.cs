@@ -1,5 +1,4 @@
 using Velmire.Desktop.UI;
-using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Game.scenes;

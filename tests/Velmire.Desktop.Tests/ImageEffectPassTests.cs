@@ -2,7 +2,6 @@ using Raylib_cs;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
 using Velmire.Game.scenes.sandbox;
-using Velmire.Game.scenes;
 
 namespace Velmire.Desktop.Tests;
 

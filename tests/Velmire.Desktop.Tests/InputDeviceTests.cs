@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmire.Desktop.Window;
 using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Camera = Velmire.Engine.Rendering.Camera;
 using Color = Velmire.Engine.Math.Color;

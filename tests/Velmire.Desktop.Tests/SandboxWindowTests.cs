@@ -3,7 +3,6 @@ using Velmire.Engine.Hosting;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
 using Velmire.Game.scenes.sandbox;
-using Velmire.Game.scenes;
 
 namespace Velmire.Desktop.Tests;
 

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Velmire.Desktop.Window;
 using Transform = Velmire.Engine.Core.Transform;
-using Velmire.Engine.Core;
 using Velmire.Game.scenes.school;
 
 namespace Velmire.Desktop.Tests;

@@ -2,7 +2,6 @@ using Raylib_cs;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
 
 namespace Velmire.Desktop.Tests;
 

@@ -3,7 +3,6 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 using Velmire.Game.scenes.sandbox;
-using Velmire.Game.scenes;
 
 namespace Velmire.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
 using EngineMaterial = Velmire.Engine.Rendering.Material;
 
 namespace Velmire.Desktop.Rendering;

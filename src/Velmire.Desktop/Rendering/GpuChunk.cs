@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmire.Engine.Math;
 using EngineMesh = Velmire.Engine.Rendering.Mesh;
 
 namespace Velmire.Desktop.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using EngineMesh = Velmire.Engine.Rendering.Mesh;
 
 namespace Velmire.Desktop.Rendering;

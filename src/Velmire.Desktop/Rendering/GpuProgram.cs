@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Raylib_cs;
-using Velmire.Engine.Rendering;
 
 namespace Velmire.Desktop.Rendering;
 

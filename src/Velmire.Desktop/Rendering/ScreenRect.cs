@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
 
 namespace Velmire.Desktop.Rendering;
 

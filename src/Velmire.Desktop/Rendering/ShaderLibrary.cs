@@ -90,7 +90,7 @@ internal sealed class ShaderLibrary : IDisposable
         string? fs = Source(fsName + ".fs", fragmentFile != "toon-fallback");
         if (fs is null || (vertexFile is not null && vs is null))
         {
-            Report(key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile: its source is missing");
+            Report(Key(vertexFile, fragmentFile), $"Shader '{label}' failed to compile: its source is missing");
             return null;
         }
 
@@ -105,10 +105,10 @@ internal sealed class ShaderLibrary : IDisposable
             fs = fs.Replace("#version 330", "#version 330\n" + defines, StringComparison.Ordinal);
         }
 
-        return Link(label, $"{label}' failed to compile ({fsName})", vs, fs, instanced, key(vertexFile, fragmentFile));
+        return Link(label, $"{label}' failed to compile ({fsName})", vs, fs, instanced, Key(vertexFile, fragmentFile));
 
         // one line per broken source, however many shaders and variants are built from it
-        static string key(string? v, string f) => "|" + v + "|" + f;
+        static string Key(string? v, string f) => "|" + v + "|" + f;
     }
 
     private GpuProgram? Link(string label, string failure, string? vs, string fs, bool instanced, string reportKey)

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Velmire.Engine.Diagnostics;
 using EngineColor = Velmire.Engine.Math.Color;
 using EngineTexture = Velmire.Engine.Rendering.Texture2D;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Velmire.Desktop.Rendering;
 using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
 using Velmire.Engine.UI;
 using EngineColor = Velmire.Engine.Math.Color;
 using Image = Velmire.Engine.UI.Image;

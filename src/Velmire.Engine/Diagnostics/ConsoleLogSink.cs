@@ -51,6 +51,9 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
         }
     }
 
+    // the one place the engine may reach the console: this sink is how log lines get there
+#pragma warning disable RS0030
     private TextWriter WriterFor(LogLevel level) =>
         level == LogLevel.Debug ? output ?? Console.Out : errors ?? Console.Error;
+#pragma warning restore RS0030
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
 
 namespace Velmire.Engine.Physics;
 

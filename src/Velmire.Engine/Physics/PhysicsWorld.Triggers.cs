@@ -1,4 +1,3 @@
-using Velmire.Engine.Core;
 
 namespace Velmire.Engine.Physics;
 

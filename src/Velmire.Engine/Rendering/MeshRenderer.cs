@@ -1,4 +1,3 @@
-using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 
 namespace Velmire.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmire.Engine.Math;
 
 namespace Velmire.Engine.Rendering;
 

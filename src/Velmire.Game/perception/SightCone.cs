@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
 
 namespace Velmire.Game.perception;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
 
 namespace Velmire.Game.perception;
 

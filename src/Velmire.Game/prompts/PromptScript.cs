@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
 
 namespace Velmire.Game.prompts;
 

@@ -7,7 +7,6 @@ using Velmire.Game.camera;
 using Velmire.Game.player;
 using Velmire.Game.prompts;
 using Velmire.Game.students;
-using Velmire.Game.ui;
 
 namespace Velmire.Game.story;
 

@@ -1,5 +1,4 @@
 using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
 
 namespace Velmire.Engine.Tests.Core;

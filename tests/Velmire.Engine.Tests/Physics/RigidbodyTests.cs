@@ -3,7 +3,6 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
 using static Velmire.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Velmire.Engine.Tests.Physics;

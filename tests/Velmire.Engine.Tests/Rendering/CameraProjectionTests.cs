@@ -1,7 +1,5 @@
 using System.Numerics;
-using Velmire.Engine.Core;
 using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 
 namespace Velmire.Engine.Tests.Rendering;

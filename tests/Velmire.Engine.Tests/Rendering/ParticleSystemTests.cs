@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmire.Engine.Hosting;
 using Velmire.Engine.Rendering;
 

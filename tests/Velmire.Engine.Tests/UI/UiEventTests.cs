@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
 using Velmire.Engine.UI;
 
 namespace Velmire.Engine.Tests.UI;

@@ -1,4 +1,3 @@
-using Velmire.Engine.Core;
 using Velmire.Engine.Input;
 using Velmire.Game.combat;
 using Velmire.Game.prompts;

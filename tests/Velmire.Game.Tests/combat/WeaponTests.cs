@@ -17,12 +17,12 @@ public class WeaponTests
         var rig = new CombatRig(extra: (w, p) =>
         {
             Transform itemPos = p.Hand!.Find("ItemPos")!;
-            scissors = SchoolWeapons.Place(w, p, rig_inventory(w), itemPos, SchoolWeapons.ScissorsName, 1, new Vector3(0.6f, 0.8f, -0.3f), 0f, SchoolWeapons.Scissors(w));
+            scissors = SchoolWeapons.Place(w, p, Inventory(w), itemPos, SchoolWeapons.ScissorsName, 1, new Vector3(0.6f, 0.8f, -0.3f), 0f, SchoolWeapons.Scissors(w));
         });
         rig.Run.Step(2);
         return (rig, scissors);
 
-        static InventoryContainer rig_inventory(World w) => w.FindObjectOfType<InventoryContainer>()!;
+        static InventoryContainer Inventory(World w) => w.FindObjectOfType<InventoryContainer>()!;
     }
 
     private static void PickUp(CombatRig rig, Weapon weapon)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Input;
-using Velmire.Engine.Math;
 
 namespace Velmire.Game.Tests.home;
 

@@ -3,7 +3,6 @@ using Velmire.Engine.Animation;
 using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
 using Velmire.Game.perception;
 using Velmire.Game.player;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;

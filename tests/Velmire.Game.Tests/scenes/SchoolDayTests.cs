@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Input;
-using Velmire.Engine.Navigation;
 using Velmire.Game.scenes;
 using Velmire.Game.scenes.school;
 using Velmire.Game.school;

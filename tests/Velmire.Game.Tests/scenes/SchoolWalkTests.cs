@@ -1,9 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
 using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
 using Velmire.Game.scenes;
 using Velmire.Game.scenes.school;
 using Velmire.Game.school;

@@ -4,7 +4,6 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Input;
 using Velmire.Engine.Math;
-using Velmire.Engine.UI;
 using Velmire.Game.prompts;
 using Velmire.Game.school;
 using Velmire.Game.students;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Game.students;
 using Xunit.Abstractions;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Input;
-using Velmire.Engine.Math;
 using Velmire.Game.content.meshes;
 using Velmire.Game.scenes.title;
 using Velmire.Game.ui;

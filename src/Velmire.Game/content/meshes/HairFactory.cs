@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Game.content.rig;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Game.scenes.school;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Game.scenes.sandbox;
 
 namespace Velmire.Game.scenes.sandbox;
 

@@ -4,7 +4,6 @@ using Velmire.Engine.Core;
 using Velmire.Engine.Math;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.UI;
-using Velmire.Game.scenes.sandbox;
 
 namespace Velmire.Game.scenes.sandbox;
 

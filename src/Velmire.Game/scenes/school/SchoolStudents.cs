@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmire.Engine.Core;
 using Velmire.Engine.Diagnostics;
 using Velmire.Engine.Math;

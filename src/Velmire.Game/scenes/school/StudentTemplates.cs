@@ -5,7 +5,6 @@ using Velmire.Engine.Math;
 using Velmire.Engine.Navigation;
 using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
-using Velmire.Game.camera;
 using Velmire.Game.combat;
 using Velmire.Game.content.characters;
 using Velmire.Game.content.clips;

@@ -6,7 +6,6 @@ using Velmire.Engine.Rendering;
 using Velmire.Game.content.characters;
 using Velmire.Game.content.meshes;
 using Velmire.Game.content.sounds;
-using Velmire.Game.scenes.showroom;
 
 namespace Velmire.Game.scenes.showroom;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
 using Velmire.Game.scenes.school;
 
 namespace Velmire.Game.scenes.street;
