@@ -16,9 +16,39 @@ public sealed partial class PhysicsWorld
     private readonly List<int> triggerScratch = new(256);
     private readonly List<EndingPair> endingPairs = new(64);
 
+    // per layer, the layers whose triggers it never pairs with (a heap of decals need not watch each other)
+    private readonly int[] ignoredTriggerLayers = new int[32];
+
     private readonly record struct TriggerEvent(long Key, Collider A, Collider B, bool Enter);
 
     private readonly record struct EndingPair(long Key, Collider A, Collider B);
+
+    /// <summary>
+    /// Stops (or restarts) trigger contacts between colliders on these two layers; pairs that
+    /// overlap now end with exit events on the next step. Contacts with other layers are untouched.
+    /// </summary>
+    public void IgnoreTriggerPairs(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= 32 || (uint)layerB >= 32)
+        {
+            throw new ArgumentOutOfRangeException(layerA >= 32 || layerA < 0 ? nameof(layerA) : nameof(layerB), "layers are 0 to 31");
+        }
+
+        if (ignore)
+        {
+            ignoredTriggerLayers[layerA] |= 1 << layerB;
+            ignoredTriggerLayers[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            ignoredTriggerLayers[layerA] &= ~(1 << layerB);
+            ignoredTriggerLayers[layerB] &= ~(1 << layerA);
+        }
+    }
+
+    /// <summary>Whether colliders on these two layers never make trigger contacts.</summary>
+    public bool AreTriggerPairsIgnored(int layerA, int layerB) =>
+        (uint)layerA < 32 && (uint)layerB < 32 && (ignoredTriggerLayers[layerA] & (1 << layerB)) != 0;
 
     /// <summary>Trigger pairs overlapping now.</summary>
     public int triggerPairCount => livePairs.Count;
@@ -38,6 +68,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            int ignored = ignoredTriggerLayers[c.gameObject.layer];
             triggerScratch.Clear();
             var gather = new SlotGatherVisitor { Slots = triggerScratch };
             grid.QueryBox(entries[s].Shape.Min, entries[s].Shape.Max, ref gather);
@@ -51,7 +82,8 @@ public sealed partial class PhysicsWorld
                 }
 
                 Collider other = entries[o].Collider!;
-                if (o == s || ReferenceEquals(other.gameObject, c.gameObject) || SameBody(c, other))
+                if (o == s || ReferenceEquals(other.gameObject, c.gameObject) || SameBody(c, other)
+                    || (ignored != 0 && (ignored & (1 << other.gameObject.layer)) != 0))
                 {
                     continue;
                 }

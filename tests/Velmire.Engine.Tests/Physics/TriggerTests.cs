@@ -75,6 +75,44 @@ public class TriggerTests
         Assert.Equal([2f], left);
     }
 
+    // zone and ball overlap from the first frame; each row puts them on layers and ignores a pair of layers
+    [Theory]
+    [InlineData(13, 13, true, true, false)]
+    [InlineData(13, 13, false, true, false)]
+    [InlineData(13, 0, true, true, true)]
+    [InlineData(13, 14, true, true, true)]
+    [InlineData(14, 13, true, false, true)]
+    public void Ignored_layer_pairs_make_no_trigger_contacts_and_others_are_untouched(int zoneLayer, int moverLayer, bool zoneIsTrigger, bool moverIsTrigger, bool reported)
+    {
+        Scene s = Build(moverIsTrigger, zoneIsTrigger, 0f);
+        s.Zone.gameObject.layer = zoneLayer;
+        s.Mover.gameObject.layer = moverLayer;
+        s.Run.World.Physics.IgnoreTriggerPairs(13, 13);
+        s.Run.World.Physics.IgnoreTriggerPairs(13, 15);
+        s.Run.Step(3);
+
+        Assert.Equal(reported, s.Log.Count > 0);
+        Assert.Equal(zoneLayer == 13 && moverLayer == 13, s.Run.World.Physics.AreTriggerPairsIgnored(zoneLayer, moverLayer));
+    }
+
+    [Fact]
+    public void Ignoring_a_live_pair_ends_it_with_exits_and_allowing_it_again_starts_it()
+    {
+        Scene s = Build(moverIsTrigger: true, zoneIsTrigger: true, 0f);
+        s.Zone.gameObject.layer = 13;
+        s.Mover.gameObject.layer = 13;
+        s.Run.Step(2);
+        Assert.Equal(["enter Zone<-Mover", "enter Mover<-Zone"], s.Log);
+
+        s.Run.World.Physics.IgnoreTriggerPairs(13, 13);
+        s.Run.Step(2);
+        Assert.Equal(["exit Zone<-Mover", "exit Mover<-Zone"], s.Log.Skip(2));
+
+        s.Run.World.Physics.IgnoreTriggerPairs(13, 13, ignore: false);
+        s.Run.Step(2);
+        Assert.Equal(["enter Zone<-Mover", "enter Mover<-Zone"], s.Log.Skip(4));
+    }
+
     public enum Ending
     {
         DisableMover,

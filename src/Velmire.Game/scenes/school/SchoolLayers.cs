@@ -12,6 +12,9 @@ public static class SchoolLayers
     /// <summary>Velmire alone, so sensors can look for her and eyes can tell her from the furniture.</summary>
     public const int Player = 12;
 
+    /// <summary>Blood pools: their triggers watch the bodies' spawners, never each other.</summary>
+    public const int Blood = 13;
+
     /// <summary>What the orbit camera keeps its near plane out of: furniture, walls and every floor.</summary>
     public const int CameraBlockers = (1 << Default) | (1 << Wall) | (1 << Walkway) | (1 << Grass) | (1 << Wood);
 

@@ -73,6 +73,11 @@ public static class StudentCombatParts
     public static GameObject PoolTemplate(World world) => Pools.GetValue(world, w =>
     {
         GameObject pool = w.CreateTemplate("BloodPool");
+        pool.layer = SchoolLayers.Blood;
+
+        // twenty pools heaped under a body would otherwise weigh every pool against every other each frame
+        w.Physics.SetLayerName(SchoolLayers.Blood, "Blood");
+        w.Physics.IgnoreTriggerPairs(SchoolLayers.Blood, SchoolLayers.Blood);
         pool.AddComponent<MeshFilter>().sharedMesh = PropMeshFactory.Quad(flat: true);
         MeshRenderer r = pool.AddComponent<MeshRenderer>();
         r.sharedMaterial = new Material(Shader.Find("Unlit/Transparent")!, "Blood pool") { mainTexture = BloodTextures.Pool, renderQueue = 3000 };
