@@ -4,6 +4,7 @@ using Velmire.Engine.Input;
 using Velmire.Engine.Math;
 using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
+using Velmire.Game.camera;
 using Animation = Velmire.Engine.Animation.Animation;
 
 namespace Velmire.Game.home;
@@ -73,17 +74,7 @@ public abstract class CameraRelativeWalker : GameBehaviour
 
         float v = Input.GetAxisRaw(InputAxis.Vertical);
         float h = Input.GetAxisRaw(InputAxis.Horizontal);
-        if (mainCamera!.orthographic)
-        {
-            targetDirection = new Vector3(h, 0f, v);
-        }
-        else
-        {
-            Vector3 forward = mainCamera.transform.forward;
-            forward.Y = 0f;
-            Vector3 f = forward.normalized;
-            targetDirection = (h * new Vector3(f.Z, 0f, -f.X)) + (v * f);
-        }
+        targetDirection = CameraRelative.Direction(mainCamera!, h, v);
 
         if (targetDirection != Vector3.Zero)
         {

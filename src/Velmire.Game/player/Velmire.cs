@@ -9,6 +9,7 @@ using Velmire.Engine.Physics;
 using Velmire.Engine.Rendering;
 using Velmire.Engine.Rendering.PostProcessing;
 using Velmire.Engine.UI;
+using Velmire.Game.camera;
 
 namespace Velmire.Game.player;
 
@@ -236,17 +237,7 @@ public partial class Velmire : GameBehaviour
 
         float v = Input.GetAxisRaw(InputAxis.Vertical);
         float h = Input.GetAxisRaw(InputAxis.Horizontal);
-        if (mainCamera!.orthographic)
-        {
-            targetDirection = new Vector3(h, 0f, v);
-        }
-        else
-        {
-            Vector3 forward = mainCamera.transform.forward;
-            forward.Y = 0f;
-            Vector3 f = forward.normalized;
-            targetDirection = new Vector3((h * f.Z) + (v * f.X), v * f.Y, (v * f.Z) - (h * f.X));
-        }
+        targetDirection = CameraRelative.Direction(mainCamera!, h, v);
 
         if (targetDirection != Vector3.Zero)
         {
