@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.rig;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Game.content.clips;
+using Game.content.rig;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>What posing characters costs: 200 rigs each mixing a walk with the posture overlay on a second layer.</summary>
 public static class AnimationBench

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Game.combat;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Hosting;
+using Game.combat;
+using Game.player;
+using Game.scenes.school;
+using Game.students;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// The school frame while an attack plays out beside a body whose twenty pools are spreading,
@@ -24,7 +25,7 @@ public static class AttackBench
         run.Load(SchoolScene.Name);
         run.Step(600);
         World world = run.World;
-        var player = world.Find(SchoolPlayer.Name)!.GetComponent<Game.player.Velmire>()!;
+        var player = world.Find(SchoolPlayer.Name)!.GetComponent<Velmire>()!;
         Attack[] victims = world.FindObjectsOfType<Attack>().Where(a => a.GetComponent<Student>() is { ID: > 0 }).ToArray();
         if (victims.Length < Runs + 2)
         {

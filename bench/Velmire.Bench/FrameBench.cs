@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
+using Engine.Core;
+using Engine.Hosting;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>What one frame costs: the per-behaviour step overhead and steady-state allocation.</summary>
 public static class FrameBench

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>Timing and allocation read-outs shared by the suites.</summary>
 public static class Measure

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Physics;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// Physics and navigation costs: 2,000 static boxes (walls, desks, lockers over a 120 m campus on

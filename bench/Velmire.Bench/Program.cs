@@ -1,4 +1,4 @@
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>Runs one benchmark suite by name and prints `name: value unit` lines.</summary>
 public static class Program
@@ -22,7 +22,7 @@ public static class Program
     {
         if (args.Length == 0 || !Suites.TryGetValue(args[0], out var suite))
         {
-            Console.Error.WriteLine($"usage: Velmire.Bench <suite>, with suite one of: {string.Join(", ", Suites.Keys)}");
+            Console.Error.WriteLine($"usage: Bench <suite>, with suite one of: {string.Join(", ", Suites.Keys)}");
             return 2;
         }
 

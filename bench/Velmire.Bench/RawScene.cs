@@ -1,11 +1,11 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Camera = Velmire.Engine.Rendering.Camera;
-using EngineMesh = Velmire.Engine.Rendering.Mesh;
+using Camera = Engine.Rendering.Camera;
+using EngineMesh = Engine.Rendering.Mesh;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// The render benchmark's yardstick: a world's mesh renderers merged into raylib meshes of

@@ -1,19 +1,19 @@
 using System.Diagnostics;
 using System.Numerics;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Game.scenes.sandbox;
+using Game.settings;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Game.scenes.sandbox;
-using Velmire.Game.settings;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using EngineColor = Velmire.Engine.Math.Color;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineMesh = Velmire.Engine.Rendering.Mesh;
-using Shader = Velmire.Engine.Rendering.Shader;
+using EngineColor = Engine.Math.Color;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+using Shader = Engine.Rendering.Shader;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// Frame cost of the sandbox grown to 2,000 objects, drawn by our renderer with shadows and every

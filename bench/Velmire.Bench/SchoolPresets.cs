@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Storage;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.settings;
+using Engine.Core;
+using Engine.Storage;
+using Game.scenes;
+using Game.scenes.school;
+using Game.settings;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>The school as a player with a graphics preset and render scale would start it.</summary>
 public static class SchoolPresets

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Game.scenes;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// School days at time scale 9 under random input from a seed: frames, game time, error and

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Desktop.Rendering;
+using Engine.Core;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// Where a frame of the 2,000-object sandbox goes: the GPU is drained after each pass, so each
@@ -82,12 +82,12 @@ public static partial class StageProfile
             int named = Array.IndexOf(args, "--scene");
             string? scene = named >= 0 && named + 1 < args.Length ? args[named + 1] : null;
             // the school as a player's graphics preset starts it: --preset Low|Medium|High
-            Velmire.Game.settings.GraphicsPreset? preset = SchoolPresets.FromArgs(args);
+            Game.settings.GraphicsPreset? preset = SchoolPresets.FromArgs(args);
             int scaled = Array.IndexOf(args, "--render-scale");
             int scale = scaled >= 0 && scaled + 1 < args.Length && int.TryParse(args[scaled + 1], out int s) ? s : 100;
-            World world = scene == Velmire.Game.scenes.school.SchoolScene.Name && (preset is not null || scale != 100)
-                ? SchoolPresets.Build(preset ?? Velmire.Game.settings.GraphicsPreset.High, scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
-                : new World(Velmire.Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
+            World world = scene == Game.scenes.school.SchoolScene.Name && (preset is not null || scale != 100)
+                ? SchoolPresets.Build(preset ?? Game.settings.GraphicsPreset.High, scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+                : new World(Game.scenes.GameScenes.CreateCatalogue(), seed: 3);
             world.Screen.width = Raylib.GetRenderWidth();
             world.Screen.height = Raylib.GetRenderHeight();
             if (scene is null)
@@ -137,13 +137,13 @@ public static partial class StageProfile
             }
 
             long meshTriangles = 0, skinnedTriangles = 0;
-            foreach (Velmire.Engine.Rendering.Renderer r in world.Rendering.Renderers)
+            foreach (Engine.Rendering.Renderer r in world.Rendering.Renderers)
             {
-                if (r is Velmire.Engine.Rendering.MeshRenderer { meshFilter.sharedMesh: { } m })
+                if (r is Engine.Rendering.MeshRenderer { meshFilter.sharedMesh: { } m })
                 {
                     meshTriangles += m.triangles.Length / 3;
                 }
-                else if (r is Velmire.Engine.Rendering.SkinnedMeshRenderer { sharedMesh: { } sm })
+                else if (r is Engine.Rendering.SkinnedMeshRenderer { sharedMesh: { } sm })
                 {
                     skinnedTriangles += sm.triangles.Length / 3;
                 }
@@ -175,7 +175,7 @@ public static partial class StageProfile
     /// </summary>
     private static void MergedScenery(TextWriter output, World world, DesktopRenderer renderer)
     {
-        Velmire.Game.home.MeshCombiner[] combiners = world.FindObjectsOfType<Velmire.Game.home.MeshCombiner>();
+        Game.home.MeshCombiner[] combiners = world.FindObjectsOfType<Game.home.MeshCombiner>();
         if (combiners.Length == 0)
         {
             return;
@@ -190,13 +190,13 @@ public static partial class StageProfile
         }
 
         int merged = DrawCalls();
-        foreach (Velmire.Game.home.MeshCombiner c in combiners)
+        foreach (Game.home.MeshCombiner c in combiners)
         {
             c.ShowPieces(true);
         }
 
         int pieces = DrawCalls();
-        foreach (Velmire.Game.home.MeshCombiner c in combiners)
+        foreach (Game.home.MeshCombiner c in combiners)
         {
             c.ShowPieces(false);
         }

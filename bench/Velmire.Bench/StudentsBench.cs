@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Storage;
-using Velmire.Game.students;
+using Engine.Hosting;
+using Engine.Storage;
+using Game.students;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// The school as the game runs it headless, with its cast walking the day's route, and the same

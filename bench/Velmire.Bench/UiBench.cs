@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes.sandbox;
-using Velmire.Game.scenes;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Game.scenes;
+using Game.scenes.sandbox;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>What the UI costs a frame: the sandbox's UI page laid out, hovered and routed, and its allocation.</summary>
 public static class UiBench

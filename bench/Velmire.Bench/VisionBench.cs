@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Game.perception;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Hosting;
+using Game.perception;
+using Game.scenes.school;
 
-namespace Velmire.Bench;
+namespace Bench;
 
 /// <summary>
 /// What the cast's eyes and the doors cost: the school at 8:05 with every student in her seat
@@ -31,7 +31,7 @@ public static class VisionBench
         world.Time.timeScale = 1f;
         Transform player = world.Find(SchoolPlayer.Name)!.transform;
         player.position = new Vector3(4.3f, 0f, 7.6f);
-        player.rotation = Velmire.Engine.Math.Mathf.LookRotation(new Vector3(0f, 0f, -1f));
+        player.rotation = Engine.Math.Mathf.LookRotation(new Vector3(0f, 0f, -1f));
         run.Step(120);
 
         ConeOfVision[] eyes = world.FindObjectsOfType<ConeOfVision>();

@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
-using Velmire.Engine.Hosting;
+using Engine.Hosting;
 
-namespace Velmire.Desktop;
+namespace Desktop;
 
 /// <summary>The game's options, parsed into RunOptions; any unusable value is reported naming its option.</summary>
 public static class CommandLine

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Desktop;
+namespace Desktop;
 
 /// <summary>Writes what a failure that escaped the game looked like to crash-&lt;time&gt;.txt beside the log.</summary>
 public static class CrashReport

@@ -1,4 +1,4 @@
-namespace Velmire.Desktop;
+namespace Desktop;
 
 /// <summary>
 /// Checks the command line's paths before the run starts, so a folder, an empty name or a place that

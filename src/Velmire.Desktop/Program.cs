@@ -1,14 +1,14 @@
 using System.CommandLine;
-using Velmire.Desktop.Audio;
-using Velmire.Desktop.Diagnostics;
-using Velmire.Desktop.Window;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
+using Desktop.Audio;
+using Desktop.Diagnostics;
+using Desktop.Window;
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Game.scenes;
 
-namespace Velmire.Desktop;
+namespace Desktop;
 
 /// <summary>Parses the command line and hands over to the headless or the windowed host.</summary>
 public static class Program
@@ -34,7 +34,7 @@ public static class Program
     }
 
     /// <summary>The window with the sound device fed once a frame; silent when there is no device.</summary>
-    private static int RunWindowed(Velmire.Engine.Core.World world, RunOptions options)
+    private static int RunWindowed(Engine.Core.World world, RunOptions options)
     {
         if (NoDisplay())
         {
@@ -84,7 +84,7 @@ public static class Program
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
         // the player's saved options, applied before the first frame
-        Velmire.Game.settings.OptionsService.Of(setup.World);
+        Game.settings.OptionsService.Of(setup.World);
         using SignalStop signals = SignalStop.Listen(setup.World);
         string crashFolder = Path.GetDirectoryName(Path.GetFullPath(setup.LogPath)) ?? ".";
 
@@ -120,7 +120,7 @@ public static class Program
         }
     }
 
-    private static void ReportCrash(string folder, Exception failure, Velmire.Engine.Core.World world)
+    private static void ReportCrash(string folder, Exception failure, Engine.Core.World world)
     {
         string? report = CrashReport.Write(folder, failure, world);
         Console.Error.WriteLine(report is null
@@ -129,7 +129,7 @@ public static class Program
     }
 
     /// <summary>Writes the --dump file; a failure is one line and a failed run, never a stack trace.</summary>
-    private static bool WriteDump(Velmire.Engine.Core.World world, string path)
+    private static bool WriteDump(Engine.Core.World world, string path)
     {
         try
         {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Desktop;
+namespace Desktop;
 
 /// <summary>
 /// Turns SIGTERM, SIGINT and SIGHUP into a quit after the current frame, so the normal exit work

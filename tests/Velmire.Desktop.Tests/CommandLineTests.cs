@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Velmire.Engine.Hosting;
+using Engine.Hosting;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The command line as a tester abuses it: unusable paths, a full disk, signals, no display. Headless except where named.</summary>
 public sealed class CommandLineTests : IDisposable
@@ -154,7 +154,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_crash_report_names_the_failure_the_scene_and_the_frame()
     {
-        var world = new Velmire.Engine.Core.World(Velmire.Game.scenes.GameScenes.CreateCatalogue());
+        var world = new Engine.Core.World(Game.scenes.GameScenes.CreateCatalogue());
         Assert.True(world.LoadSceneNow("Sandbox"));
         world.Step(1.0 / 60.0);
         Exception failure;

@@ -1,6 +1,6 @@
-using Velmire.Engine.Hosting;
+using Engine.Hosting;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The game as a player starts it: its own process, its own window, opened and closed once.</summary>
 [Collection(WindowCollection.Name)]

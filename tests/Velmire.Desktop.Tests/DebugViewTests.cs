@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Desktop.Diagnostics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Desktop.Diagnostics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class DebugViewTests

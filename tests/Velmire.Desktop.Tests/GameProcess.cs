@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The game started as a player starts it, in a process of its own.</summary>
 internal static class GameProcess

@@ -1,10 +1,10 @@
-using Velmire.Desktop.UI;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.senpaimeet;
+using Desktop.UI;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Game.scenes;
+using Game.scenes.senpaimeet;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class GameScenesWindowTests

@@ -1,9 +1,9 @@
+using Desktop.Rendering;
+using Engine.Core;
+using Game.scenes.sandbox;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Game.scenes.sandbox;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>An image effect that leaves the picture as it is costs no pass; one that changes it does.</summary>
 [Collection(WindowCollection.Name)]

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class InputDeviceTests

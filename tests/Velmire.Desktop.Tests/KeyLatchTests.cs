@@ -1,6 +1,6 @@
-using Velmire.Desktop.Window;
+using Desktop.Window;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 public class KeyLatchTests
 {

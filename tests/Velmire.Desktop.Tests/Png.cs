@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>A screenshot's pixels (RGBA, top row first), read back from the PNG file.</summary>
 internal sealed class Png

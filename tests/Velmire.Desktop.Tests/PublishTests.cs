@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The build a player downloads: published for Linux, it runs from anywhere with what it carries.</summary>
 public sealed class PublishTests : IDisposable

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Camera = Velmire.Engine.Rendering.Camera;
-using Color = Velmire.Engine.Math.Color;
-using Material = Velmire.Engine.Rendering.Material;
-using Shader = Velmire.Engine.Rendering.Shader;
+using Engine.Core;
+using Engine.Rendering;
+using Camera = Engine.Rendering.Camera;
+using Color = Engine.Math.Color;
+using Material = Engine.Rendering.Material;
+using Shader = Engine.Rendering.Shader;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The render scale draws the scene smaller and stretches it over the window.</summary>
 [Collection(WindowCollection.Name)]

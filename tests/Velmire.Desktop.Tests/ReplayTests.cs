@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>A replay is the same game: one timeline and one seed give the same dump, byte for byte.</summary>
 public sealed class ReplayTests : IDisposable

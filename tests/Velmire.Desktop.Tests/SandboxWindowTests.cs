@@ -1,10 +1,10 @@
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Game.scenes.sandbox;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Game.scenes.sandbox;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class SandboxWindowTests

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game.scenes.school;
 using Raylib_cs;
-using Transform = Velmire.Engine.Core.Transform;
-using Velmire.Game.scenes.school;
+using Transform = Engine.Core.Transform;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class SchoolHeldKeyTests

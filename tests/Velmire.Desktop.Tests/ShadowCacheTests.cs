@@ -1,16 +1,16 @@
 using System.Numerics;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Camera = Velmire.Engine.Rendering.Camera;
-using Color = Velmire.Engine.Math.Color;
-using Material = Velmire.Engine.Rendering.Material;
-using Shader = Velmire.Engine.Rendering.Shader;
-using Transform = Velmire.Engine.Core.Transform;
+using Camera = Engine.Rendering.Camera;
+using Color = Engine.Math.Color;
+using Material = Engine.Rendering.Material;
+using Shader = Engine.Rendering.Shader;
+using Transform = Engine.Core.Transform;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The sun's cached shadow map: drawn again only when what it shows may have changed.</summary>
 [Collection(WindowCollection.Name)]

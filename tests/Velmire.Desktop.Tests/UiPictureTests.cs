@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Desktop.UI;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
+using Desktop.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>The UI drawn over a black picture in a real window: where shapes, fills and letters land.</summary>
 [Collection(WindowCollection.Name)]

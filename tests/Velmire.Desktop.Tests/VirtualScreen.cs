@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>
 /// A screen for the window tests: the display the tests were started under, else an Xvfb of their

@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>raylib has one window per process, so window tests run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>A test that needs a window: skipped, saying why, on a machine with no screen to give it.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -1,9 +1,9 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class WindowHostTests

@@ -1,10 +1,10 @@
-using Velmire.Desktop.Window;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Game.scenes.sandbox;
+using Desktop.Window;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Game.scenes.sandbox;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>One windowed run of a small scene catalogue, with its log and screenshot.</summary>
 internal sealed class WindowRun

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 public class WindowTestRuleTests
 {

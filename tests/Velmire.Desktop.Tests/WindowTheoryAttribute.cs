@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>A table of window cases: skipped, saying why, on a machine with no screen to give it.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>
 /// One thread and one window for every windowed run of the tests: raylib's window and GL context
@@ -16,7 +16,7 @@ internal static class WindowThread
     {
         var thread = new Thread(() =>
         {
-            Velmire.Desktop.Window.WindowHost.Open(new Velmire.Engine.Hosting.RunOptions { Width = 640, Height = 360 });
+            Desktop.Window.WindowHost.Open(new Engine.Hosting.RunOptions { Width = 640, Height = 360 });
             foreach (Action a in Work.GetConsumingEnumerable())
             {
                 a();

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velmire.Desktop.Tests;
+namespace Desktop.Tests;
 
 /// <summary>Real key and pointer events sent to the X server (the virtual screen), as a person would make them.</summary>
 internal static partial class XTest

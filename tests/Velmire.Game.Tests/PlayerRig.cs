@@ -1,18 +1,17 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.player;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.player;
 
-namespace Velmire.Game.Tests;
+namespace Game.Tests;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The smallest school player that runs: a floor, the player with every reference her frame tick

@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using Game.prompts;
 
-namespace Velmire.Game.Tests;
+namespace Game.Tests;
 
 /// <summary>A prompt manager with one on-screen button per key, for fixtures that press prompts.</summary>
 public static class PromptButtons

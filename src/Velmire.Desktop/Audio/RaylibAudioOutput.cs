@@ -1,8 +1,8 @@
+using Engine.Audio;
+using Engine.Core;
 using Raylib_cs;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
 
-namespace Velmire.Desktop.Audio;
+namespace Desktop.Audio;
 
 /// <summary>
 /// Streams what the world's mixer renders each frame to the sound device through a raylib

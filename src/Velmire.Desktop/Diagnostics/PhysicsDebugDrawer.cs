@@ -1,12 +1,12 @@
 using System.Numerics;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Physics;
-using Camera = Velmire.Engine.Rendering.Camera;
+using Camera = Engine.Rendering.Camera;
 
-namespace Velmire.Desktop.Diagnostics;
+namespace Desktop.Diagnostics;
 
 /// <summary>
 /// The F3 view: colliders as wire shapes (green fixed, orange moving, cyan triggers), the walk

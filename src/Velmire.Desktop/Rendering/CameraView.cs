@@ -1,7 +1,7 @@
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Rendering;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// Opens the scene target for one camera's passes with its matrices: a corner picture gets its own

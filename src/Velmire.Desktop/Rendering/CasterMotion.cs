@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>When a shadow caster last moved, so casters that stay put can be drawn into the cached map.</summary>
 internal sealed class CasterMotion

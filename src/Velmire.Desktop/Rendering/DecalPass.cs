@@ -1,10 +1,10 @@
 using System.Numerics;
+using Engine.Math;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineMaterial = Engine.Rendering.Material;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// Projector decals: each projector's texture drawn again over the opaque instances that lie in
@@ -42,7 +42,7 @@ internal sealed class DecalPass
 
             Matrix4x4 vp = projector.worldToProjectorMatrix;
             Vector3 dir = projector.transform.forward;
-            Velmire.Engine.Math.Color c = mat.color;
+            Engine.Math.Color c = mat.color;
             for (int i = 0; i < opaque.Count; i++)
             {
                 DrawBatch b = opaque[i];

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's cameras as a row of passes over one shared frame context: gather the draws,
@@ -171,7 +171,7 @@ internal sealed class DesktopRenderer : IRenderBackend
         Rlgl.SetMatrixProjection(RlMatrix.From(Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, 0f, 1f)));
     }
 
-    internal static RlColor ToRl(Velmire.Engine.Math.Color c) => new(
+    internal static RlColor ToRl(Engine.Math.Color c) => new(
         (byte)System.Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
         (byte)System.Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
         (byte)System.Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),

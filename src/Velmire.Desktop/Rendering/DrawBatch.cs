@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
+using Engine.Math;
+using EngineMaterial = Engine.Rendering.Material;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>Every instance of one GPU chunk with one material this frame: one instanced draw.</summary>
 internal sealed class DrawBatch

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineShader = Velmire.Engine.Rendering.Shader;
-using Mesh = Velmire.Engine.Rendering.Mesh;
+using Engine.Math;
+using Engine.Rendering;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineShader = Engine.Rendering.Shader;
+using Mesh = Engine.Rendering.Mesh;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// Gathers a camera's draws: culled to its view (and, for casters, to the shadow region), batched

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Rendering;
-using Camera = Velmire.Engine.Rendering.Camera;
+using Camera = Engine.Rendering.Camera;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// What the passes of one frame share: the camera being drawn and its matrices, the scene target,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>The lights of one frame as the toon shaders take them: the sun and up to four point lights.</summary>
 internal sealed class FrameLights

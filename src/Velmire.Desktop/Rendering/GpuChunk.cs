@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineMesh = Velmire.Engine.Rendering.Mesh;
+using EngineMesh = Engine.Rendering.Mesh;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>One raylib mesh: a run of an engine sub-mesh under the 16-bit index limit.</summary>
 internal sealed class GpuChunk : IDisposable
@@ -67,7 +67,7 @@ internal sealed class GpuChunk : IDisposable
             uv[(i * 2) + 1] = tt.Y;
             if (hasColors)
             {
-                Velmire.Engine.Math.Color c = source.colors[s];
+                Engine.Math.Color c = source.colors[s];
                 col[i * 4] = ToByte(c.r);
                 col[(i * 4) + 1] = ToByte(c.g);
                 col[(i * 4) + 2] = ToByte(c.b);

@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>GPU features the renderer can do without, each degrading with one warning line.</summary>
 [Flags]

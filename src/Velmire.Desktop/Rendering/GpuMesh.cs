@@ -1,7 +1,7 @@
 using System.Numerics;
-using EngineMesh = Velmire.Engine.Rendering.Mesh;
+using EngineMesh = Engine.Rendering.Mesh;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// An engine mesh on the GPU: each sub-mesh becomes one or more raylib meshes of at most 65,535

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// A compiled GLSL program with its uniform locations looked up once. Uniforms named like material
@@ -142,7 +142,7 @@ internal sealed partial class GpuProgram : IDisposable
     }
 
     /// <summary>Fills the program's material uniforms from a material (defaults for what it lacks).</summary>
-    public void ApplyMaterial(Velmire.Engine.Rendering.Material? material)
+    public void ApplyMaterial(Engine.Rendering.Material? material)
     {
         for (int i = 0; i < materialUniforms.Length; i++)
         {

@@ -1,6 +1,6 @@
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>An engine render texture backed by a GPU target, as image effects see it.</summary>
 internal sealed class GpuRenderTexture : RenderTexture

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// A framebuffer with a colour texture and a depth attachment; the depth is a texture when passes

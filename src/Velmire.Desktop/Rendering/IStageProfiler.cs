@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>Told as each step of a frame ends (the render-stages benchmark drains the GPU there).</summary>
 internal interface IStageProfiler

@@ -1,6 +1,6 @@
-using EngineMesh = Velmire.Engine.Rendering.Mesh;
+using EngineMesh = Engine.Rendering.Mesh;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes uploaded once and kept while the engine mesh keeps its version; a dynamic mesh

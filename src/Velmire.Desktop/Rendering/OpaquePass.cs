@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>The opaque toon batches, nearest first, one instanced draw per batch.</summary>
 internal sealed class OpaquePass

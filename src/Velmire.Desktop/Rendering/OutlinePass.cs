@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>Inverted-hull outlines around the opaque batches whose surface has them.</summary>
 internal sealed class OutlinePass

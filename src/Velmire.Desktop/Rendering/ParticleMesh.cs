@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Rendering;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>One particle system's billboards: quads facing the camera, rebuilt in place each frame.</summary>
 internal sealed class ParticleMesh : IDisposable

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Rendering;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineMaterial = Engine.Rendering.Material;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>Billboard particles of the systems within the camera's reach, each system one mesh rebuilt per frame.</summary>
 internal sealed class ParticlePass
@@ -48,7 +48,7 @@ internal sealed class ParticlePass
 
             Raylib_cs.Mesh mesh = pm.Build(ps.particles, right, up);
             EngineMaterial? mat = ps.material;
-            Velmire.Engine.Math.Color tint = mat?.color ?? Velmire.Engine.Math.Color.white;
+            Engine.Math.Color tint = mat?.color ?? Engine.Math.Color.white;
             program.Set(program.Color, new Vector4(tint.r, tint.g, tint.b, tint.a));
             frame.RlMaterial.Shader = program.Shader;
             frame.RlMaterial.Maps[0].Texture = frame.Textures.ForSlot(mat, EngineMaterial.MainTex, frame.TextureLimit);

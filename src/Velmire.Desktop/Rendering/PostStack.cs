@@ -1,15 +1,15 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
-using EngineShader = Velmire.Engine.Rendering.Shader;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineShader = Engine.Rendering.Shader;
 using Texture2D = Raylib_cs.Texture2D;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// After the scene: each camera's image effects (OnRenderImage, with blits through materials), then

@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>The steps of a frame in the order they run; a profiler is told as each one ends.</summary>
 internal enum RenderStage

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// raylib reads System.Numerics matrices transposed (translation in M14..M34), so every matrix

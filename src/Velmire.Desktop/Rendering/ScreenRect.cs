@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Math;
 using Raylib_cs;
-using Velmire.Engine.Math;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>Where boxes land on a target, and limiting drawing to such a rectangle.</summary>
 internal static class ScreenRect

@@ -1,9 +1,9 @@
 using System.Reflection;
 using System.Text;
-using Velmire.Engine.Diagnostics;
-using EngineShader = Velmire.Engine.Rendering.Shader;
+using Engine.Diagnostics;
+using EngineShader = Engine.Rendering.Shader;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// The GLSL programs, compiled on first use from the embedded sources. A program that fails to

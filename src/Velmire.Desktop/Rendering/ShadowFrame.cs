@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>What the shadow pass leaves for the surfaces of one camera: which maps to read and how.</summary>
 internal sealed class ShadowFrame

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Math;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// The sun's shadow maps. Casters that have stayed put for half a second are drawn into a cached

@@ -1,7 +1,7 @@
 using System.Numerics;
-using EngineMesh = Velmire.Engine.Rendering.Mesh;
+using EngineMesh = Engine.Rendering.Mesh;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>A skinned renderer's dynamic GPU copy and the CPU buffers it is skinned into each frame.</summary>
 internal sealed class SkinState : IDisposable

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineMaterial = Engine.Rendering.Material;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>Draws toon surfaces with the frame's lights and shadows: what the opaque and see-through passes share.</summary>
 internal sealed class SurfaceDrawer
@@ -17,7 +17,7 @@ internal sealed class SurfaceDrawer
         }
 
         BindFrameUniforms(frame, program);
-        Velmire.Engine.Math.Color c = mat.color;
+        Engine.Math.Color c = mat.color;
         program.Set(program.Color, new Vector4(c.r, c.g, c.b, c.a));
         Vector2 scale = mat.mainTextureScale, offset = mat.mainTextureOffset;
         program.Set(program.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));

@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// The programs that draw one engine shader: plain and instanced, one of each per way of taking
@@ -57,7 +57,7 @@ internal sealed class SurfaceShader
             compiled[index] = true;
             string defines = Defines[index >> 1];
             programs[index] = library.Program(label, "surface", fragment, instanced, defines)
-                ?? library.Program(Velmire.Engine.Rendering.Shader.ToonLit, "surface", "toon-fallback", instanced, defines);
+                ?? library.Program(Engine.Rendering.Shader.ToonLit, "surface", "toon-fallback", instanced, defines);
         }
 
         return programs[index];

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using EngineColor = Velmire.Engine.Math.Color;
-using EngineTexture = Velmire.Engine.Rendering.Texture2D;
+using EngineColor = Engine.Math.Color;
+using EngineTexture = Engine.Rendering.Texture2D;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>
 /// Engine textures on the GPU, at 1/2^limit of their size under the global texture limit, uploaded
@@ -38,7 +38,7 @@ internal sealed class TextureCache : IDisposable
     public Texture2D Checker { get; }
 
     /// <summary>The texture a material's slot draws: its own, the checker when it is missing, white when none is set.</summary>
-    public Texture2D ForSlot(Velmire.Engine.Rendering.Material? material, string slot, int limit)
+    public Texture2D ForSlot(Engine.Rendering.Material? material, string slot, int limit)
     {
         if (material is null)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using EngineMaterial = Velmire.Engine.Rendering.Material;
+using EngineMaterial = Engine.Rendering.Material;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>One see-through draw, sorted back to front by its squared distance from the camera.</summary>
 internal readonly record struct TransparentItem(GpuChunk Chunk, EngineMaterial Material, SurfaceShader Surface, Matrix4x4 Model, float Distance, bool ReceiveShadows);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Velmire.Desktop.Rendering;
+namespace Desktop.Rendering;
 
 /// <summary>See-through surfaces, farthest first, tested against depth but not writing it.</summary>
 internal sealed class TransparentPass

@@ -1,8 +1,8 @@
+using Engine.UI;
 using Raylib_cs;
-using Velmire.Engine.UI;
-using FontStyle = Velmire.Engine.UI.FontStyle;
+using FontStyle = Engine.UI.FontStyle;
 
-namespace Velmire.Desktop.UI;
+namespace Desktop.UI;
 
 /// <summary>
 /// The UI's letters: a TrueType font (DejaVu Sans and its bold, shipped beside the program or else the system's) rasterised

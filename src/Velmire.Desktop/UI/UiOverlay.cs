@@ -1,6 +1,6 @@
-using Velmire.Desktop.Window;
+using Desktop.Window;
 
-namespace Velmire.Desktop.UI;
+namespace Desktop.UI;
 
 /// <summary>Puts the UI over a window's picture through the window's overlay hook.</summary>
 public static class UiOverlay

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.UI;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
-using EngineColor = Velmire.Engine.Math.Color;
-using Image = Velmire.Engine.UI.Image;
-using Rect = Velmire.Engine.UI.Rect;
+using EngineColor = Engine.Math.Color;
+using Image = Engine.UI.Image;
+using Rect = Engine.UI.Rect;
 
-namespace Velmire.Desktop.UI;
+namespace Desktop.UI;
 
 /// <summary>
 /// Draws the world's canvases over the finished picture, straight to the window: images with

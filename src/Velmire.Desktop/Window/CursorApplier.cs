@@ -1,7 +1,7 @@
+using Engine.Input;
 using Raylib_cs;
-using Velmire.Engine.Input;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>Applies the game's cursor lock and visibility to the real cursor when they change.</summary>
 internal sealed class CursorApplier

@@ -1,7 +1,7 @@
+using Engine.Core;
 using Raylib_cs;
-using Velmire.Engine.Core;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// Applies the game's display choices to the window when they change: the window mode and size the

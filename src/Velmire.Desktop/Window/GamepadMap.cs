@@ -1,7 +1,7 @@
+using Engine.Input;
 using Raylib_cs;
-using Velmire.Engine.Input;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// The first gamepad's buttons as engine keys. Face buttons: south (A) = E and JoystickButton0,

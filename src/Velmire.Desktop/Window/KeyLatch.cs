@@ -1,4 +1,4 @@
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// Held keys from raylib's key state, mended where that state loses a key: a press and release

@@ -1,7 +1,7 @@
+using Engine.Input;
 using Raylib_cs;
-using Velmire.Engine.Input;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>The engine's key codes and the keyboard keys that hold them down.</summary>
 internal static class KeyMap

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Input;
 using Raylib_cs;
-using Velmire.Engine.Input;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// The real devices as the engine's input source: keyboard keys, mouse buttons (Mouse0..2), mouse

@@ -1,7 +1,7 @@
+using Engine.Diagnostics;
 using Raylib_cs;
-using Velmire.Engine.Diagnostics;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>Saves the picture being drawn as PNG at an exact path (raylib's own screenshot drops the folder).</summary>
 internal static class ScreenCapture

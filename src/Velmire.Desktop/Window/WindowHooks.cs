@@ -1,8 +1,8 @@
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Rendering;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// Where the other Desktop parts plug into the window loop: the UI overlay (after post-processing,

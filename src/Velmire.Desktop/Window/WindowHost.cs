@@ -1,10 +1,10 @@
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Desktop.Rendering;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// The game in a native window: "Velmire", resizable, F11 for fullscreen, vsync and MSAA. Each

@@ -1,11 +1,11 @@
 using System.Diagnostics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
 using Raylib_cs;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
 
-namespace Velmire.Desktop.Window;
+namespace Desktop.Window;
 
 /// <summary>
 /// The window as the frame loop's surface: real time between frames, a minimised or (when the

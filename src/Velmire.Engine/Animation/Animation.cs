@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// The clip-based animation player: one state per clip name, mixed by layer and weight and

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// A named motion: keyed local rotations per bone and optional position offsets (root or hips),

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// One clip on one animation player: its layer, weight, playback time and speed. Higher layers

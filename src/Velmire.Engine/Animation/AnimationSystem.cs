@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>The world's animation players, advanced and posed once a frame after Update and before LateUpdate.</summary>
 public sealed class AnimationSystem : IFrameSystem

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>Argument checks for keyed curves.</summary>
 internal static class CurveChecks

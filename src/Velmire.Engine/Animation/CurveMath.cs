@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>Key search and cubic (Catmull-Rom) interpolation shared by the rotation and offset curves.</summary>
 internal static class CurveMath

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>Keyed offsets of one bone from its rest position (hips bob and sway, a root that sinks when sitting).</summary>
 public sealed class OffsetCurve

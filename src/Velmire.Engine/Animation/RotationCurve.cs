@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>Keyed local rotations of one bone, found by name under the animation player.</summary>
 public sealed class RotationCurve

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// Secondary motion for one bone (a lock of hair): its tip trails behind when the body moves and

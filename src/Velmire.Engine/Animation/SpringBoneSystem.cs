@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// The world's enabled spring bones, moved once a frame after LateUpdate (so they follow the

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>What a clip state does when its time passes the clip's end.</summary>
 public enum WrapMode

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>A sound: mono float samples at 44.1 kHz, made in code.</summary>
 public sealed class AudioClip : ISharedAsset

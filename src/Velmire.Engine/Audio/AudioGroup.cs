@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>Which of the player's volume sliders a source answers to.</summary>
 public enum AudioGroup

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>The ears of the scene (on the main camera): 3D sounds are heard from here.</summary>
 public sealed class AudioListener : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Mixes every playing source of the world into a float buffer. Each frame it renders the

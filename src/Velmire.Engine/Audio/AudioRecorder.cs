@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Records what a world's mixer renders, frame by frame, into a WAV file (--record-audio).

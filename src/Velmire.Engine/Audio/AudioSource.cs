@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays a clip into the world's mixer: volume, pitch, looping and a 2D-to-3D blend (3D sounds

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>Receives what the mixer renders each frame: a sound device, a recorder.</summary>
 public interface IAudioSink

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>A clip fired once from a source, layered over its other sounds.</summary>
 internal struct OneShotVoice

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Velmire.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>Writes 16-bit PCM WAV files from float samples (-1..1, clipped), streamed so long recordings stay small in memory.</summary>
 public sealed class WavWriter : IDisposable

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The running application: its platform (which a run may override), frame pacing, focus and the quit request.</summary>
 public sealed class ApplicationState

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>A component that can be switched on and off.</summary>
 public abstract class Behaviour : Component

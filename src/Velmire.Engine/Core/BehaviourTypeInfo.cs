@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Per-type facts the world needs: overridden steps and execution order, learnt once.</summary>
 internal static class BehaviourTypeInfo

@@ -1,6 +1,6 @@
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Input as behaviours read it.</summary>
 public abstract partial class Component

@@ -1,6 +1,6 @@
-using Velmire.Engine.Physics;
+using Engine.Physics;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Physics as behaviours reach it: Physics.Raycast(...), Physics.OverlapSphere(...).</summary>
 public abstract partial class Component

@@ -1,6 +1,6 @@
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Quality settings as behaviours reach them: QualitySettings.masterTextureLimit = 2.</summary>
 public abstract partial class Component

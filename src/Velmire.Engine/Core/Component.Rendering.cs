@@ -1,6 +1,6 @@
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Cameras as behaviours reach them: Cameras.main is the enabled camera tagged "MainCamera".</summary>
 public abstract partial class Component

@@ -1,6 +1,6 @@
-using Velmire.Engine.UI;
+using Engine.UI;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The UI as behaviours reach it: EventSystem.currentSelectedGameObject, SetSelectedGameObject.</summary>
 public abstract partial class Component

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Time;
+using Engine.Diagnostics;
+using Engine.Math;
+using Engine.Time;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// A part of one game object. The engine's facilities (time, log, random, scenes, lookups)

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>A running delayed sequence: its owner, the stack of nested sequences and what it waits for.</summary>
 public sealed class Coroutine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Resumes delayed sequences between frame ticks. A sequence runs at once up to its first wait;

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>A wait that lasts while keepWaiting is true, checked once per frame.</summary>
 public abstract class CustomYieldInstruction

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// The base of everything that lives in a scene. A destroyed object compares equal to null,

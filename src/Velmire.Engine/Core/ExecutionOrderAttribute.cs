@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Runs a behaviour type's steps before (lower) or after (higher) the default order 0.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Points in the frame where engine systems (physics, animation, audio) take their turn.</summary>
 public enum FramePhase

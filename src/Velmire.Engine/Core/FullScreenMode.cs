@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>How the window fills the display.</summary>
 public enum FullScreenMode

@@ -1,8 +1,8 @@
 using System.Collections;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// The base of every behaviour of the game. The world calls only the steps a type overrides.

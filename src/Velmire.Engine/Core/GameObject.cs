@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// A named thing in a scene (or in a template): its transform and its components, in the order

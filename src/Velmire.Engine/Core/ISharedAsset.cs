@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Marks data that copies of an object share rather than duplicate (meshes, clips, textures,

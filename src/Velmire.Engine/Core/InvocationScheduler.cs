@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Named delayed calls on a behaviour. Each call is its own entry, so two pending calls of the

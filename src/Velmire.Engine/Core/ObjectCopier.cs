@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Copies an object tree for Instantiate. Components are built fresh (constructor defaults run),

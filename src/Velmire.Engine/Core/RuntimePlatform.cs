@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Platforms the game knows how to behave on.</summary>
 public enum RuntimePlatform

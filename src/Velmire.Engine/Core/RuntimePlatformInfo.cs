@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The platform this process actually runs on.</summary>
 public static class RuntimePlatformInfo

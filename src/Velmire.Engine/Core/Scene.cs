@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The loaded scene as the game sees it: its name.</summary>
 public readonly record struct Scene(string name)

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The scenes a run can load, by name, each with the builder that creates its objects.</summary>
 public sealed class SceneCatalogue

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Loads scenes by name. The swap happens at the end of the frame in which it was asked for.</summary>
 public sealed class SceneManager

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// The size of the picture in pixels: the window's, or a virtual screen when headless. The game asks

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Marks a private field that a scene sets and a copy of the object must keep.</summary>
 [AttributeUsage(AttributeTargets.Field)]

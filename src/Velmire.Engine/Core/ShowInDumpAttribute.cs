@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Includes a public property in the state dump, beside the public fields.</summary>
 [AttributeUsage(AttributeTargets.Property)]

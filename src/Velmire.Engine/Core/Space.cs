@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Whether a transform operation is expressed in the object's own axes or the world's.</summary>
 public enum Space

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Which steps a behaviour type overrides, learnt once per type.</summary>
 [Flags]

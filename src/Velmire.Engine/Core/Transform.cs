@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of one object relative to its parent. World values are cached

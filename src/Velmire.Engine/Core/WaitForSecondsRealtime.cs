@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime

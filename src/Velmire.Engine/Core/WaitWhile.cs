@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Waits while the condition holds.</summary>
 public sealed class WaitWhile : CustomYieldInstruction

@@ -1,6 +1,6 @@
-using Velmire.Engine.Animation;
+using Engine.Animation;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The world's animation players and spring bones.</summary>
 public sealed partial class World

@@ -1,6 +1,6 @@
-using Velmire.Engine.Audio;
+using Engine.Audio;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The world's sound: every source is mixed here.</summary>
 public sealed partial class World

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The frame loop: input, time, Start, physics, Update, sequences, animation, LateUpdate, end of frame.</summary>
 public sealed partial class World

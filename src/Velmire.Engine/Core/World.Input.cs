@@ -1,6 +1,6 @@
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The two input facades, fed from the frame's source before anything else runs.</summary>
 public sealed partial class World

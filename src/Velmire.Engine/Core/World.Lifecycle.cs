@@ -1,6 +1,6 @@
-using Velmire.Engine.Physics;
+using Engine.Physics;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Waking, enabling, disabling and destroying objects and their components.</summary>
 public sealed partial class World

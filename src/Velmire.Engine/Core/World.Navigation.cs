@@ -1,6 +1,6 @@
-using Velmire.Engine.Navigation;
+using Engine.Navigation;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The world's walk grid, path planning and agents.</summary>
 public sealed partial class World

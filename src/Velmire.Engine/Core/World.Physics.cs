@@ -1,6 +1,6 @@
-using Velmire.Engine.Physics;
+using Engine.Physics;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The world's physics: colliders, queries, bodies, trigger contacts.</summary>
 public sealed partial class World

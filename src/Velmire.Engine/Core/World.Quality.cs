@@ -1,6 +1,6 @@
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The world's graphics quality settings.</summary>
 public sealed partial class World

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>Building, waking and tearing down scenes.</summary>
 public sealed partial class World

@@ -1,6 +1,6 @@
-using Velmire.Engine.UI;
+using Engine.UI;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>The world's UI: canvases, their layout and the routing of pointer and keys to controls.</summary>
 public sealed partial class World

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Time;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Math;
+using Engine.Time;
 
-namespace Velmire.Engine.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// One running game: the loaded scene's objects, the frame loop and the engine's facilities.

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Writes warnings and errors to standard error, debug lines to standard output, folding exact

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>The world's components that draw into the debug view, in the order they registered.</summary>
 public sealed class DebugDrawables

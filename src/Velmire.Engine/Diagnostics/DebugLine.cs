@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>One line that a scene object asked the debug view to draw, in world space.</summary>
 public readonly record struct DebugLine(Vector3 start, Vector3 end, Color color);

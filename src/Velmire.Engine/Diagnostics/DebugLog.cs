@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>The debug log at three levels, fanned out to any number of sinks.</summary>
 public sealed class DebugLog

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Physics;
+using Engine.Physics;
 
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// One collider as the debug view draws it, in world space. A box is centre, axes and half

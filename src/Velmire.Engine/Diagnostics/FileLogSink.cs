@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Appends lines to a text file. Exact repeats of the previous line are folded into one

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// A component that shows something of its own in the debug view (a sensor's reach, a flag).

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>Somewhere log lines go: the console, a file, a list kept for tests.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>The one text form of a log line, shared by the console and file sinks.</summary>
 public static class LogFormat

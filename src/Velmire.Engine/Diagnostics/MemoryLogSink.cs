@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>Keeps every line in memory, so tests can read what was logged.</summary>
 public sealed class MemoryLogSink : ILogSink

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
 
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// What the debug overlay draws: every collider's shape (triggers and moving ones told apart),

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Diagnostics;
+namespace Engine.Diagnostics;
 
 /// <summary>Folds exact repeats of the previous line into one count, so a per-frame error cannot flood a sink.</summary>
 public sealed class RepeatFolder

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>How a run ends, as the process exit code.</summary>
 public static class ExitCodes

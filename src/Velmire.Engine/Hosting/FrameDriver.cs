@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>
 /// The frame loop every host shares: step the world by the fixed frame time or the surface's

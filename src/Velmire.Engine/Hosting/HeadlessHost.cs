@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>Runs a world with no window and no sound device, as fast as it can, with a fixed frame time.</summary>
 public static class HeadlessHost

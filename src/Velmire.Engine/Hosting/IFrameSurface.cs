@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>What a host puts around the shared frame loop: its clock, when a frame may run, and showing it.</summary>
 public interface IFrameSurface

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>What the command line asked for, shared by the headless and the windowed host.</summary>
 public sealed class RunOptions

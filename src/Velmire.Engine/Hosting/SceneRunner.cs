@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
 
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>
 /// A world stepped with a fixed frame time and input set by hand: the fixture tests and the

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
+using Engine.Core;
+using Engine.Diagnostics;
 
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>
 /// A long headless run under random input that counts what should never happen: error lines,

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>Ends a run after a number of frames or seconds of unscaled time, or when the game quits.</summary>
 public sealed class StopCondition

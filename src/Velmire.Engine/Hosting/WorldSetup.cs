@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Input;
-using Velmire.Engine.Storage;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Storage;
 
-namespace Velmire.Engine.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Builds a world as the command line asked: log sinks, preferences, seed, platform, the asset

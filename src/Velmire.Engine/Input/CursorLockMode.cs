@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>How the cursor is held: free, locked to the window centre, or kept inside the window.</summary>
 public enum CursorLockMode

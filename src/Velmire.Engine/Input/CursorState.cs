@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// The cursor state the game asks for. Plain settable state: the desktop host reads it each frame

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// The engine's keyboard: keyboard keys only, read from the same frame as <see cref="TouchInput"/>.

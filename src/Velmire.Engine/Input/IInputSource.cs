@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// Where a frame's input comes from: the real devices, a scripted timeline, or a test.

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>The named axes a source reports each frame.</summary>
 public enum InputAxis

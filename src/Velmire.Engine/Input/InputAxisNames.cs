@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// The game's axis names ("Mouse X") and their timeline spelling ("Mouse_X"), mapped to InputAxis.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// What the devices say in one frame: which keys are held, the raw axes and the pointer.

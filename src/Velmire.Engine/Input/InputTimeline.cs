@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>A scripted input timeline: timed actions in the order they are played.</summary>
 public sealed class InputTimeline

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>What one line of an input timeline does.</summary>
 public enum InputTimelineAction

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// One timed action of an input timeline. <see cref="Key"/> is used by Hold, Release and Tap;

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>A line of an input timeline that cannot be played, with its 1-based number and text.</summary>
 public sealed class InputTimelineException : Exception

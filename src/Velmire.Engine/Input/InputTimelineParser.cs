@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// Reads the input timeline text: one action per line, <c>#</c> starts a comment, blank lines are allowed.

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// How the devices' pointer axes are scaled before the game sees them: the mouse and the right stick

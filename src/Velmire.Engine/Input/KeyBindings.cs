@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// The player's key bindings: which keyboard key stands in for each key the game asks about. Every key

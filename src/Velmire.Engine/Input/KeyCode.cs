@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>Keys by the names the game and the input timeline use.</summary>
 public enum KeyCode

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>Held keys of this frame and the previous one, from which both facades read their edges.</summary>
 internal sealed class KeyStates

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// A restless player made of dice: presses and holds the given keys at random, sweeps the mouse,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// An input source that plays an <see cref="InputTimeline"/> and that tests can also drive directly

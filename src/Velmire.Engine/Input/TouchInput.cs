@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// The input layer the game reads nearly everywhere: keys, named axes and buttons, the pointer and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Math;
+namespace Engine.Math;
 
 /// <summary>An axis-aligned box by centre and half size.</summary>
 public readonly record struct Bounds(Vector3 center, Vector3 extents)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Math;
+namespace Engine.Math;
 
 /// <summary>An RGBA colour of four floats, nominally 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Math;
+namespace Engine.Math;
 
 /// <summary>
 /// The engine's math semantics in one place: clamped interpolation, move-towards steps,

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Math;
+namespace Engine.Math;
 
 /// <summary>The world's one seedable random generator.</summary>
 public sealed class RandomGenerator

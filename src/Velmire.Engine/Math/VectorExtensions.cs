@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Math;
+namespace Engine.Math;
 
 /// <summary>Familiar read-outs on the numeric types: magnitude, a safe normalized, Euler angles.</summary>
 public static class VectorExtensions

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the walk grid to a destination: plans a path when given one, speeds up

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Physics;
 
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// A scene's walk-grid settings, read when the scene bakes its grid. A scene without one uses the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Weighted A* over the walk grid's nodes (octile distance, an open list of 2 cm buckets), then the path is

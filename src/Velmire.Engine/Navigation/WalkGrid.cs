@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// The baked walk grid: square columns over x and z, each holding the walkable surfaces found in

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// From spans to the graph: touching spans merge into solids; a solid's walkable top with an

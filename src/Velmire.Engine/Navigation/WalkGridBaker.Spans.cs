@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Physics;
+using Engine.Physics;
 
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Solid spans: each collider marks, in every column it touches however little, the height range

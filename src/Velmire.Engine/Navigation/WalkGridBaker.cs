@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Physics;
 
-namespace Velmire.Engine.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Bakes the walk grid from the static colliders (enabled, not triggers, no rigid body, not a

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>The kinds of non-finite input that are refused with one warning line each.</summary>
 [Flags]

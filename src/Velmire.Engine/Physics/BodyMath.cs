@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Position-based dynamics on one body: inverse masses at a point, pushes and turns.</summary>
 internal static class BodyMath

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// A piece of a simulated body's collision shape in the body's frame, relative to its centre of

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>A box of a given size around a centre, both in the object's local space.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Whether two oriented boxes overlap, by separating axes: 3 + 3 face normals and 9 edge crossings.</summary>
 internal static class BoxOverlap

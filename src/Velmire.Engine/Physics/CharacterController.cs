@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by displacements: Move slides it along what it meets (every enabled

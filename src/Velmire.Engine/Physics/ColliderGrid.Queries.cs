@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Box and ray queries over the broad phase. A box query reports each collider once, from the

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Which parts of a character controller's capsule touched something during a move.</summary>
 [Flags]

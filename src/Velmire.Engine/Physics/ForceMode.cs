@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>How AddForce treats its vector.</summary>
 public enum ForceMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Closest points on segments, the building block of the rounded shapes.</summary>
 internal static class Geometry

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Receives the colliders along a ray; may shorten the ray to end the walk early.</summary>
 internal interface IRayVisitor

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Receives the colliders a box query finds; a struct, so queries allocate nothing.</summary>
 internal interface ISlotVisitor

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>A set of layers, one bit per layer 0..31; converts to and from int freely.</summary>
 public struct LayerMask : IEquatable<LayerMask>

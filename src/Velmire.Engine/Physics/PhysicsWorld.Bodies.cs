@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using static Velmire.Engine.Physics.BodyMath;
+using Engine.Core;
+using static Engine.Physics.BodyMath;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Rigid bodies, stepped with position-based dynamics in small substeps: integrate, hold joints

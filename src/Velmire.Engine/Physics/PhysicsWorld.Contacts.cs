@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Velmire.Engine.Physics.BodyMath;
+using static Engine.Physics.BodyMath;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Contacts in the body step: each piece of a body's shape is pushed out of the static and

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Velmire.Engine.Physics.BodyMath;
+using static Engine.Physics.BodyMath;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Joints in the body step: the limb's pivot is pulled onto its parent's, and a limb turned

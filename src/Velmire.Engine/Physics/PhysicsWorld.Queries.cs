@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Ray, line and sphere queries. Casts do not report a collider that contains their start;

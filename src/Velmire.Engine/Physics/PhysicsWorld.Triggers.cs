@@ -1,5 +1,5 @@
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Trigger contacts: once per frame the world finds every pair in which at least one collider is

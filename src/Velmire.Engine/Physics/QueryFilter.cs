@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Which colliders a query may report: by layer, and whether triggers count.</summary>
 internal readonly struct QueryFilter(int layerMask, bool hitTriggers)

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum QueryTriggerInteraction

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// A character's limb bodies as one ragdoll. On waking it collects the rigid bodies under its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>A half-line: an origin and a direction (kept as given; queries normalise it).</summary>
 public readonly record struct Ray(Vector3 origin, Vector3 direction)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Collects every hit along a ray into a caller's buffer, nearest first, keeping the nearest when full.</summary>
 internal struct RayAllVisitor : IRayVisitor

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Keeps the nearest hit along a ray (of the colliders the broad phase's filter let through) and shortens the ray as it goes.</summary>
 internal struct RayClosestVisitor : IRayVisitor

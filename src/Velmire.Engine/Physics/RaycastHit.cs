@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>What a ray or line cast struck: where, facing which way, how far from the start.</summary>
 public struct RaycastHit

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>The three collider shapes; a sphere is a capsule whose segment has no length.</summary>
 public enum ShapeKind : byte

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Gathers the slots whose boxes touch a query box into a reusable list.</summary>
 internal struct SlotGatherVisitor : ISlotVisitor

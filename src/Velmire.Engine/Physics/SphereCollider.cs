@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>A ball around a local centre; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

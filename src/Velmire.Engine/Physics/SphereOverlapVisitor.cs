@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>Collects the colliders a sphere touches into a buffer; the world's own scratch buffer may grow.</summary>
 internal struct SphereOverlapVisitor : ISlotVisitor

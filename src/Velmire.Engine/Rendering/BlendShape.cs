@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>A named set of vertex offsets, applied in proportion to its weight (0..100).</summary>
 public sealed class BlendShape

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Up to four bones that move one vertex, with weights summing to 1.</summary>
 public struct BoneWeight

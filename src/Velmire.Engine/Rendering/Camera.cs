@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A view into the world. Screen points are in pixels with the origin bottom-left and z the

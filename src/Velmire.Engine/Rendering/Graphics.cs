@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Image copies for image effects. A blit is recorded on the textures' command buffer and run by

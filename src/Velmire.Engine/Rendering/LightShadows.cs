@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>A light's shadow mode: none, hard-edged or softened.</summary>
 public enum LightShadows

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>How a light shines: like the sun, from a point, or in a cone.</summary>
 public enum LightType

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Holds the mesh a MeshRenderer on the same object draws.</summary>
 public sealed class MeshFilter : Component

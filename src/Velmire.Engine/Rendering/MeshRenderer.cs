@@ -1,6 +1,6 @@
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Draws its object's MeshFilter mesh.</summary>
 public sealed class MeshRenderer : Renderer

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>One live billboard particle, in world space.</summary>
 public struct Particle

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Emits camera-facing particles from a cone along its forward axis: a steady rate plus bursts,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Meshes made in code: box, plane, quad, sphere and capsule, centred on the origin.</summary>
 public static class Primitives

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A world's graphics quality: the global texture limit drops textures to 1/2^n of their size, the

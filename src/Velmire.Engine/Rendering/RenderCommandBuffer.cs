@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>GPU work that image effects ask for, kept in order until the renderer runs it.</summary>
 public sealed class RenderCommandBuffer

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering.PostProcessing;
+using Engine.Core;
+using Engine.Rendering.PostProcessing;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// What a world has to draw: its enabled cameras, renderers, lights, projectors, particle systems

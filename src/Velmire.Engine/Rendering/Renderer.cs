@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Draws geometry with materials, one per sub-mesh. `materials` returns this renderer's own

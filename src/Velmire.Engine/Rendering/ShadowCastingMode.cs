@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Whether a renderer casts shadows.</summary>
 public enum ShadowCastingMode

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>An RGBA image made in code, uploaded to the GPU by the renderer when first drawn.</summary>
 public sealed class Texture2D : ISharedAsset

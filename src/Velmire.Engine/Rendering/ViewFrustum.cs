@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The six planes of a view volume, taken from a world-to-clip matrix (row vectors, OpenGL depth).

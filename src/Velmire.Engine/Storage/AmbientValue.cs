@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// A process-wide value that one async flow (a test) can override without touching the others.

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Velmire.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// Fills records from JSON by exact member name: absent members keep their defaults, unknown

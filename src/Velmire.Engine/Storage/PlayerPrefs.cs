@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// The static face of the preference store, as the game's persistence helpers call it. The store

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Velmire.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// Persistent ints, floats and strings by key, kept in one JSON file. Saving writes a temporary

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>The static face of the asset folder reader, as the roster loader calls it.</summary>
 public static class StreamingAssets

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>Reads files from the read-only asset folder; a path that would leave the folder is refused.</summary>
 public sealed class StreamingAssetsReader

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Time;
+namespace Engine.Time;
 
 /// <summary>
 /// Frame time as the game reads it. The frame time is the real delta, capped at

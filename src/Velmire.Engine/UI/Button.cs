@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>A control that raises <see cref="onClick"/> when pressed and released on it, or submitted from the keys.</summary>
 public sealed class Button : Selectable

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>One canvas as laid out for one window size: its scale, size and how its units reach the screen.</summary>
 public sealed class CanvasFrame

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>Where a canvas draws: over the whole window, or in the world in front of a camera.</summary>
 public enum CanvasRenderMode

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Ready-made UI objects for scene builders: a canvas, panels, labels and the standard controls

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// A choice among <see cref="options"/>. A click (or the submit key) opens the list of options

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// The world's UI: it lays the canvases out, lists what to draw in order, and routes the pointer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// The visible shape of a filled image, in fractions of its rectangle ((0,0) lower-left, (1,1)

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>How an image shows less than all of itself as its fill amount drops.</summary>
 public enum FillMethod

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>The weight a text is drawn in.</summary>
 public enum FontStyle

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Something a canvas draws on its object's rectangle. It is drawn while it is enabled and its

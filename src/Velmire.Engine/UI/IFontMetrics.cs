@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>How wide letters are, for breaking text into lines; the renderer supplies its font's.</summary>
 public interface IFontMetrics

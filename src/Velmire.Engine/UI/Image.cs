@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Rendering;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// A coloured rectangle, with a texture if <see cref="sprite"/> is set, showing the part of itself

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>A navigation step between controls (arrow keys, the gamepad stick).</summary>
 public enum MoveDirection

@@ -1,6 +1,6 @@
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>A texture drawn over the rectangle, showing the part of it that <see cref="uvRect"/> selects.</summary>
 public sealed class RawImage : Graphic

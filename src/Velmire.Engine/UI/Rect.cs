@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>An axis-aligned rectangle: x and y are the lower-left corner (y up).</summary>
 public struct Rect : IEquatable<Rect>

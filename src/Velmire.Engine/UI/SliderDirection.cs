@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>Which way a slider's value grows across its rectangle.</summary>
 public enum SliderDirection

@@ -1,6 +1,6 @@
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>A label with an outline around its letters, for text that must read over any background.</summary>
 public sealed class StyledText : Text

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// A label: lines of text in the rectangle, aligned as <see cref="alignment"/> says, wrapped at

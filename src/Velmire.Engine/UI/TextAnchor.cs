@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>Where the lines of a text sit within its rectangle.</summary>
 public enum TextAnchor

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Breaks a text into lines and places them in a rectangle. Lines break at newlines and, when

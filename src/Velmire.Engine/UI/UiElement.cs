@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// One laid-out UI element: its rectangle in its own units and how its units reach the canvas

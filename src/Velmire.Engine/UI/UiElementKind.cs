@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>What one entry of the draw list draws.</summary>
 public enum UiElementKind

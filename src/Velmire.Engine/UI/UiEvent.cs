@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>A UI event without a value, such as a button's click.</summary>
 public sealed class UiEvent : UiEventBase

@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>A UI event carrying the control's new value: a toggle's state, a slider's value, a dropdown's choice.</summary>
 public sealed class UiEvent<T> : UiEventBase

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>What the pointer is over: the topmost graphic, the control it belongs to, or an option of an open list.</summary>
 public readonly record struct UiHit(Graphic? graphic, Selectable? selectable, Dropdown? list, int option)

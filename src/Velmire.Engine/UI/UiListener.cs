@@ -1,7 +1,7 @@
 using System.Reflection;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// One handler of a UI event that belongs to the scene's setup. A handler that is a method of an

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>Stick or keys turned into a walking direction on the ground, relative to the camera.</summary>
 public static class CameraRelative

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Game.player;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The school's camera pivot: rises and sinks with the player's posture, turns the wheel into a

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Input;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>The character motor's animation holder: the orbit camera fades its renderer; it plays the jump.</summary>
 public class RPG_Animation : GameBehaviour

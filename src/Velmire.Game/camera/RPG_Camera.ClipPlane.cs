@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>Near-plane collision and the character fade of the orbit camera.</summary>
 public partial class RPG_Camera

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>
 /// The orbit camera: turns around a pivot with the pointer, zooms with the wheel, pulls in when

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>A generic third-person motor: walks, turns with the horizontal axis, jumps, and turns the orbit camera along.</summary>
 public class RPG_Controller : GameBehaviour

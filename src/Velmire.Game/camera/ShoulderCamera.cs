@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>The conversation view: glides the camera to a talk viewpoint and keeps it turned toward a second point.</summary>
 public class ShoulderCamera : GameBehaviour

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>
 /// How a fixed camera view is reached: the camera slides toward the viewpoint at 5 units a second

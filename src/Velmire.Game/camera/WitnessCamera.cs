@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.camera;
+namespace Game.camera;
 
 /// <summary>Where a witness view would look from; data only.</summary>
 public class WitnessCamera : GameBehaviour

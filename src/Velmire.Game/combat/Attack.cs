@@ -1,16 +1,16 @@
-using System.Numerics;
 using System.Collections;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
-using Velmire.Game.camera;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
-using Velmire.Game.students;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
+using Game.camera;
+using Game.player;
+using Game.prompts;
+using Game.students;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>
 /// The staged knife attack on the student it sits on, in one of three variants chosen by her sanity:
@@ -20,7 +20,7 @@ public class Attack : GameBehaviour
 {
     public const string DeadBodyTag = "DeadBody";
 
-    public global::Velmire.Game.player.Velmire? Velmire;
+    public Velmire? Velmire;
     public string AttackAnim = "";
     public string AttackAnim_NPC = "";
     public string[] knifeSanitiesAnimsA = [];
@@ -60,7 +60,7 @@ public class Attack : GameBehaviour
 
     protected override void Start()
     {
-        Velmire = FindGameObject("VelmireChan")?.GetComponent<global::Velmire.Game.player.Velmire>();
+        Velmire = FindGameObject("VelmireChan")?.GetComponent<Velmire>();
         AttackAudio = FindGameObject("knifeHigh")?.GetComponent<AudioSource>();
         student = GetComponent<Student>();
         if (Velmire is not null)
@@ -136,7 +136,7 @@ public class Attack : GameBehaviour
 
     private bool Begin()
     {
-        global::Velmire.Game.player.Velmire? player = Velmire;
+        Velmire? player = Velmire;
         if (player is null || student is null)
         {
             Debug.LogError($"Attack on '{name}' has no player or no student to play it on");
@@ -202,7 +202,7 @@ public class Attack : GameBehaviour
             return;
         }
 
-        global::Velmire.Game.player.Velmire player = Velmire!;
+        Velmire player = Velmire!;
         Student dead = victim!;
         try
         {
@@ -281,7 +281,7 @@ public class Attack : GameBehaviour
     }
 
     /// <summary>Swings the orbit round to her right side (her left when a wall stands there), looking across at her and the victim.</summary>
-    private void WatchSideOn(RPG_Camera camera, global::Velmire.Game.player.Velmire player)
+    private void WatchSideOn(RPG_Camera camera, Velmire player)
     {
         viewYaw = camera.mouseX;
         viewPitch = camera.mouseY;

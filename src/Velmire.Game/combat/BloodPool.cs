@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>A pool of blood on the floor: starts small and spreads toward its size once the body's spawner touches it.</summary>
 public class BloodPool : GameBehaviour

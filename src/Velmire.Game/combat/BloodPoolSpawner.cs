@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Physics;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>
 /// Follows a killed student's body along the floor and drops a blood pool wherever none lies

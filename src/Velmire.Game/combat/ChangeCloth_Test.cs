@@ -1,7 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>
 /// A change of clothes: while blood shows on her uniform its prompt is offered, and pressing it
@@ -9,7 +10,7 @@ namespace Velmire.Game.combat;
 /// </summary>
 public class ChangeCloth_Test : GameBehaviour
 {
-    public global::Velmire.Game.player.Velmire? velmire;
+    public Velmire? velmire;
     public PromptScript? Prompt;
     public bool isEvidenceDeleted;
 

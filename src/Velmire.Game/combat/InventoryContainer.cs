@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>
 /// The inventory strip at the bottom of the screen: grows into view when a slot is chosen (keys 1

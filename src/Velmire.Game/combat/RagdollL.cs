@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Physics;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>Turns a student's body from animated into a simulated ragdoll once switched on.</summary>
 public class RagdollL : GameBehaviour

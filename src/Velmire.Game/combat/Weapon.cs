@@ -1,13 +1,13 @@
-using Velmire.Engine.Animation;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Physics;
-using Velmire.Game.content.clips;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Game.content.clips;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>
 /// A weapon lying in the school. Its prompt (or key 2, once she has picked it up) puts it in her
@@ -15,7 +15,7 @@ namespace Velmire.Game.combat;
 /// </summary>
 public class Weapon : GameBehaviour
 {
-    public global::Velmire.Game.player.Velmire? velmire;
+    public Velmire? velmire;
     public PromptScript? prompt;
     public GameObject? weaponHimself;
     public Transform? itemPos;

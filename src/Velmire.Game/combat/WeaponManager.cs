@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.combat;
+namespace Game.combat;
 
 /// <summary>The list of the school's weapons.</summary>
 public class WeaponManager : GameBehaviour

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
+using Engine.Core;
+using Engine.Navigation;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// The plain path follower: sends its nav agent to the target once and notes when it gets there.

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.camera;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.camera;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// Velmire's walk outside school: walk and run relative to the camera, turn toward where she is

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Game.camera;
+using Engine.Core;
+using Engine.Input;
+using Game.camera;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// The home's two fixed views (the front door with its exit window, the bracelet on her dresser):

@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// The exit window at the front door: School, Town and Basement. It frees the pointer while it is

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Input;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// The home's two spots, the front door and the bracelet on her dresser: E within reach of one

@@ -1,6 +1,6 @@
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>Velmire at home: the camera-relative walker, plus her body and hair, which the home's views hide.</summary>
 public class HomeVelmire : CameraRelativeWalker

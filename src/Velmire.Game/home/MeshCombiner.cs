@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Rendering;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// Merges the scenery under its object into one mesh when the scene starts: one sub-mesh per

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
-using Animation = Velmire.Engine.Animation.Animation;
-using FullPath = Velmire.Game.home.pathfinding.AIPath;
+using Engine.Core;
+using Engine.Navigation;
+using Animation = Engine.Animation.Animation;
+using FullPath = Game.home.pathfinding.AIPath;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>
 /// Someone out for a walk: goes from stop to stop along a round, lingers a moment at each, and

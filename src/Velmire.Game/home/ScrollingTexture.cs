@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Rendering;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>Scrolls its object's main texture diagonally at a steady speed (a shop's running sign, a stream).</summary>
 public class ScrollingTexture : GameBehaviour

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Input;
 
-namespace Velmire.Game.home;
+namespace Game.home;
 
 /// <summary>Her own gate at the end of the street: within reach, "Go home" shows, and E takes her home.</summary>
 public class StreetExit : GameBehaviour

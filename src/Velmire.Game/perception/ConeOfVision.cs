@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Game.perception;
+namespace Game.perception;
 
 /// <summary>A student's eyes: whether the player stands inside the view cone with nothing in between.</summary>
 public class ConeOfVision : GameBehaviour, IDebugDrawable

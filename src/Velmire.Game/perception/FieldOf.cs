@@ -1,10 +1,10 @@
 using System.Collections;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Game.perception;
+namespace Game.perception;
 
 /// <summary>A sensor for scene objects: five times a second, whether a target on its layers is in its cone and in clear sight.</summary>
 public class FieldOf : GameBehaviour, IDebugDrawable

@@ -1,10 +1,10 @@
 using System.Collections;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Game.perception;
+namespace Game.perception;
 
 /// <summary>The sensor that also keeps how far the player character is: a security camera's eye.</summary>
 public class FieldOfView : GameBehaviour, IDebugDrawable

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Math;
 
-namespace Velmire.Game.perception;
+namespace Game.perception;
 
 /// <summary>How the sight checks show themselves in the debug view: the cone's four edges, two arcs at its reach, a diamond mark.</summary>
 internal static class SightCone

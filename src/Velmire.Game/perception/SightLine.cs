@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Game.perception;
+namespace Game.perception;
 
 /// <summary>What the three sight checks share: where an eye aims at a body, the cone test and the clear-line test.</summary>
 internal static class SightLine

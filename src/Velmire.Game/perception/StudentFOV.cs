@@ -1,9 +1,9 @@
 using System.Collections;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Navigation;
+using Game.students;
 
-namespace Velmire.Game.perception;
+namespace Game.perception;
 
 /// <summary>A frightened witness: stares at the player, then flees. Starts disabled; enabling it runs the reaction once.</summary>
 public class StudentFOV : GameBehaviour

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>
 /// One foot: when it comes down after being lifted, plays a footstep for the ground under it.

@@ -1,8 +1,8 @@
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>
 /// The school's sanity music: one source each for high, medium and no sanity. The track of her

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>
 /// Turns its object once, on its first frame, to face the target, and holds that turn while

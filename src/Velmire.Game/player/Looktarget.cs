@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>Keeps its object turned toward the target every frame.</summary>
 public class Looktarget : GameBehaviour

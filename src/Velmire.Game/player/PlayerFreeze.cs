@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Game.camera;
+using Engine.Core;
+using Game.camera;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>
 /// Holds the player and the orbit camera still while anyone holds them (the pause screen, the map,

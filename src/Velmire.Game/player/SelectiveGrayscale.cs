@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.shaders;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.shaders;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>The camera's image effect: drains colour by desaturation, sparing colours near the filter colour.</summary>
 public class SelectiveGrayscale : GameBehaviour

@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering.PostProcessing;
+using Engine.Math;
+using Engine.Rendering.PostProcessing;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>What sanity does after animation: colour, face, posture, grain, smudge, heart, laughter.</summary>
 public partial class Velmire

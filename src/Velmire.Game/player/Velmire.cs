@@ -1,17 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.camera;
 
-namespace Velmire.Game.player;
+namespace Game.player;
 
 /// <summary>
 /// The school player: moves relative to the camera, crouches, runs, toggles the vision mode,

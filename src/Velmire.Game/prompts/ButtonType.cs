@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
 
-namespace Velmire.Game.prompts;
+namespace Game.prompts;
 
 /// <summary>One on-screen prompt button: its key, its on-screen group, fill and label, and the prompts offered to it.</summary>
 public class ButtonType

@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Game.prompts;
+namespace Game.prompts;
 
 /// <summary>On Android, relabels the on-screen button letters A, B, X, Y in their pad colours.</summary>
 public class InputManager : GameBehaviour

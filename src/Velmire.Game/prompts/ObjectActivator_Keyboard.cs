@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Input;
 
-namespace Velmire.Game.prompts;
+namespace Game.prompts;
 
 /// <summary>Switches one object on and off each time its key goes down.</summary>
 public class ObjectActivator_Keyboard : GameBehaviour

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.player;
 
-namespace Velmire.Game.prompts;
+namespace Game.prompts;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// Shows, for each on-screen button, the nearest prompt offered to it, over the prompt's point;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
+using Game.player;
 
-namespace Velmire.Game.prompts;
+namespace Game.prompts;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// A labelled point on an interactive thing. It offers itself to its button while the player is

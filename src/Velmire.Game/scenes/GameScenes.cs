@@ -1,15 +1,15 @@
-using Velmire.Engine.Core;
-using Velmire.Game.scenes.bedroom;
-using Velmire.Game.scenes.home;
-using Velmire.Game.scenes.sandbox;
-using Velmire.Game.scenes.school;
-using Velmire.Game.scenes.senpaimeet;
-using Velmire.Game.scenes.showroom;
-using Velmire.Game.scenes.street;
-using Velmire.Game.scenes.title;
-using Velmire.Game.scenes.welcome;
+using Engine.Core;
+using Game.scenes.bedroom;
+using Game.scenes.home;
+using Game.scenes.sandbox;
+using Game.scenes.school;
+using Game.scenes.senpaimeet;
+using Game.scenes.showroom;
+using Game.scenes.street;
+using Game.scenes.title;
+using Game.scenes.welcome;
 
-namespace Velmire.Game.scenes;
+namespace Game.scenes;
 
 /// <summary>Every scene the game can load, by name.</summary>
 public static class GameScenes

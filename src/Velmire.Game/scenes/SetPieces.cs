@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.meshes;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.meshes;
 
-namespace Velmire.Game.scenes;
+namespace Game.scenes;
 
 /// <summary>Small factories the staged scenes share: toon materials, flat pictures on walls and floors.</summary>
 public static class SetPieces

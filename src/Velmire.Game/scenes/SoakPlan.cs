@@ -1,6 +1,6 @@
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Game.scenes;
+namespace Game.scenes;
 
 /// <summary>What a soak run of the game presses, and how long a school day lasts in game time.</summary>
 public static class SoakPlan

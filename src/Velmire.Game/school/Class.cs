@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.school;
+namespace Game.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>The classroom prompt: attending class once jumps the clock to just before lunch.</summary>
 public class Class : GameBehaviour

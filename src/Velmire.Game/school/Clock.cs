@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
+using Engine.Audio;
+using Engine.Core;
+using Engine.UI;
 
-namespace Velmire.Game.school;
+namespace Game.school;
 
 /// <summary>
 /// The school's time of day: one in-game minute every few seconds of game time, shown on three

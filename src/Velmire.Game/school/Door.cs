@@ -1,11 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Game.prompts;
-using Velmire.Game.students;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Game.player;
+using Game.prompts;
+using Game.students;
 
-namespace Velmire.Game.school;
+namespace Game.school;
 
 /// <summary>A school door of one or two leaves, sliding or swinging, opened by its prompt or by a student nearby.</summary>
 public class Door : GameBehaviour
@@ -19,7 +20,7 @@ public class Door : GameBehaviour
     public const float MotionTime = 2f;
 
     public Transform? RelativeCharacter;
-    public global::Velmire.Game.player.Velmire? velmire;
+    public Velmire? velmire;
     public Student? student;
     public PromptScript? Prompt;
     public AudioSource? OpenSliding;
@@ -62,7 +63,7 @@ public class Door : GameBehaviour
 
         Double = Doors.Count == 2;
         TrapSwing = 12.15f;
-        velmire = FindGameObject(PlayerName)?.GetComponent<global::Velmire.Game.player.Velmire>();
+        velmire = FindGameObject(PlayerName)?.GetComponent<Velmire>();
         if (Swinging)
         {
             for (int i = 0; i < Doors.Count; i++)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Game.students;
+using Engine.Core;
+using Game.students;
 
-namespace Velmire.Game.school;
+namespace Game.school;
 
 /// <summary>
 /// Opens the school's doors for students who come near them, without a sound, and closes a door

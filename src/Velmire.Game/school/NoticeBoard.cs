@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Input;
+using Game.prompts;
 
-namespace Velmire.Game.school;
+namespace Game.school;
 
 /// <summary>
 /// A notice board she can read: holding its prompt opens the notices on screen; holding it again,

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Math;
 
-namespace Velmire.Game.school;
+namespace Game.school;
 
 /// <summary>A clock on the wall: its hands show the school clock's time (hands turn about their local z).</summary>
 public class WallClock : GameBehaviour

@@ -1,6 +1,6 @@
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>One rebindable action of the controls list: what it is called and the key the game asks for.</summary>
 public readonly record struct ControlAction(string Label, KeyCode Key);

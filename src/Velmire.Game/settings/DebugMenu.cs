@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// The keyboard debug menu: K shows or hides its panel; while it is up, O switches the

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.UI;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>The frame-rate display: samples the rate every <see cref="refresh"/> seconds of real time and writes it.</summary>
 public class FPS : GameBehaviour

@@ -1,4 +1,4 @@
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>The pad's face and shoulder buttons by the names printed on it.</summary>
 public static class GamepadGlyphNames
@@ -35,16 +35,16 @@ public static class GamepadGlyphNames
     };
 
     /// <summary>The pad button that gives a key, in the style's names (from <see cref="Buttons"/>), or null when no button does.</summary>
-    public static string? PadName(Velmire.Engine.Input.KeyCode key, string[] buttons) => key switch
+    public static string? PadName(Engine.Input.KeyCode key, string[] buttons) => key switch
     {
-        Velmire.Engine.Input.KeyCode.E => buttons[0],
-        Velmire.Engine.Input.KeyCode.F => buttons[1],
-        Velmire.Engine.Input.KeyCode.Q => buttons[2],
-        Velmire.Engine.Input.KeyCode.Space => buttons[3],
-        Velmire.Engine.Input.KeyCode.Escape => buttons[4],
-        Velmire.Engine.Input.KeyCode.P => buttons[5],
-        Velmire.Engine.Input.KeyCode.V => buttons[0] == "Cross" ? "R3" : "RS",
-        Velmire.Engine.Input.KeyCode.C => buttons[0] == "Cross" ? "L3" : "LS",
+        Engine.Input.KeyCode.E => buttons[0],
+        Engine.Input.KeyCode.F => buttons[1],
+        Engine.Input.KeyCode.Q => buttons[2],
+        Engine.Input.KeyCode.Space => buttons[3],
+        Engine.Input.KeyCode.Escape => buttons[4],
+        Engine.Input.KeyCode.P => buttons[5],
+        Engine.Input.KeyCode.V => buttons[0] == "Cross" ? "R3" : "RS",
+        Engine.Input.KeyCode.C => buttons[0] == "Cross" ? "L3" : "LS",
         _ => null,
     };
 

@@ -1,4 +1,4 @@
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>Which pad's button names the game shows.</summary>
 public enum GamepadGlyphs

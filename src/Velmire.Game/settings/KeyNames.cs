@@ -1,6 +1,6 @@
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>Key names as a player reads them: "1" rather than Alpha1, "Left Shift", "=".</summary>
 public static class KeyNames

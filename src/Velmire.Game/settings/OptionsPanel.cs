@@ -1,9 +1,9 @@
 using System.Globalization;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// The player's options screen: pages of controls for the display, graphics preset, controls, keys,

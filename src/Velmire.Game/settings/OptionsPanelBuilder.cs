@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
-using Color = Velmire.Engine.Math.Color;
+using Engine.Core;
+using Engine.UI;
+using Color = Engine.Math.Color;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// Builds the options screen on a canvas: a tab per page, a row per option, the key list in two

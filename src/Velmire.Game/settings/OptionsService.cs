@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Storage;
+using Engine.Core;
+using Engine.Storage;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// The player's options for one run: loaded from the preferences once, applied to the engine (window,

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Input;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// The player's own options, kept between runs: display, graphics preset, controls, sound and

@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Storage;
+using Engine.Core;
+using Engine.Input;
+using Engine.Storage;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// Reads and writes the player's options as "Options." keys of the preference store. A missing key

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Rendering;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// Android only: shortens the camera's reach to 15 when the scene is created and moves every toon

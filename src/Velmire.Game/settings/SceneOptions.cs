@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.camera;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// The player's options that belong to a scene's own objects: camera inversion, the camera sway of
@@ -31,7 +31,7 @@ public class SceneOptions : GameBehaviour
     protected override void Start()
     {
         service = OptionsService.Of(world);
-        subtitle ??= FindObjectOfType<Velmire.Game.ui.Subtitle>()?.Label;
+        subtitle ??= FindObjectOfType<Game.ui.Subtitle>()?.Label;
         sceneShake = zoon is not null ? zoon.ShakeStrength : 0f;
         subtitleFont = subtitle is not null ? subtitle.fontSize : 0f;
         Apply();

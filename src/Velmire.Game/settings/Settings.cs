@@ -1,10 +1,10 @@
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// The graphics panel's controls wired to the scene: texture resolution, draw distance, shadows,

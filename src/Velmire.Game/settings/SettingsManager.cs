@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.player;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.camera;
+using Game.player;
 
-namespace Velmire.Game.settings;
+namespace Game.settings;
 
 /// <summary>
 /// Opens and closes the settings panel on <see cref="OpenKey"/>. While it is open game time stands

@@ -1,6 +1,6 @@
-using Velmire.Engine.Storage;
+using Engine.Storage;
 
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>The calendar: week number and weekday, shared by every profile.</summary>
 public static class DateGlobals

@@ -1,4 +1,4 @@
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>The school's days: six of them, no Saturday.</summary>
 public enum DayOfWeek

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Storage;
+using Engine.Core;
+using Engine.Storage;
 
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>The active save profile. Only its static members are used.</summary>
 public class GameGlobals : GameBehaviour

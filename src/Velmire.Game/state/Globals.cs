@@ -1,6 +1,6 @@
-using Velmire.Engine.Storage;
+using Engine.Storage;
 
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>Whole-key operations on the preference store: existence, deletion of keys and families, save.</summary>
 public static class Globals

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Velmire.Engine.Math;
-using Velmire.Engine.Storage;
+using Engine.Math;
+using Engine.Storage;
 
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>
 /// Stores what the preference store cannot hold directly: booleans and enumerations as ints,

@@ -1,4 +1,4 @@
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>The school atmosphere sorted into three steps.</summary>
 public static class SchoolAtmosphere

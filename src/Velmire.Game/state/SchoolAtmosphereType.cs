@@ -1,4 +1,4 @@
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>The school's mood in three steps.</summary>
 public enum SchoolAtmosphereType

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Velmire.Engine.Core;
-using Velmire.Engine.Storage;
+using Engine.Core;
+using Engine.Storage;
 
-namespace Velmire.Game.state;
+namespace Game.state;
 
 /// <summary>The school atmosphere number, kept per profile. Only its static members are used.</summary>
 public class SchoolGlobals : GameBehaviour

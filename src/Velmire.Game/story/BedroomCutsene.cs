@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.content.clips;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.content.clips;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Game.story;
+namespace Game.story;
 
 /// <summary>
 /// Velmire wakes in her bedroom: three lines stepped with E (or a tap), a nod on the last, then

@@ -1,9 +1,9 @@
 using System.Collections;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Game.students;
+using Engine.Animation;
+using Engine.Core;
+using Game.students;
 
-namespace Velmire.Game.story;
+namespace Game.story;
 
 /// <summary>
 /// The Monday morning chat between two friends: each is put on her spot, taken out of her routine,

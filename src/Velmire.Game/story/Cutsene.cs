@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Velmire.Game.story;
+namespace Game.story;
 
 /// <summary>
 /// A camera cutscene: a full-screen darkness fades out while the cutscene camera glides in a

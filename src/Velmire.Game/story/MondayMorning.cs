@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Game.school;
-using Velmire.Game.state;
-using DayOfWeek = Velmire.Game.state.DayOfWeek;
+using Engine.Core;
+using Game.school;
+using Game.state;
+using DayOfWeek = Game.state.DayOfWeek;
 
-namespace Velmire.Game.story;
+namespace Game.story;
 
 /// <summary>
 /// Switches the Monday conversation on when the day is a Monday and the clock reaches the

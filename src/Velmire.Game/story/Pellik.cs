@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering.PostProcessing;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering.PostProcessing;
+using Game.player;
 
-namespace Velmire.Game.story;
+namespace Game.story;
 
 /// <summary>
 /// A spot that floods the player with affection: within reach, a rosy look comes over the screen,
@@ -17,7 +18,7 @@ public class Pellik : GameBehaviour
     /// <summary>The shy clip plays above her own movement, whose cross-fades would otherwise win every frame.</summary>
     public const int ShyLayer = 3;
 
-    public global::Velmire.Game.player.Velmire? velmire;
+    public Velmire? velmire;
     public float distance;
     public PostProcessVolume? pp;
     public Transform? HeartVelmire;

@@ -1,16 +1,15 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Game.camera;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
-using Velmire.Game.students;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Game.camera;
+using Game.player;
+using Game.prompts;
+using Game.students;
 
-namespace Velmire.Game.story;
+namespace Game.story;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// Talking to a student: her "Talk to" prompt turns the conversation camera onto the two of them,

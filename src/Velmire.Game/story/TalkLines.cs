@@ -1,4 +1,4 @@
-namespace Velmire.Game.story;
+namespace Game.story;
 
 /// <summary>What students say when Velmire talks to them, in the voice of their personality.</summary>
 public static class TalkLines

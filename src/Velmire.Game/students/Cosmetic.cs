@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>
 /// Dresses a student from the roster's codes: one hair model, a stockings texture on the legs

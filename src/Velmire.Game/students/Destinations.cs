@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>A student's six daily spots: each position is the target, each rotation the facing on arrival.</summary>
 public class Destinations

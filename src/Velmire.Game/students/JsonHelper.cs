@@ -1,6 +1,6 @@
-using Velmire.Engine.Storage;
+using Engine.Storage;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>Reads a bare JSON array, which the record reader (objects only) cannot take directly.</summary>
 public static class JsonHelper

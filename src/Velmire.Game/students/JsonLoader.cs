@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Storage;
+using Engine.Core;
+using Engine.Storage;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>
 /// Reads the student roster from the read-only asset folder when the school starts, before the

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>A reusable list of scene points, read cyclically.</summary>
 public class List : GameBehaviour

@@ -1,4 +1,4 @@
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>A student's personality, as the profile page shows it.</summary>
 public enum Personna

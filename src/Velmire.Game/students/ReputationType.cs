@@ -1,4 +1,4 @@
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>How well the school thinks of a student.</summary>
 public enum ReputationType

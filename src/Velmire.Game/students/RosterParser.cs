@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Storage;
-using Velmire.Game.content.meshes;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Game.content.meshes;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>
 /// Turns the roster file's text into records, one record at a time, so one bad record costs only

@@ -1,18 +1,18 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Rendering;
-using Velmire.Game.camera;
-using Velmire.Game.combat;
-using Velmire.Game.perception;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
-using Velmire.Game.school;
-using Velmire.Game.ui;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Rendering;
+using Game.camera;
+using Game.combat;
+using Game.perception;
+using Game.player;
+using Game.prompts;
+using Game.school;
+using Game.ui;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>
 /// One student of the school: walks the day's route by the clock (shoe locker, morning hangout,
@@ -23,7 +23,7 @@ namespace Velmire.Game.students;
 public class Student : GameBehaviour
 {
     public StudentManager? ManagerStudent;
-    public global::Velmire.Game.player.Velmire? Velmire;
+    public Velmire? Velmire;
     public JsonLoader? JSON;
     public Clock? Clock;
     public BloodPoolSpawner? BloodPoolSpawner;
@@ -122,7 +122,7 @@ public class Student : GameBehaviour
     protected override void Start()
     {
         ManagerStudent = FindObjectOfType<StudentManager>();
-        Velmire = FindObjectOfType<global::Velmire.Game.player.Velmire>();
+        Velmire = FindObjectOfType<Velmire>();
         JSON ??= FindObjectOfType<JsonLoader>();
         Clock = FindObjectOfType<Clock>();
         Subtitles = FindObjectOfType<Subtitle>();

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>One student's profile for the pause screen; set by the scene, never changed.</summary>
 public class StudentInfo : GameBehaviour

@@ -1,4 +1,4 @@
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>An older shape of the roster record, without ID and free time; nothing reads or writes it.</summary>
 public class StudentLoadJson

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Game.story;
+using Engine.Core;
+using Game.story;
 
-namespace Velmire.Game.students;
+namespace Game.students;
 
 /// <summary>
 /// Creates one student per roster record from the girls' or the boys' template, at a spawn point,

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>Lets a button show or hide one object.</summary>
 public class Button_showThis : GameBehaviour

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The information points: each information prompt pays 5 points once and shows its hidden mesh;

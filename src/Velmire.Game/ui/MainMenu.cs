@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>
 /// The title menu: flies the menu camera between the intro, the save files and the credits,

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.player;
+using Game.students;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>Slides a panel onto the screen while the player stands right beside a dead student, naming her.</summary>
 public class Notification : GameBehaviour

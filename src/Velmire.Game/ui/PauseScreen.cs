@@ -1,14 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.player;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.UI;
+using Game.camera;
+using Game.player;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The phone that slides up as the pause screen: while it is up it holds the player and the orbit

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Game.camera;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Game.camera;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The school map on Space: it eases open and shut, holds the player, the camera and the prompts

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.students;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>
 /// Puts the player and every student on the open map: a dot each, at their place on the plan,

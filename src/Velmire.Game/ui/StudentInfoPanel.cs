@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.students;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>
 /// The profile page on the phone: eleven student buttons, each filling the page with one

@@ -1,6 +1,6 @@
-using Velmire.Game.students;
+using Game.students;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>What the HUD calls a student: her roster name, else the name in her object's brackets.</summary>
 public static class StudentNames

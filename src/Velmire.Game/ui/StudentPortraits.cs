@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>
 /// Paints a student's profile photo from her own body as it stands: her meshes (skinned as posed,

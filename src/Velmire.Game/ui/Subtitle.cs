@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.UI;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>The school's one subtitle line, into which students and scripted events write.</summary>
 public class Subtitle : GameBehaviour

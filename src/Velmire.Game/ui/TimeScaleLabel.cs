@@ -1,8 +1,8 @@
 using System.Globalization;
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.UI;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>Says on screen when game time runs faster or slower than normal: "x2", "x0.5"; empty at normal speed.</summary>
 public class TimeScaleLabel : GameBehaviour

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.UI;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>
 /// Shows the title menu's panel for the view the menu has chosen: the game's name before the

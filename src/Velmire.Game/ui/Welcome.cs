@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>The welcome screen: any key (or a tap) goes on to the title menu.</summary>
 public class Welcome : GameBehaviour

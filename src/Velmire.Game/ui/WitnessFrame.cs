@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Game.students;
+using Engine.Core;
+using Game.students;
 
-namespace Velmire.Game.ui;
+namespace Game.ui;
 
 /// <summary>Shows the frame around the corner picture while a witness's camera is on.</summary>
 public class WitnessFrame : GameBehaviour

@@ -1,6 +1,6 @@
-using Velmire.Engine.Animation;
+using Engine.Animation;
 
-namespace Velmire.Engine.Tests.Animation;
+namespace Engine.Tests.Animation;
 
 public class AnimationMixingTests
 {
@@ -65,7 +65,7 @@ public class AnimationMixingTests
     public void Rotations_are_mixed_the_short_way_and_interpolated_between_keys()
     {
         var quarter = new AnimationClip("quarter", 1f, WrapMode.ClampForever);
-        quarter.SetRotationKeys("Bone", [0f, 1f], [System.Numerics.Quaternion.Identity, Velmire.Engine.Math.Mathf.Euler(0f, 90f, 0f)]);
+        quarter.SetRotationKeys("Bone", [0f, 1f], [System.Numerics.Quaternion.Identity, Engine.Math.Mathf.Euler(0f, 90f, 0f)]);
         var still = new AnimationClip("still", 1f, WrapMode.Loop);
         still.SetRotationKeys("Bone", [0f], [System.Numerics.Quaternion.Identity]);
         var rig = new AnimationRig(quarter, still);

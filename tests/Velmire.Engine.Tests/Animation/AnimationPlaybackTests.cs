@@ -1,10 +1,10 @@
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Diagnostics;
 
-namespace Velmire.Engine.Tests.Animation;
+namespace Engine.Tests.Animation;
 
-using Animation = Velmire.Engine.Animation.Animation;
+using Animation = Engine.Animation.Animation;
 
 public class AnimationPlaybackTests
 {
@@ -308,7 +308,7 @@ public class AnimationPlaybackTests
     [Fact]
     public void A_copy_keeps_its_clips_and_settings_and_poses_its_own_bones()
     {
-        var run = new Velmire.Engine.Hosting.SceneRunner();
+        var run = new Engine.Hosting.SceneRunner();
         GameObject copy = null!;
         run.Build(w =>
         {

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
 
-namespace Velmire.Engine.Tests.Animation;
+namespace Engine.Tests.Animation;
 
-using Animation = Velmire.Engine.Animation.Animation;
+using Animation = Engine.Animation.Animation;
 
 /// <summary>A tiny animated rig: a root with a player and two bones, and clips that hold one offset each.</summary>
 internal sealed class AnimationRig

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
 
-namespace Velmire.Engine.Tests.Animation;
+namespace Engine.Tests.Animation;
 
 public class SpringBoneTests
 {
@@ -42,7 +42,7 @@ public class SpringBoneTests
         Assert.True(lag > 10f, $"lagged only {lag} degrees");
         Assert.True(tipDirection.X < 0f, "the tip should trail on the side the head left");
         Assert.True(spring.deflection < 1f, $"still {spring.deflection} degrees off after settling");
-        Assert.True(Velmire.Engine.Math.Mathf.Angle(Quaternion.Identity, hair.localRotation) < 1f);
+        Assert.True(Engine.Math.Mathf.Angle(Quaternion.Identity, hair.localRotation) < 1f);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class SpringBoneTests
         float biggest = 0f;
         for (int i = 0; i < 30; i++)
         {
-            head.localRotation = Velmire.Engine.Math.Mathf.Euler(0f, i * 6f, 0f);
+            head.localRotation = Engine.Math.Mathf.Euler(0f, i * 6f, 0f);
             run.Step();
             biggest = MathF.Max(biggest, spring.deflection);
         }

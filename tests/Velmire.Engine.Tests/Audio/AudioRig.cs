@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
 
-namespace Velmire.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 /// <summary>A listener at the origin facing +z, and sources made on demand.</summary>
 internal sealed class AudioRig

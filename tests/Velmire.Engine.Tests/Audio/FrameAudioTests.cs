@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using Velmire.Engine.Audio;
+using Engine.Audio;
 
-namespace Velmire.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 public class FrameAudioTests
 {

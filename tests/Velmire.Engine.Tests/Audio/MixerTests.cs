@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
+using Engine.Audio;
 
-namespace Velmire.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 public class MixerTests
 {
@@ -167,7 +167,7 @@ public class MixerTests
         source.PlayOneShot(AudioRig.Level(0.5f, 10));
 
         Assert.False(source.isPlaying);
-        Assert.Single(rig.Run.Logs.At(Velmire.Engine.Diagnostics.LogLevel.Warning));
+        Assert.Single(rig.Run.Logs.At(Engine.Diagnostics.LogLevel.Warning));
     }
 
     [Fact]

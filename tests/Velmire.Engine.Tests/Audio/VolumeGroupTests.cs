@@ -1,6 +1,6 @@
-using Velmire.Engine.Audio;
+using Engine.Audio;
 
-namespace Velmire.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 public class VolumeGroupTests
 {

@@ -1,8 +1,8 @@
 using System.Collections;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
+using Engine.Core;
+using Engine.Hosting;
 
-namespace Velmire.Engine.Tests.Core;
+namespace Engine.Tests.Core;
 
 public class CoroutineTests
 {

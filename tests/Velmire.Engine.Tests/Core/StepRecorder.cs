@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Tests.Core;
+namespace Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each step it receives into a shared journal.</summary>
 public class StepRecorder : GameBehaviour

@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
 
-namespace Velmire.Engine.Tests.Diagnostics;
+namespace Engine.Tests.Diagnostics;
 
 public class LogSinkTests
 {

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
+using Engine.Core;
+using Engine.Hosting;
 
-namespace Velmire.Engine.Tests.Hosting;
+namespace Engine.Tests.Hosting;
 
 public class FrameDriverTests
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
 
-namespace Velmire.Engine.Tests.Hosting;
+namespace Engine.Tests.Hosting;
 
 public class HeadlessRunTests
 {

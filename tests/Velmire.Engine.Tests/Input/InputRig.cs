@@ -1,7 +1,7 @@
 using System.Text;
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Engine.Tests.Input;
+namespace Engine.Tests.Input;
 
 /// <summary>A source, a frame and both facades, stepped the way the world steps them.</summary>
 internal sealed class InputRig

@@ -1,6 +1,6 @@
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Engine.Tests.Input;
+namespace Engine.Tests.Input;
 
 public class InputTimelineParserTests
 {

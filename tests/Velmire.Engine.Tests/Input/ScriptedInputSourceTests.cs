@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Engine.Tests.Input;
+namespace Engine.Tests.Input;
 
 public class ScriptedInputSourceTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Engine.Tests.Math;
+namespace Engine.Tests.Math;
 
 public class MathfTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Math;
 
-namespace Velmire.Engine.Tests.Math;
+namespace Engine.Tests.Math;
 
 public class TransformTests
 {

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
-using static Velmire.Engine.Tests.Physics.PhysicsFixture;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Navigation;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixture;
 
-namespace Velmire.Engine.Tests.Navigation;
+namespace Engine.Tests.Navigation;
 
 public class NavigationTests
 {

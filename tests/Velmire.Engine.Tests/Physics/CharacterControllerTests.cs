@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using static Velmire.Engine.Tests.Physics.PhysicsFixture;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixture;
 
-namespace Velmire.Engine.Tests.Physics;
+namespace Engine.Tests.Physics;
 
 public class CharacterControllerTests
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Physics;
 
-namespace Velmire.Engine.Tests.Physics;
+namespace Engine.Tests.Physics;
 
 /// <summary>Tiny scenes of boxes, spheres and capsules, built the way a scene builder would.</summary>
 internal static class PhysicsFixture

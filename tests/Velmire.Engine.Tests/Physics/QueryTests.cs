@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using static Velmire.Engine.Tests.Physics.PhysicsFixture;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixture;
 
-namespace Velmire.Engine.Tests.Physics;
+namespace Engine.Tests.Physics;
 
 public class QueryTests
 {

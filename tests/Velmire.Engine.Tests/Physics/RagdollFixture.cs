@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
+using Engine.Core;
+using Engine.Physics;
 
-namespace Velmire.Engine.Tests.Physics;
+namespace Engine.Tests.Physics;
 
 /// <summary>A standing character of eleven limb bodies under a root with a character controller and a Ragdoll.</summary>
 internal static class RagdollFixture

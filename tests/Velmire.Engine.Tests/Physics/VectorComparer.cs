@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Engine.Tests.Physics;
+namespace Engine.Tests.Physics;
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
 internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class CullingTests
 {

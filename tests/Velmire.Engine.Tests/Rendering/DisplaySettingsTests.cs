@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class DisplaySettingsTests
 {

@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class ImageEffectTests
 {

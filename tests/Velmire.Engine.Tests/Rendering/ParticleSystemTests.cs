@@ -1,7 +1,7 @@
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
+using Engine.Hosting;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class ParticleSystemTests
 {

@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class PostProcessingTests
 {

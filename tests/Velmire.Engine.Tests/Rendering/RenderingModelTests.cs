@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
+using Engine.Hosting;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class RenderingModelTests
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class SkinningTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Velmire.Engine.Storage;
+using Engine.Storage;
 
-namespace Velmire.Engine.Tests.Storage;
+namespace Engine.Tests.Storage;
 
 public class JsonUtilityTests
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Velmire.Engine.Tests.Storage;
+namespace Engine.Tests.Storage;
 
 /// <summary>Turns a good preference file into the kinds of damage a disk, an editor or a crash leaves.</summary>
 internal static class PrefsFuzz

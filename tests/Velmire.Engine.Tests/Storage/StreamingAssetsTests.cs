@@ -1,6 +1,6 @@
-using Velmire.Engine.Storage;
+using Engine.Storage;
 
-namespace Velmire.Engine.Tests.Storage;
+namespace Engine.Tests.Storage;
 
 public sealed class StreamingAssetsTests : IDisposable
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Engine.Tests.UI;
+namespace Engine.Tests.UI;
 
 public class ClickRoutingTests
 {

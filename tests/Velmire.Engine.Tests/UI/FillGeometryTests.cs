@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Velmire.Engine.UI;
+using Engine.UI;
 
-namespace Velmire.Engine.Tests.UI;
+namespace Engine.Tests.UI;
 
 public class FillGeometryTests
 {

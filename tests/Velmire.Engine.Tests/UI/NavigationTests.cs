@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
+using Engine.Input;
+using Engine.UI;
 
-namespace Velmire.Engine.Tests.UI;
+namespace Engine.Tests.UI;
 
 public class NavigationTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.UI;
+using Engine.UI;
 
-namespace Velmire.Engine.Tests.UI;
+namespace Engine.Tests.UI;
 
 public class TextLayoutTests
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
 
-namespace Velmire.Engine.Tests.UI;
+namespace Engine.Tests.UI;
 
 /// <summary>A scene runner with one overlay canvas, clicking in canvas units.</summary>
 internal sealed class UiRig

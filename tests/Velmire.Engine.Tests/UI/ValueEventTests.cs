@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.UI;
+using Engine.Hosting;
+using Engine.UI;
 
-namespace Velmire.Engine.Tests.UI;
+namespace Engine.Tests.UI;
 
 public class ValueEventTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Game.camera;
+using Engine.Input;
+using Game.camera;
 
-namespace Velmire.Game.Tests.camera;
+namespace Game.Tests.camera;
 
 [Collection("orbit camera")]
 public class CameraZoonTests

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.camera;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.camera;
 
-namespace Velmire.Game.Tests.camera;
+namespace Game.Tests.camera;
 
 /// <summary>The motor and its animation holder keep class-wide handles, as the orbit camera does.</summary>
 [Collection("orbit camera")]

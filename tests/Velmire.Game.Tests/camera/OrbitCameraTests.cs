@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.camera;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.camera;
 
-namespace Velmire.Game.Tests.camera;
+namespace Game.Tests.camera;
 
 /// <summary>The orbit camera keeps class-wide state, so its tests run one at a time.</summary>
 [CollectionDefinition("orbit camera", DisableParallelization = true)]
@@ -79,7 +79,7 @@ public class OrbitCameraTests
         Vector3 p = rig.Orbit.transform.position;
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"camera at {p}");
         Assert.True(Vector3.Distance(before, p) < 0.5f, $"camera moved from {before} to {p}");
-        Assert.Single(rig.Run.Logs.At(Velmire.Engine.Diagnostics.LogLevel.Warning));
+        Assert.Single(rig.Run.Logs.At(Engine.Diagnostics.LogLevel.Warning));
     }
 
     [Theory]

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Physics;
-using Velmire.Game.combat;
-using Velmire.Game.content.clips;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+using Game.combat;
+using Game.content.clips;
+using Game.prompts;
 
-namespace Velmire.Game.Tests.combat;
+namespace Game.Tests.combat;
 
 [Collection("orbit camera")]
 public class AttackTests

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.combat;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Rendering;
+using Game.combat;
+using Game.scenes.school;
 
-namespace Velmire.Game.Tests.combat;
+namespace Game.Tests.combat;
 
 [Collection("orbit camera")]
 public class BloodPoolTests

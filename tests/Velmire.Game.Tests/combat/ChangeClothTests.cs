@@ -1,9 +1,9 @@
-using Velmire.Engine.Input;
-using Velmire.Game.combat;
-using Velmire.Game.prompts;
-using Velmire.Game.scenes.school;
+using Engine.Input;
+using Game.combat;
+using Game.prompts;
+using Game.scenes.school;
 
-namespace Velmire.Game.Tests.combat;
+namespace Game.Tests.combat;
 
 [Collection("orbit camera")]
 public class ChangeClothTests

@@ -1,24 +1,23 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.combat;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.UI;
+using Game.camera;
+using Game.combat;
+using Game.content.characters;
+using Game.content.clips;
+using Game.player;
+using Game.prompts;
+using Game.scenes.school;
+using Game.students;
 
-namespace Velmire.Game.Tests.combat;
+namespace Game.Tests.combat;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// A tiny school corner for the attack: the player at the origin facing +z on a wood floor, the

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Game.combat;
+using Engine.Input;
+using Game.combat;
 
-namespace Velmire.Game.Tests.combat;
+namespace Game.Tests.combat;
 
 [Collection("orbit camera")]
 public class InventoryStripTests

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Physics;
-using Velmire.Game.combat;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Game.combat;
+using Game.scenes.school;
 
-namespace Velmire.Game.Tests.combat;
+namespace Game.Tests.combat;
 
 [Collection("orbit camera")]
 public class WeaponTests

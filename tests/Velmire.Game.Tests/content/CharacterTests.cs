@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.meshes;
-using Velmire.Game.content.textures;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.characters;
+using Game.content.meshes;
+using Game.content.textures;
 
-namespace Velmire.Game.Tests.content;
+namespace Game.Tests.content;
 
 public class CharacterTests
 {
@@ -38,7 +38,7 @@ public class CharacterTests
         // a model's make: its vertex count and the size of its box
         foreach (HairStyle style in HairFactory.Styles)
         {
-            Mesh hair = HairFactory.Get(style.number, Velmire.Game.content.rig.RigDimensions.Female);
+            Mesh hair = HairFactory.Get(style.number, Game.content.rig.RigDimensions.Female);
             AssertWellFormed(hair, HairFactory.BoneOrder.Length);
             seen.Add((hair.vertexCount, (int)(hair.bounds.size.X * 1000f), (int)(hair.bounds.size.Y * 1000f)));
         }

@@ -1,11 +1,11 @@
-using Velmire.Engine.Animation;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.rig;
+using Engine.Animation;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Game.content.characters;
+using Game.content.clips;
+using Game.content.rig;
 
-namespace Velmire.Game.Tests.content;
+namespace Game.Tests.content;
 
 public class ClipLibraryTests
 {

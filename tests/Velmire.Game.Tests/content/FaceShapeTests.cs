@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.meshes;
+using Engine.Hosting;
+using Engine.Rendering;
+using Game.content.characters;
+using Game.content.meshes;
 
-namespace Velmire.Game.Tests.content;
+namespace Game.Tests.content;
 
 public class FaceShapeTests
 {
@@ -55,7 +55,7 @@ public class FaceShapeTests
         Vector3[] full = Bake();
 
         float moved = 0f;
-        Vector3 headCentre = new HeadShape(Velmire.Game.content.rig.RestPose.For(Velmire.Game.content.rig.RigDimensions.Female)).centre;
+        Vector3 headCentre = new HeadShape(Game.content.rig.RestPose.For(Game.content.rig.RigDimensions.Female)).centre;
         for (int i = 0; i < rest.Length; i++)
         {
             float d = Vector3.Distance(rest[i], full[i]);
@@ -89,7 +89,7 @@ public class FaceShapeTests
         var m = new Mesh();
         body.BakeMesh(m);
         float area = 0f;
-        Vector3 centre = new HeadShape(Velmire.Game.content.rig.RestPose.For(Velmire.Game.content.rig.RigDimensions.Female)).centre;
+        Vector3 centre = new HeadShape(Game.content.rig.RestPose.For(Game.content.rig.RigDimensions.Female)).centre;
         EyePlacement eyes = BodyMeshFactory.Eyes(BodyStyle.Sailor);
         int[] t = m.GetTriangles(slot);
         for (int i = 0; i < t.Length; i += 3)

@@ -1,8 +1,8 @@
-using Velmire.Engine.Hosting;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
+using Engine.Hosting;
+using Game.content.characters;
+using Game.content.clips;
 
-namespace Velmire.Game.Tests.content;
+namespace Game.Tests.content;
 
 /// <summary>Footsteps sound when a foot, once lifted above 0.025, comes back below 0.02 over the character's origin.</summary>
 public class FootLiftTests

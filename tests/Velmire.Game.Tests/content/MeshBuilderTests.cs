@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.meshes;
+using Engine.Rendering;
+using Game.content.meshes;
 
-namespace Velmire.Game.Tests.content;
+namespace Game.Tests.content;
 
 public class MeshBuilderTests
 {

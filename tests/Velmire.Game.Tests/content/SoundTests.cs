@@ -1,7 +1,7 @@
-using Velmire.Engine.Audio;
-using Velmire.Game.content.sounds;
+using Engine.Audio;
+using Game.content.sounds;
 
-namespace Velmire.Game.Tests.content;
+namespace Game.Tests.content;
 
 public class SoundTests
 {

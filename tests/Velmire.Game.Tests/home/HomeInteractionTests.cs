@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Game.home;
-using Velmire.Game.scenes.home;
+using Engine.Input;
+using Game.home;
+using Game.scenes.home;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 [Collection("orbit camera")]
 public class HomeInteractionTests

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.home;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.home;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.camera;
+using Game.home;
+using Game.scenes;
+using Game.scenes.home;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 /// <summary>The home scene as the game builds it, with handles on its walker, spots, views and exit window.</summary>
 public sealed class HomeRun

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.home;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.home;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 public class MeshCombinerTests
 {

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
-using Velmire.Game.home;
-using FullPath = Velmire.Game.home.pathfinding.AIPath;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Physics;
+using Game.home;
+using FullPath = Game.home.pathfinding.AIPath;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 /// <summary>Both path followers on a 20 x 20 floor: a walker at the origin and a target five units east.</summary>
 public class PathFollowerTests

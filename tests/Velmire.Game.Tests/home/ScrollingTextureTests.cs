@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
-using Velmire.Game.home;
+using Engine.Hosting;
+using Engine.Rendering;
+using Game.home;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 public class ScrollingTextureTests
 {

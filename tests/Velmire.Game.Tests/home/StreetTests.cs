@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.home;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.home;
-using Velmire.Game.scenes.street;
-using FullPath = Velmire.Game.home.pathfinding.AIPath;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Game.home;
+using Game.scenes;
+using Game.scenes.home;
+using Game.scenes.street;
+using FullPath = Game.home.pathfinding.AIPath;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 [Collection("orbit camera")]
 public class StreetTests

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.home;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.home;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 /// <summary>A floor, a camera looking along +z from behind, and one walker (home or street) standing at the origin.</summary>
 public sealed class WalkerRig

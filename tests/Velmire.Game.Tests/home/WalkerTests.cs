@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Input;
+using Engine.Input;
 
-namespace Velmire.Game.Tests.home;
+namespace Game.Tests.home;
 
 public class WalkerTests
 {

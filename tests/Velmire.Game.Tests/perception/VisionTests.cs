@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Game.perception;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Physics;
+using Game.perception;
 
-namespace Velmire.Game.Tests.perception;
+namespace Game.Tests.perception;
 
 public class VisionTests
 {

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Rendering;
-using Velmire.Game.perception;
-using Velmire.Game.player;
-using Velmire.Game.students;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Math;
+using Engine.Navigation;
+using Engine.Rendering;
+using Game.perception;
+using Game.player;
+using Game.students;
 
-namespace Velmire.Game.Tests.perception;
+namespace Game.Tests.perception;
 
 public class WitnessTests
 {
@@ -43,7 +43,7 @@ public class WitnessTests
         }
 
         /// <summary>A student whose idle clip keys its head straight ahead every frame, facing the player.</summary>
-        private Student Witness(World w, global::Velmire.Game.player.Velmire player, Vector3 at)
+        private Student Witness(World w, Velmire player, Vector3 at)
         {
             GameObject go = w.CreateObject("Witness " + Witnesses.Count);
             go.transform.position = at;

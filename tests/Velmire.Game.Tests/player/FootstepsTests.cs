@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
-using Velmire.Game.player;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Game.player;
 
-namespace Velmire.Game.Tests.player;
+namespace Game.Tests.player;
 
 public class FootstepsTests
 {

@@ -1,8 +1,8 @@
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Game.player;
+using Engine.Audio;
+using Engine.Core;
+using Game.player;
 
-namespace Velmire.Game.Tests.player;
+namespace Game.Tests.player;
 
 public class JukeboxTests
 {

@@ -1,7 +1,7 @@
-using Velmire.Game.camera;
-using Velmire.Game.player;
+using Game.camera;
+using Game.player;
 
-namespace Velmire.Game.Tests.player;
+namespace Game.Tests.player;
 
 [Collection("orbit camera")]
 public class PlayerFreezeTests

@@ -1,7 +1,7 @@
-using Velmire.Engine.Audio;
-using Velmire.Engine.Input;
+using Engine.Audio;
+using Engine.Input;
 
-namespace Velmire.Game.Tests.player;
+namespace Game.Tests.player;
 
 public class SanityEffectsTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
+using Engine.Input;
+using Engine.Math;
 
-namespace Velmire.Game.Tests.player;
+namespace Game.Tests.player;
 
 public class VelmireControllerTests
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Physics;
-using Velmire.Engine.UI;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Engine.UI;
+using Game.prompts;
 
-namespace Velmire.Game.Tests.prompts;
+namespace Game.Tests.prompts;
 
 public class PromptTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
+using Engine.Rendering;
+using Game.scenes.school;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 public class BlocksTests
 {

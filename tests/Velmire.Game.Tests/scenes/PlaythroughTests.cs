@@ -1,24 +1,24 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Input;
-using Velmire.Game.combat;
-using Velmire.Engine.Rendering;
-using Velmire.Game.home;
-using Velmire.Game.perception;
-using Velmire.Game.school;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.home;
-using Velmire.Game.scenes.school;
-using Velmire.Game.scenes.title;
-using Velmire.Game.scenes.street;
-using Velmire.Game.settings;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Game.combat;
+using Game.home;
+using Game.perception;
+using Game.player;
+using Game.scenes;
+using Game.scenes.home;
+using Game.scenes.school;
+using Game.scenes.street;
+using Game.scenes.title;
+using Game.school;
+using Game.settings;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The whole game in one world, stage after stage, each stage one of the timelines under tests/scripts

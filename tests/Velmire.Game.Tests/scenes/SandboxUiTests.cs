@@ -1,13 +1,13 @@
 using System.Text.Json;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes.sandbox;
-using Velmire.Game.scenes;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.scenes;
+using Game.scenes.sandbox;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 public class SandboxUiTests
 {

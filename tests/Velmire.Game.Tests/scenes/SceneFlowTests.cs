@@ -1,13 +1,13 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.scenes.title;
-using Velmire.Game.scenes.welcome;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Game.scenes;
+using Game.scenes.school;
+using Game.scenes.title;
+using Game.scenes.welcome;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 [Collection("orbit camera")]
 public class SceneFlowTests

@@ -1,7 +1,7 @@
-using Velmire.Engine.Hosting;
-using Velmire.Game.scenes;
+using Engine.Hosting;
+using Game.scenes;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 [Collection("orbit camera")]
 public class SceneSmokeTests

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes.school;
-using Velmire.Game.school;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using Game.scenes.school;
+using Game.school;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 /// <summary>The school as a player meets it: the camera, the grounds' bounds and what the HUD says.</summary>
 [Collection("orbit camera")]

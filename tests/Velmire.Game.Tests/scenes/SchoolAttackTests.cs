@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Game.combat;
-using Velmire.Game.content.clips;
-using Velmire.Game.prompts;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
+using Engine.Core;
+using Game.combat;
+using Game.content.clips;
+using Game.player;
+using Game.prompts;
+using Game.scenes.school;
+using Game.students;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>The road of an attack as a player walks it in the school.</summary>
 [Collection("orbit camera")]

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.school;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Input;
+using Game.scenes;
+using Game.scenes.school;
+using Game.school;
+using Game.students;
 using Xunit.Abstractions;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 [Collection("orbit camera")]
 public class SchoolDayTests(ITestOutputHelper output)

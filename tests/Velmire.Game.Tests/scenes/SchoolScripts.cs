@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Input;
+using Game.scenes;
+using Game.scenes.school;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 /// <summary>Plays an input timeline in the school, headless at 60 frames a second, with a look at every frame.</summary>
 internal static class SchoolScripts

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Input;
-using Velmire.Game.perception;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Game.perception;
+using Game.player;
+using Game.scenes;
+using Game.scenes.school;
+using Game.students;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 /// <summary>The school's doors and eyes with the whole cast, played from the scripts a player could type.</summary>
 [Collection("orbit camera")]
@@ -41,7 +42,7 @@ public class SchoolSightRunTests
         var logs = new MemoryLogSink();
         World world = Play("to-class.txt", 146f, logs);
 
-        Assert.Equal(8, world.FindObjectOfType<global::Velmire.Game.school.Clock>()!.currentHour);
+        Assert.Equal(8, world.FindObjectOfType<Game.school.Clock>()!.currentHour);
         Student[] cast = world.FindObjectsOfType<Student>();
         Assert.Equal(26, cast.Length);
         Assert.All(cast, s =>
@@ -56,7 +57,7 @@ public class SchoolSightRunTests
     public void Friends_who_see_the_attack_stare_for_two_seconds_then_run_for_the_escape_point()
     {
         World world = Play("witness.txt", 36.1f);
-        global::Velmire.Game.player.Velmire player = world.FindObjectOfType<global::Velmire.Game.player.Velmire>()!;
+        Velmire player = world.FindObjectOfType<Velmire>()!;
         Step(world, 0.1f);
         Assert.True(player.attacking);
 

@@ -1,11 +1,11 @@
-using Velmire.Engine.Audio;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.content.meshes;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.showroom;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Input;
+using Game.content.meshes;
+using Game.scenes;
+using Game.scenes.showroom;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 public class ShowroomSceneTests
 {
@@ -23,7 +23,7 @@ public class ShowroomSceneTests
         ShowroomDirector director = run.World.FindObjectOfType<ShowroomDirector>()!;
         Assert.True(director.current >= 8, $"only reached clip {director.current}");
         Assert.Empty(run.Errors);
-        Assert.Empty(run.Logs.At(Velmire.Engine.Diagnostics.LogLevel.Warning));
+        Assert.Empty(run.Logs.At(Engine.Diagnostics.LogLevel.Warning));
         Assert.Contains(run.Logs.Entries, e => e.Message.StartsWith("Showroom: f02_newWalk_00", StringComparison.Ordinal));
         Assert.True(sink.rms > 0.02, $"the showroom is nearly silent (rms {sink.rms})");
     }

@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Game.scenes;
 
-namespace Velmire.Game.Tests.scenes;
+namespace Game.Tests.scenes;
 
 [Collection("orbit camera")]
 public class SoakTests

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.prompts;
-using Velmire.Game.school;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.prompts;
+using Game.school;
 
-namespace Velmire.Game.Tests.school;
+namespace Game.Tests.school;
 
 public class ClassTests
 {

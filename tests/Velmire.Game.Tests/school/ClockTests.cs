@@ -1,10 +1,10 @@
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.UI;
-using Velmire.Game.school;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Game.school;
 
-namespace Velmire.Game.Tests.school;
+namespace Game.Tests.school;
 
 public class ClockTests
 {

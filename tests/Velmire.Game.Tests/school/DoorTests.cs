@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Game.prompts;
-using Velmire.Game.school;
-using Velmire.Game.students;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Math;
+using Game.prompts;
+using Game.school;
+using Game.students;
 
-namespace Velmire.Game.Tests.school;
+namespace Game.Tests.school;
 
 public class DoorTests
 {

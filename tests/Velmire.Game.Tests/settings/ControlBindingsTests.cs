@@ -1,8 +1,8 @@
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Game.settings;
+using Engine.Hosting;
+using Engine.Input;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 public class ControlBindingsTests
 {

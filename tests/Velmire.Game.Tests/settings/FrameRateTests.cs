@@ -1,8 +1,8 @@
-using Velmire.Engine.Hosting;
-using Velmire.Engine.UI;
-using Velmire.Game.settings;
+using Engine.Hosting;
+using Engine.UI;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 public class FrameRateTests
 {

@@ -1,11 +1,11 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Storage;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.settings;
+using Engine.Core;
+using Engine.Input;
+using Engine.Storage;
+using Engine.UI;
+using Game.camera;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 [Collection("orbit camera")]
 public class OptionsApplyTests

@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Storage;
-using Velmire.Game.settings;
+using Engine.Core;
+using Engine.Input;
+using Engine.Storage;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 public sealed class PlayerOptionsStoreTests : IDisposable
 {

@@ -1,12 +1,12 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.Storage;
-using Velmire.Game.settings;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.Storage;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 [Collection("orbit camera")]
 public class QualityAndDebugTests

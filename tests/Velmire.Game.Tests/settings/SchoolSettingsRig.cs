@@ -1,11 +1,11 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Storage;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.settings;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Storage;
+using Game.scenes;
+using Game.scenes.school;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 /// <summary>The real school, loaded through the catalogue with its own empty preferences, a few frames in.</summary>
 public sealed class SchoolSettingsRig : IDisposable

@@ -1,15 +1,14 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.player;
-using Velmire.Game.scenes.school;
-using Velmire.Game.settings;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.camera;
+using Game.player;
+using Game.scenes.school;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 [Collection("orbit camera")]
 public class SettingsManagerTests
@@ -173,7 +172,7 @@ public class SettingsManagerTests
     {
         using var rig = new SchoolSettingsRig();
         Press(rig.Run, KeyCode.Escape);
-        var pause = rig.World.FindObjectOfType<global::Velmire.Game.ui.PauseScreen>()!;
+        var pause = rig.World.FindObjectOfType<Game.ui.PauseScreen>()!;
         Assert.True(pause.Show);
         Button options = rig.World.Find("Options Button")!.GetComponent<Button>()!;
         options.onClick.Invoke();

@@ -1,14 +1,14 @@
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes.school;
-using Velmire.Game.settings;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.scenes.school;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 [Collection("orbit camera")]
 public class SettingsPanelTests

@@ -1,12 +1,12 @@
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Storage;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.title;
-using Velmire.Game.settings;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Storage;
+using Engine.UI;
+using Game.scenes;
+using Game.scenes.title;
+using Game.settings;
 
-namespace Velmire.Game.Tests.settings;
+namespace Game.Tests.settings;
 
 [Collection("orbit camera")]
 public class TitleOptionsTests

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Storage;
-using Velmire.Game.state;
-using DayOfWeek = Velmire.Game.state.DayOfWeek;
+using Engine.Math;
+using Engine.Storage;
+using Game.state;
+using DayOfWeek = Game.state.DayOfWeek;
 
-namespace Velmire.Game.Tests.state;
+namespace Game.Tests.state;
 
 public sealed class GlobalsTests : IDisposable
 {

@@ -1,13 +1,13 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.content.clips;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.bedroom;
-using Velmire.Game.story;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.content.clips;
+using Game.scenes;
+using Game.scenes.bedroom;
+using Game.story;
 
-namespace Velmire.Game.Tests.story;
+namespace Game.Tests.story;
 
 public class BedroomCutseneTests
 {

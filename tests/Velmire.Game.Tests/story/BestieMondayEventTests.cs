@@ -1,22 +1,22 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Storage;
-using Velmire.Engine.UI;
-using Velmire.Game.perception;
-using Velmire.Game.scenes.school;
-using Velmire.Game.school;
-using Velmire.Game.state;
-using Velmire.Game.story;
-using Velmire.Game.students;
-using Velmire.Game.Tests.ui;
-using Velmire.Game.ui;
-using DayOfWeek = Velmire.Game.state.DayOfWeek;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Storage;
+using Engine.UI;
+using Game.perception;
+using Game.scenes.school;
+using Game.school;
+using Game.state;
+using Game.story;
+using Game.students;
+using Game.Tests.ui;
+using Game.ui;
+using DayOfWeek = Game.state.DayOfWeek;
 
-namespace Velmire.Game.Tests.story;
+namespace Game.Tests.story;
 
 public class BestieMondayEventTests
 {

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.senpaimeet;
-using Velmire.Game.story;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
+using Game.scenes;
+using Game.scenes.senpaimeet;
+using Game.story;
 
-namespace Velmire.Game.Tests.story;
+namespace Game.Tests.story;
 
 public class CutseneTests
 {

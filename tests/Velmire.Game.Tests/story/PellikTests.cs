@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Game.story;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering.PostProcessing;
+using Game.story;
 
-namespace Velmire.Game.Tests.story;
+namespace Game.Tests.story;
 
 public class PellikTests
 {

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Navigation;
-using Velmire.Game.camera;
-using Velmire.Game.story;
-using Velmire.Game.students;
-using Velmire.Game.Tests.ui;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Input;
+using Engine.Navigation;
+using Game.camera;
+using Game.story;
+using Game.students;
+using Game.Tests.ui;
+using Game.ui;
 
-namespace Velmire.Game.Tests.story;
+namespace Game.Tests.story;
 
 [Collection("orbit camera")]
 public class StudentTalkTests

@@ -1,18 +1,18 @@
 using System.Numerics;
 using System.Text.Json;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Storage;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes.school;
-using Velmire.Game.school;
-using Velmire.Game.students;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Storage;
+using Engine.UI;
+using Game.player;
+using Game.scenes.school;
+using Game.school;
+using Game.students;
 
-namespace Velmire.Game.Tests.students;
+namespace Game.Tests.students;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// A tiny school for the cast: the player on a floor, a clock, the roster loader reading a roster

@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.meshes;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Rendering;
+using Game.content.characters;
+using Game.content.meshes;
+using Game.students;
 
-namespace Velmire.Game.Tests.students;
+namespace Game.Tests.students;
 
 public class CosmeticTests
 {

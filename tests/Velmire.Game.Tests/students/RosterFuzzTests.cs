@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Velmire.Engine.Diagnostics;
-using Velmire.Game.students;
+using Engine.Diagnostics;
+using Game.students;
 using Xunit.Abstractions;
 
-namespace Velmire.Game.Tests.students;
+namespace Game.Tests.students;
 
 public class RosterFuzzTests(ITestOutputHelper output)
 {

@@ -1,10 +1,10 @@
 using System.Text.Json;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Storage;
-using Velmire.Game.content.meshes;
-using Velmire.Game.students;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Game.content.meshes;
+using Game.students;
 
-namespace Velmire.Game.Tests.students;
+namespace Game.Tests.students;
 
 public class RosterTests
 {

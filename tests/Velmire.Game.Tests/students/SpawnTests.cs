@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Diagnostics;
+using Game.students;
 
-namespace Velmire.Game.Tests.students;
+namespace Game.Tests.students;
 
 public class SpawnTests
 {

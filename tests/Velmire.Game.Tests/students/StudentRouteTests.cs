@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Game.students;
+using Engine.Animation;
+using Engine.Core;
+using Game.students;
 
-namespace Velmire.Game.Tests.students;
+namespace Game.Tests.students;
 
 public class StudentRouteTests
 {

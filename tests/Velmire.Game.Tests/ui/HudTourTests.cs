@@ -1,12 +1,12 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Input;
+using Game.player;
+using Game.scenes;
+using Game.scenes.school;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 [Collection("orbit camera")]
 public class HudTourTests

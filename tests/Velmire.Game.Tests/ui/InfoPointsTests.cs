@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
-using Velmire.Game.prompts;
-using Velmire.Game.ui;
+using Engine.Input;
+using Engine.Rendering;
+using Game.prompts;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 [Collection("orbit camera")]
 public class InfoPointsTests

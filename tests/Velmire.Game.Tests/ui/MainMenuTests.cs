@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Game.content.meshes;
-using Velmire.Game.scenes.title;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Input;
+using Game.content.meshes;
+using Game.scenes.title;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 public class MainMenuTests
 {

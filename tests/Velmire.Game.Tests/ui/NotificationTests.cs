@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 [Collection("orbit camera")]
 public class NotificationTests

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.Navigation;
-using Velmire.Game.scenes.school;
-using Velmire.Game.settings;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Navigation;
+using Game.scenes.school;
+using Game.settings;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 [Collection("orbit camera")]
 public class PauseScreenTests

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Game.camera;
-using Velmire.Game.player;
-using Velmire.Game.story;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Input;
+using Game.camera;
+using Game.player;
+using Game.story;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 /// <summary>The school's freezers overlapping: each lets go only of its own hold.</summary>
 [Collection("orbit camera")]
@@ -89,7 +89,7 @@ public class SchoolFreezeTests
     {
         var school = new SchoolRun();
         InfoPoints points = school.One<InfoPoints>();
-        var clock = school.One<Velmire.Game.school.Clock>();
+        var clock = school.One<Game.school.Clock>();
         float before = school.World.Time.time;
         school.Run.Tap(KeyCode.Space);
         school.Run.StepSeconds(11f);

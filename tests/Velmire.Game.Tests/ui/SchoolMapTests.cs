@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Input;
+using Engine.UI;
+using Game.scenes.school;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 [Collection("orbit camera")]
 public class SchoolMapTests

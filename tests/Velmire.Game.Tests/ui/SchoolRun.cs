@@ -1,17 +1,17 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Navigation;
-using Velmire.Game.prompts;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Navigation;
+using Game.player;
+using Game.prompts;
+using Game.scenes;
+using Game.scenes.school;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>The real school in a runner, with a stand-in title scene when the game has none yet.</summary>
 public sealed class SchoolRun

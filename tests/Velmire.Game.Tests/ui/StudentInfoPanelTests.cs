@@ -1,14 +1,14 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.content.characters;
-using Velmire.Game.scenes.school;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
+using Game.content.characters;
+using Game.scenes.school;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 public class StudentInfoPanelTests
 {

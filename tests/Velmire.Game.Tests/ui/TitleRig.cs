@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Hosting;
-using Velmire.Engine.Input;
-using Velmire.Engine.UI;
-using Velmire.Game.scenes;
-using Velmire.Game.scenes.title;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.scenes;
+using Game.scenes.title;
+using Game.ui;
 
-namespace Velmire.Game.Tests.ui;
+namespace Game.Tests.ui;
 
 /// <summary>The title scene as the game builds it, with clicks on its buttons through the pointer.</summary>
 internal sealed class TitleRig

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>Screen-space ambient occlusion: darkens creases and contact areas from the depth buffer.</summary>
 public sealed class AmbientOcclusion : PostProcessEffectSettings

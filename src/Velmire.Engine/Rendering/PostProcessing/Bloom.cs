@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>Glow around bright parts of the picture.</summary>
 public sealed class Bloom : PostProcessEffectSettings

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>Colour fringes that grow toward the edges of the picture.</summary>
 public sealed class ChromaticAberration : PostProcessEffectSettings

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>Blurs what lies away from the focus distance, as a camera lens does.</summary>
 public sealed class DepthOfField : PostProcessEffectSettings

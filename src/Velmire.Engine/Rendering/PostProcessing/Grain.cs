@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>Film grain: animated noise over the picture.</summary>
 public sealed class Grain : PostProcessEffectSettings

@@ -1,4 +1,4 @@
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>One effect of a profile: switched by `enabled`, tuned by its public fields.</summary>
 public abstract class PostProcessEffectSettings

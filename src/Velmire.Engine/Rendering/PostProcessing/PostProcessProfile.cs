@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>A set of effect settings, at most one of each kind, shared by the volumes that use it.</summary>
 public sealed class PostProcessProfile : ISharedAsset

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Engine.Rendering.PostProcessing;
+namespace Engine.Rendering.PostProcessing;
 
 /// <summary>
 /// Applies a profile's effects to the cameras. Enabled volumes on active objects count; a global

@@ -1,12 +1,12 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.meshes;
-using Velmire.Game.content.rig;
-using Velmire.Game.content.textures;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Game.content.clips;
+using Game.content.meshes;
+using Game.content.rig;
+using Game.content.textures;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Game.content.characters;
+namespace Game.content.characters;
 
 /// <summary>
 /// Builds a student (or the player) from code: rig with hair springs, skinned body with face,
@@ -41,7 +41,7 @@ public static class CharacterGenerator
             MeshRenderer r = eye.AddComponent<MeshRenderer>();
             bool textured = look.eyeTexture > 0 && look.eyeTexture < EyeTextures.Textures.Count;
             r.sharedMaterial = CharacterMaterials.Eye(
-                textured ? Velmire.Engine.Math.Color.white : CharacterPalette.EyeColors[System.Math.Clamp(look.eyeColor, 0, CharacterPalette.EyeColors.Length - 1)],
+                textured ? Engine.Math.Color.white : CharacterPalette.EyeColors[System.Math.Clamp(look.eyeColor, 0, CharacterPalette.EyeColors.Length - 1)],
                 EyeTextures.Textures[textured ? look.eyeTexture : 0]);
             r.shadowCastingMode = ShadowCastingMode.Off;
             r.receiveShadows = false;
@@ -59,7 +59,7 @@ public static class CharacterGenerator
         {
             string[] sockBones = [BoneNames.Shin[side], BoneNames.Foot[side]];
             SkinnedMeshRenderer sock = Skinned(world, root, side == 0 ? "LooseSocks_L" : "LooseSocks_R", PropMeshFactory.LooseSock(d, side), bones, sockBones,
-                [CharacterMaterials.Solid("Loose socks", new Velmire.Engine.Math.Color(0.98f, 0.98f, 0.98f))]);
+                [CharacterMaterials.Solid("Loose socks", new Engine.Math.Color(0.98f, 0.98f, 0.98f))]);
             parts.looseSocks[side] = sock.gameObject;
         }
 
@@ -102,8 +102,8 @@ public static class CharacterGenerator
         bag.AddComponent<MeshFilter>().sharedMesh = PropMeshFactory.Bookbag();
         bag.AddComponent<MeshRenderer>().sharedMaterials =
         [
-            CharacterMaterials.Solid("Bag", new Velmire.Engine.Math.Color(0.3f, 0.18f, 0.12f)),
-            CharacterMaterials.Solid("Bag flap", new Velmire.Engine.Math.Color(0.22f, 0.13f, 0.09f)),
+            CharacterMaterials.Solid("Bag", new Engine.Math.Color(0.3f, 0.18f, 0.12f)),
+            CharacterMaterials.Solid("Bag flap", new Engine.Math.Color(0.22f, 0.13f, 0.09f)),
         ];
         bag.SetActive(false);
         parts.bookbag = bag;
@@ -115,8 +115,8 @@ public static class CharacterGenerator
         tiara.AddComponent<MeshFilter>().sharedMesh = PropMeshFactory.Tiara(d);
         tiara.AddComponent<MeshRenderer>().sharedMaterials =
         [
-            CharacterMaterials.Solid("Silver", new Velmire.Engine.Math.Color(0.85f, 0.86f, 0.92f)),
-            CharacterMaterials.Solid("Ruby", new Velmire.Engine.Math.Color(0.85f, 0.05f, 0.15f)),
+            CharacterMaterials.Solid("Silver", new Engine.Math.Color(0.85f, 0.86f, 0.92f)),
+            CharacterMaterials.Solid("Ruby", new Engine.Math.Color(0.85f, 0.05f, 0.15f)),
         ];
         tiara.SetActive(false);
         parts.elegantOutfit = [gown.gameObject, tiara];

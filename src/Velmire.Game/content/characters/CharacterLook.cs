@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.characters;
+namespace Game.content.characters;
 
 /// <summary>How to dress a generated character. Codes follow the roster's (hair from 1, 0 for none).</summary>
 public sealed class CharacterLook

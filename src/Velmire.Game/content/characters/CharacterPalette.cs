@@ -1,9 +1,9 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.meshes;
-using Velmire.Game.content.textures;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.meshes;
+using Game.content.textures;
 
-namespace Velmire.Game.content.characters;
+namespace Game.content.characters;
 
 /// <summary>What the appearance code dresses students with: eye colours, leg and eye textures, face textures, the blazer body.</summary>
 public static class CharacterPalette

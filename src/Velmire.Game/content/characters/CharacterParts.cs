@@ -1,9 +1,9 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.rig;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Game.content.rig;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Game.content.characters;
+namespace Game.content.characters;
 
 /// <summary>The pieces of one generated character that behaviours and scenes wire up.</summary>
 public sealed class CharacterParts

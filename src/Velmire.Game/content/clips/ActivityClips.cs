@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
-using static Velmire.Game.content.clips.Figure;
+using Engine.Animation;
+using Game.content.rig;
+using static Game.content.clips.Figure;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>What students do at their spots: talk, sit, think, peek, change shoes, study, eat, stretch, cower.</summary>
 internal static class ActivityClips

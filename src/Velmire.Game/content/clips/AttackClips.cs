@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
-using static Velmire.Game.content.clips.Figure;
+using Engine.Animation;
+using Game.content.rig;
+using static Game.content.clips.Figure;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>
 /// The staged knife attacks, in pairs: the player's clip (A) with the knife in her right hand and

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
+using Engine.Animation;
+using Game.content.rig;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>
 /// Keys poses at times into a clip. A full-body clip keys every body bone (unkeyed ones at

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
+using Engine.Animation;
+using Game.content.rig;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>
 /// Every clip the game plays, keyed by hand in code for one build (girls' and boys' builds get

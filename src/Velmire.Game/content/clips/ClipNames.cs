@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>Every clip name the game plays. Girls' clips carry the prefix "f02_".</summary>
 public static class ClipNames

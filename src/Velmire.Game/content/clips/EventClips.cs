@@ -1,8 +1,8 @@
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
-using static Velmire.Game.content.clips.Figure;
+using Engine.Animation;
+using Game.content.rig;
+using static Game.content.clips.Figure;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>Clips of the story events: embarrassment, a nod, shyness, a jump.</summary>
 internal static class EventClips

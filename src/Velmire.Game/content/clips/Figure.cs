@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Game.content.rig;
+using Engine.Math;
+using Game.content.rig;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>
 /// Fluent authoring of one key pose: hips, spine, head, feet planted by leg IK, arms by angles

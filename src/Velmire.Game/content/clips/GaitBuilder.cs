@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Math;
-using Velmire.Game.content.rig;
+using Engine.Animation;
+using Engine.Math;
+using Game.content.rig;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>
 /// Keys a walk or run cycle: each foot planted for its stance (sliding back as the body moves

@@ -1,8 +1,8 @@
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
-using static Velmire.Game.content.clips.Figure;
+using Engine.Animation;
+using Game.content.rig;
+using static Game.content.clips.Figure;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>The walks and runs, each with its own numbers and upper-body habits.</summary>
 internal static class GaitClips

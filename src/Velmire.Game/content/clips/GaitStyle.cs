@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>The hand-set numbers of one way of walking or running.</summary>
 public sealed record GaitStyle

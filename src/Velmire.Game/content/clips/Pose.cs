@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>One key pose: local rotations of some bones and an offset of the hips from rest.</summary>
 public sealed class Pose

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Game.content.rig;
+using Engine.Math;
+using Game.content.rig;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>
 /// Forward and inverse kinematics over a build's rest pose, used while keying clips: where a

@@ -1,7 +1,7 @@
-using Velmire.Game.content.rig;
-using static Velmire.Game.content.clips.Figure;
+using Game.content.rig;
+using static Game.content.clips.Figure;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>Arm and hand positions that several clips share.</summary>
 internal static class Poses

@@ -1,8 +1,8 @@
-using Velmire.Engine.Animation;
-using Velmire.Game.content.rig;
-using static Velmire.Game.content.clips.Figure;
+using Engine.Animation;
+using Game.content.rig;
+using static Game.content.clips.Figure;
 
-namespace Velmire.Game.content.clips;
+namespace Game.content.clips;
 
 /// <summary>Idles: standing with breath and weight shifts, each with its own arms and head.</summary>
 internal static class StandingClips

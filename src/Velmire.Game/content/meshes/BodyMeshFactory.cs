@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.rig;
+using Engine.Rendering;
+using Game.content.rig;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>
 /// The skinned body of a student, face included: legs and socks (slots 0 and 1), face and head

@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>The material slots (sub-meshes) of a body mesh.</summary>
 public static class BodySlots

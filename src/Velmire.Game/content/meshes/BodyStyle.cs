@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>The uniforms a body mesh is cut for.</summary>
 public enum BodyStyle

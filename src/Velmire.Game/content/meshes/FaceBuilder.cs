@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>
 /// The face's features as thin layers over the skull: eye whites, pupils and highlights, lashes,

@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>The face's blend shapes, by number.</summary>
 public static class FaceShapes

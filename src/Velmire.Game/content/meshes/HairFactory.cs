@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.rig;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.rig;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>
 /// The hair models: a cap over the skull, bangs, and locks, tails or buns hung on the hair

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.rig;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.rig;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>The pieces hair models are made of, laid around one build's skull.</summary>
 internal sealed class HairParts

@@ -1,6 +1,6 @@
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>One of the hair models: its name, colour and the colour of its ties.</summary>
 public sealed record HairStyle(int number, string name, Color color, Color accessory);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Game.content.rig;
+using Engine.Math;
+using Game.content.rig;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>The skull: an ellipsoid narrowing to the chin, and where points on the face lie on it.</summary>
 public sealed class HeadShape

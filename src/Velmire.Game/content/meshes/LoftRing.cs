@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Rendering;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>One cross-section of a lofted tube: an ellipse around centre spanned by two axes, with its skin weights.</summary>
 public readonly record struct LoftRing(Vector3 centre, Vector3 xAxis, Vector3 zAxis, float rx, float rz, BoneWeight weight, float v)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>
 /// Collects skinned geometry part by part: lofted tubes, ellipsoids and flat patches, in

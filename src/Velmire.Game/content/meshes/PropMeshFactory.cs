@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.rig;
+using Engine.Rendering;
+using Game.content.rig;
 
-namespace Velmire.Game.content.meshes;
+namespace Game.content.meshes;
 
 /// <summary>The smaller pieces of a character: iris discs, loose socks, the bookbag, a tiara.</summary>
 public static class PropMeshFactory

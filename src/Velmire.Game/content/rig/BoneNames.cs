@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.rig;
+namespace Game.content.rig;
 
 /// <summary>The names of the humanoid rig's bones, which clips address them by.</summary>
 public static class BoneNames

@@ -1,4 +1,4 @@
-namespace Velmire.Game.content.rig;
+namespace Game.content.rig;
 
 /// <summary>The hair chains under the head: each hair model hangs its locks on some of them.</summary>
 public static class HairBoneNames

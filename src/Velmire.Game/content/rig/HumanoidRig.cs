@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
+using Engine.Animation;
+using Engine.Core;
 
-namespace Velmire.Game.content.rig;
+namespace Game.content.rig;
 
 /// <summary>
 /// Builds the humanoid skeleton under a character root: hips, three spine bones, neck, head,

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.content.rig;
+namespace Game.content.rig;
 
 /// <summary>Where each bone of a build sits at rest, relative to the character root (for meshes and bind poses).</summary>
 public sealed class RestPose

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.content.rig;
+namespace Game.content.rig;
 
 /// <summary>The bones of one built rig; index 0 of the paired arrays is the left side, 1 the right.</summary>
 public sealed class RigBones

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmire.Game.content.rig;
+namespace Game.content.rig;
 
 /// <summary>Bone lengths and placements of one body build, in metres, standing at rest with arms down.</summary>
 public sealed class RigDimensions

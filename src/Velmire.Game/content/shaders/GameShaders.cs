@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Velmire.Game.content.shaders;
+namespace Game.content.shaders;
 
 /// <summary>The GLSL of the game's own image effects, embedded in the game and handed to the renderer by name.</summary>
 public static class GameShaders

@@ -1,6 +1,6 @@
-using static Velmire.Game.content.sounds.Synth;
+using static Game.content.sounds.Synth;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>Footsteps, the school bell, doors, knives and the weapon pick-up, made from noise and partials.</summary>
 internal static class Effects

@@ -1,6 +1,6 @@
-using static Velmire.Game.content.sounds.Synth;
+using static Game.content.sounds.Synth;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>The voices the music loops are played on: one note at a time, into a buffer.</summary>
 internal static class Instruments

@@ -1,6 +1,6 @@
-using static Velmire.Game.content.sounds.Synth;
+using static Game.content.sounds.Synth;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>The music: two title moods and three school moods that follow sanity. Each loops seamlessly.</summary>
 internal static class MusicLoops

@@ -1,6 +1,6 @@
-using Velmire.Engine.Audio;
+using Engine.Audio;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>Every sound of the game, made in code on first use and shared.</summary>
 public static class SoundLibrary

@@ -1,6 +1,6 @@
-using Velmire.Engine.Audio;
+using Engine.Audio;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>Building blocks for sounds made in code: buffers, noise, filters, envelopes, mixing.</summary>
 public static class Synth

@@ -1,6 +1,6 @@
-using static Velmire.Game.content.sounds.Synth;
+using static Game.content.sounds.Synth;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>A music loop being written note by note; notes that ring past the end carry on at its start.</summary>
 internal sealed class Track

@@ -1,6 +1,6 @@
-using static Velmire.Game.content.sounds.Synth;
+using static Game.content.sounds.Synth;
 
-namespace Velmire.Game.content.sounds;
+namespace Game.content.sounds;
 
 /// <summary>Screams and insane laughter: a buzzing voice shaped by the resonances of an open "a".</summary>
 internal static class Voices

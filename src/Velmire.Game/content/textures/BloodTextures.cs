@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>Blood: splatter decals for the player by bloodiness (entries 1 to 5; 0 is clean) and a pool for the floor.</summary>
 public static class BloodTextures

@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>
 /// Iris textures for the eye discs (entries 0 to 6). Entry 0 is grey, to be tinted by the eye

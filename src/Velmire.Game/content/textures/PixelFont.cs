@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>A 5 by 7 pixel font, to write labels into textures (letters of both cases, digits, a little punctuation).</summary>
 public static class PixelFont

@@ -1,6 +1,6 @@
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>Skin tone: the colour of skin materials, which their textures are multiplied by.</summary>
 public static class Skin

@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>
 /// The leg textures, by stockings code (entries 0 to 10), in their own colours on a white leg

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>Paints into a texture in texture coordinates (0..1, v up), with soft-edged shapes and alpha blending.</summary>
 public sealed class TexturePainter

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.content.textures;
+namespace Game.content.textures;
 
 /// <summary>The inventory strip's pictures: an open hand for empty hands, the kitchen knife, the scissors, the selection frame.</summary>
 public static class WeaponIcons

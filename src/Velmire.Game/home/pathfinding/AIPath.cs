@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Navigation;
+using Engine.Core;
+using Engine.Math;
+using Engine.Navigation;
 
-namespace Velmire.Game.home.pathfinding;
+namespace Game.home.pathfinding;
 
 /// <summary>
 /// The fuller path follower: refreshes its agent's destination every repathRate seconds of game

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
-using static Velmire.Game.scenes.SetPieces;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.scenes.school;
+using static Game.scenes.SetPieces;
 
-namespace Velmire.Game.scenes.bedroom;
+namespace Game.scenes.bedroom;
 
 /// <summary>Velmire's bedroom on a school morning: the bed she has just left, the window, her desk and wardrobe.</summary>
 public static class BedroomRoom

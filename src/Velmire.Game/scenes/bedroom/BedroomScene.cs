@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.story;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.content.characters;
+using Game.content.clips;
+using Game.story;
 
-namespace Velmire.Game.scenes.bedroom;
+namespace Game.scenes.bedroom;
 
 /// <summary>The morning: Velmire beside her bed, thinking aloud about her dream, before she leaves for school.</summary>
 public static class BedroomScene

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.home;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.home;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>"ExitPanel" and its window: where to go from the front door (School, Town, Basement), Q to stay in.</summary>
 public static class HomeExitWindow

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Rendering;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>What furnishes the rooms: the sofa and television, her bed, desk and dresser, the coat rack by the door, the lamps.</summary>
 public static class HomeFurniture

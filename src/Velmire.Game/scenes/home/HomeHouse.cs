@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Rendering;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>
 /// Velmire's house, one storey: the entrance with the front door at the south, the hallway, the

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
+using Engine.Math;
+using Engine.Rendering;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>The house's materials: warm wood, cream walls, soft fabrics, lit by the room lamps.</summary>
 public sealed class HomePalette

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.home;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
+using Game.home;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>
 /// Velmire's home in the evening: she stands in the entrance; the front door (E) opens the exit

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>A key hint low in the middle of the screen ("E  Go out"), hidden until its owner shows it.</summary>
 public static class KeyHint

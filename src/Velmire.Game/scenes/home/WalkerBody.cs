@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.camera;
-using Velmire.Game.content.characters;
-using Velmire.Game.home;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.camera;
+using Game.content.characters;
+using Game.home;
 
-namespace Velmire.Game.scenes.home;
+namespace Game.scenes.home;
 
 /// <summary>
 /// Velmire out of school (at home, in the street): her body, her capsule, the camera that orbits

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>Counts beats in a delayed sequence: one every interval of game time.</summary>
 public sealed class Blinker : GameBehaviour

@@ -1,6 +1,6 @@
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>A timer by named delayed invocation: rings once after its seconds.</summary>
 public sealed class Countdown : GameBehaviour

@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>The sandbox camera's image effect: drains colour except reds, through the selective grayscale shader.</summary>
 public sealed class SandboxGrayscaleEffect : GameBehaviour

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>
 /// The sandbox's rendering showcase, so one picture shows every feature: a textured floor under a

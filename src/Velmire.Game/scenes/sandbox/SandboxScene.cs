@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>The engine's test bed: a few objects whose behaviours exercise the frame loop.</summary>
 public static class SandboxScene

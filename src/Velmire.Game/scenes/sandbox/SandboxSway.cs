@@ -1,8 +1,8 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>Sways the sandbox's skinned stalk: each bone bends a little more than the one below, and its bulge breathes.</summary>
 public sealed class SandboxSway : GameBehaviour

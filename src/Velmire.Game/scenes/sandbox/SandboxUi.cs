@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>
 /// The sandbox's UI page: every widget on one screen, each wired to something you can see. The

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>Turns its object at a steady rate, so a run visibly advances.</summary>
 public sealed class Spinner : GameBehaviour

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Velmire.Game.scenes.sandbox;
+namespace Game.scenes.sandbox;
 
 /// <summary>
 /// Keeps a group of a camera canvas over a world object, the way interaction prompts sit over

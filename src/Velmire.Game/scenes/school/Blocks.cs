@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>Box-shaped scenery: a mesh, a material, and (usually) a collider of the same size.</summary>
 public static class Blocks

@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The HUD's images, drawn in code: the sanity heart, round prompt buttons, the insanity smudge.</summary>
 public static class HudTextures

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The notice board as read on screen: a cork board with today's timetable and the notices pinned to it.</summary>
 public static class NoticePanel

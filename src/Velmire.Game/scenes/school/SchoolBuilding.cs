@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Game.home;
+using Engine.Core;
+using Game.home;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The school building: an entrance hall with shoe lockers in the middle of the south side, a

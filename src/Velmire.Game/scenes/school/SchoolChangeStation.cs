@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.combat;
-using Velmire.Game.prompts;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.combat;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>The staff room's spare-uniform locker by the east wall, where she changes out of bloodied clothes.</summary>
 public static class SchoolChangeStation

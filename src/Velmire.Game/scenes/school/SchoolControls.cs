@@ -1,4 +1,4 @@
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The keys of the school, as the help panel (F1) lists them: what to press, and what it does.</summary>
 public static class SchoolControls

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.sounds;
-using Velmire.Game.content.textures;
-using Velmire.Game.prompts;
-using Velmire.Game.school;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Engine.Navigation;
+using Engine.Rendering;
+using Game.content.sounds;
+using Game.content.textures;
+using Game.prompts;
+using Game.school;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The school's doors: a sliding door in each classroom's doorway, double swinging doors into

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.home;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.home;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The fence round the school grounds: a stone base with iron railings on all four sides, and the

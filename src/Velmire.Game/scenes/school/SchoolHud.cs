@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.prompts;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.prompts;
+using Game.ui;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The school's screen furniture: sanity heart and number, the smudge, the clock, the prompt buttons and a help panel.</summary>
 public sealed class SchoolHud

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.textures;
-using Velmire.Game.school;
-using Velmire.Game.home;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.textures;
+using Game.home;
+using Game.school;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// What makes the building a school inside: ceiling lights, wall clocks, class plates and chalk on

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.combat;
-using Velmire.Game.content.textures;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.combat;
+using Game.content.textures;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The inventory strip at the bottom middle of the screen: slot 1 her empty hands, slot 2 the weapon she carries.</summary>
 public static class SchoolInventoryStrip

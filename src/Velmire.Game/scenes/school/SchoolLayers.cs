@@ -1,4 +1,4 @@
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The school's physics layers: floors tell footsteps what they walk on, walls stop the camera, the player has her own.</summary>
 public static class SchoolLayers

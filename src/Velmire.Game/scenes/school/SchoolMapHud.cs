@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
+using Game.camera;
+using Game.player;
+using Game.ui;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The school map on Space: a plan of the grounds and the ground floor drawn from the school's own

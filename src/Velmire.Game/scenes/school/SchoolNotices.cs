@@ -1,4 +1,4 @@
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>What the corridor's notice board says today: the day's timetable and a few school notices.</summary>
 public static class SchoolNotices

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>The school's materials: bright toon colours, outlines on furniture and people.</summary>
 public sealed class SchoolPalette

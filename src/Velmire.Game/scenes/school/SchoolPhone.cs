@@ -1,17 +1,17 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.school;
-using Velmire.Game.settings;
-using Velmire.Game.students;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.camera;
+using Game.school;
+using Game.settings;
+using Game.students;
+using Game.ui;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The pause screen: Velmire's phone slides up over a blurred school with Resume, Students and Quit

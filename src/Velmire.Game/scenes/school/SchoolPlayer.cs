@@ -1,20 +1,19 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Game.camera;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.sounds;
-using Velmire.Game.content.textures;
-using Velmire.Game.player;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Game.camera;
+using Game.content.characters;
+using Game.content.sounds;
+using Game.content.textures;
+using Game.player;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>"VelmireChan", the school player: her body from the character generator, her capsule, feet, effects and HUD links.</summary>
 public static class SchoolPlayer

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Velmire.Engine.Core;
-using Velmire.Engine.Storage;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Storage;
+using Game.students;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The profiles on the phone, made from the same roster file the school spawns its students from,

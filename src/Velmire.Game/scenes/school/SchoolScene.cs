@@ -1,19 +1,18 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Game.camera;
-using Velmire.Game.content.sounds;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
-using Velmire.Game.school;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Game.camera;
+using Game.content.sounds;
+using Game.player;
+using Game.prompts;
+using Game.school;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The school: Velmire at the gate on a spring morning, the walkway up to the entrance, the

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.perception;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.perception;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>A security camera high in the corner of the entrance hall, watching the shoe lockers and the way in.</summary>
 public static class SchoolSecurityCamera

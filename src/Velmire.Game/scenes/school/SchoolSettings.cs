@@ -1,17 +1,16 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.camera;
-using Velmire.Game.player;
-using Velmire.Game.settings;
-using Color = Velmire.Engine.Math.Color;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.camera;
+using Game.player;
+using Game.settings;
+using Color = Engine.Math.Color;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// The school's settings: the graphics panel on P with its frame-rate display and a door to the

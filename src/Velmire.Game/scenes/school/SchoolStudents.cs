@@ -1,11 +1,11 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Diagnostics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Storage;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Math;
+using Engine.Navigation;
+using Engine.Storage;
+using Game.students;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The school's cast: the roster loader, the student manager with its two templates, and the

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.player;
+using Game.ui;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>The subtitle line at the bottom of the screen and the panel that slides in beside a body.</summary>
 public static class SchoolSubtitles

@@ -1,10 +1,10 @@
-using Velmire.Engine.Core;
-using Velmire.Game.camera;
-using Velmire.Game.story;
+using Engine.Core;
+using Game.camera;
+using Game.player;
+using Game.story;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>Talking to students: their "Talk to" prompts open a short conversation through the shoulder camera.</summary>
 public static class SchoolTalk

@@ -1,7 +1,7 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
+using Engine.Math;
+using Engine.Rendering;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>Small tiling textures for the school's floors, made in code.</summary>
 public static class SchoolTextures

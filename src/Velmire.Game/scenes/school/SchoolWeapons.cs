@@ -1,17 +1,17 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.combat;
-using Velmire.Game.content.sounds;
-using Velmire.Game.content.textures;
-using Velmire.Game.prompts;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.combat;
+using Game.content.sounds;
+using Game.content.textures;
+using Game.player;
+using Game.prompts;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
-using Velmire = global::Velmire.Game.player.Velmire;
 
 /// <summary>
 /// What she can arm herself with and what an attack needs in the school: a kitchen knife on the

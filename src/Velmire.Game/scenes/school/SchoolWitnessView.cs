@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.ui;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// Where a witness's face shows while she stares: a picture in the top left corner, inside the

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.textures;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.textures;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>Flat pictures and lettering on the school's walls: a quad with a texture, facing local -z.</summary>
 public static class Signs

@@ -1,19 +1,19 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.combat;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.meshes;
-using Velmire.Game.content.rig;
-using Velmire.Game.content.sounds;
-using Velmire.Game.content.textures;
-using Velmire.Game.students;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.combat;
+using Game.content.characters;
+using Game.content.clips;
+using Game.content.meshes;
+using Game.content.rig;
+using Game.content.sounds;
+using Game.content.textures;
+using Game.students;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// What a student needs to be attacked: the three knife variants' clips and sounds on her Attack,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Game.students;
+using Game.students;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// Lays out each student's day for a roster: a morning hangout that suits its habit, a seat in

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Math;
+using Engine.Math;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// Where the school's students go, measured from the furniture: spawn points just inside the gate,

@@ -1,11 +1,11 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.perception;
-using Velmire.Game.player;
-using Velmire.Game.students;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.perception;
+using Game.player;
+using Game.students;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// What a student sees with and how she shows fright: her eyes' cone (walls, furniture, doors

@@ -1,20 +1,20 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Navigation;
-using Velmire.Engine.Physics;
-using Velmire.Engine.Rendering;
-using Velmire.Game.combat;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.sounds;
-using Velmire.Game.perception;
-using Velmire.Game.player;
-using Velmire.Game.prompts;
-using Velmire.Game.students;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.combat;
+using Game.content.characters;
+using Game.content.clips;
+using Game.content.sounds;
+using Game.perception;
+using Game.player;
+using Game.prompts;
+using Game.students;
 
-namespace Velmire.Game.scenes.school;
+namespace Game.scenes.school;
 
 /// <summary>
 /// The two student templates, "StudentChan" and "StudentKun": a generated character with every

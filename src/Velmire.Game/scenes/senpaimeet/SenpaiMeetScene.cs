@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.scenes.school;
-using Velmire.Game.story;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
+using Game.content.characters;
+using Game.content.clips;
+using Game.scenes.school;
+using Game.story;
 
-namespace Velmire.Game.scenes.senpaimeet;
+namespace Game.scenes.senpaimeet;
 
 /// <summary>
 /// The morning she meets him: out of the dark, the camera glides up to the school gate, where

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Velmire.Engine.Animation;
-using Velmire.Engine.Core;
-using Velmire.Engine.Input;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.textures;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Input;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.clips;
+using Game.content.textures;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Game.scenes.showroom;
+namespace Game.scenes.showroom;
 
 /// <summary>
 /// Puts the row of characters through every clip in turn, the clip's name shown above them.

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.meshes;
-using Velmire.Game.content.sounds;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.characters;
+using Game.content.meshes;
+using Game.content.sounds;
 
-namespace Velmire.Game.scenes.showroom;
+namespace Game.scenes.showroom;
 
 /// <summary>
 /// A review stage for the characters: a row of girls and boys with different hair, eyes and

@@ -1,7 +1,7 @@
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
+using Engine.Audio;
+using Engine.Core;
 
-namespace Velmire.Game.scenes.showroom;
+namespace Game.scenes.showroom;
 
 /// <summary>Plays every sound effect in turn as one-shots, so they can be heard (and recorded) one after another.</summary>
 public sealed class SoundReel : GameBehaviour

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>
 /// What furnishes the street: lamps along both pavements, wooden poles with their wires, the

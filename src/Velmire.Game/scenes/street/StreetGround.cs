@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Game.home;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Game.home;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>What lies underfoot: the road, the raised pavements, the grass behind them, the stream along the east side.</summary>
 public static class StreetGround

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
+using Engine.Core;
+using Engine.Rendering;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>
 /// The houses on both sides: each behind a block wall with a gate, a path to its door, a hedge

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.scenes.school;
+using Engine.Math;
+using Engine.Rendering;
+using Game.scenes.school;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>The street's materials: grey asphalt, pale pavements, block walls, pastel houses under tiled roofs.</summary>
 public sealed class StreetPalette

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Navigation;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.home;
-using FullPath = Velmire.Game.home.pathfinding.AIPath;
+using Engine.Core;
+using Engine.Navigation;
+using Game.content.characters;
+using Game.content.clips;
+using Game.home;
+using FullPath = Game.home.pathfinding.AIPath;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>
 /// The people out in the street: some stroll up and down one pavement (sent once, they note when

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.UI;
-using Velmire.Game.home;
-using Velmire.Game.scenes.home;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.UI;
+using Game.home;
+using Game.scenes.home;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>
 /// The street outside her house on a late afternoon: houses behind block walls, a stream along

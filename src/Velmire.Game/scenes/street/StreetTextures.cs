@@ -1,8 +1,8 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.textures;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.textures;
 
-namespace Velmire.Game.scenes.street;
+namespace Game.scenes.street;
 
 /// <summary>Small tiling textures for the street, made in code.</summary>
 public static class StreetTextures

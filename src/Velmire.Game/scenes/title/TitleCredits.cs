@@ -1,4 +1,4 @@
-namespace Velmire.Game.scenes.title;
+namespace Game.scenes.title;
 
 /// <summary>What the credits page says: who made the game and the libraries it is built on, with their licences.</summary>
 public static class TitleCredits

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
 
-namespace Velmire.Game.scenes.title;
+namespace Game.scenes.title;
 
 /// <summary>
 /// The title's screen furniture (canvas units, 1920 x 1080 from the lower left): the game's name

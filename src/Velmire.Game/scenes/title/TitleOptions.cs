@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Game.settings;
+using Engine.Core;
+using Game.settings;
 
-namespace Velmire.Game.scenes.title;
+namespace Game.scenes.title;
 
 /// <summary>The player's options behind the title menu's Options button.</summary>
 public static class TitleOptions

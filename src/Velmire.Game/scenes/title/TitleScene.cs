@@ -1,15 +1,15 @@
 using System.Numerics;
-using Velmire.Engine.Audio;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Engine.Rendering.PostProcessing;
-using Velmire.Engine.UI;
-using Velmire.Game.content.sounds;
-using Velmire.Game.scenes.school;
-using Velmire.Game.ui;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Engine.Rendering.PostProcessing;
+using Engine.UI;
+using Game.content.sounds;
+using Game.scenes.school;
+using Game.ui;
 
-namespace Velmire.Game.scenes.title;
+namespace Game.scenes.title;
 
 /// <summary>
 /// The title menu: Velmire in her pink bedroom, a menu camera that flies between the intro, the

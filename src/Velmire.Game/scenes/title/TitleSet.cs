@@ -1,17 +1,17 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.characters;
-using Velmire.Game.content.clips;
-using Velmire.Game.content.meshes;
-using Velmire.Game.content.rig;
-using Velmire.Game.content.textures;
-using Velmire.Game.scenes.school;
-using static Velmire.Game.scenes.SetPieces;
-using Animation = Velmire.Engine.Animation.Animation;
+using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.characters;
+using Game.content.clips;
+using Game.content.meshes;
+using Game.content.rig;
+using Game.content.textures;
+using Game.scenes.school;
+using static Game.scenes.SetPieces;
+using Animation = Engine.Animation.Animation;
 
-namespace Velmire.Game.scenes.title;
+namespace Game.scenes.title;
 
 /// <summary>
 /// The title's stage: a corner of a sweet pink bedroom with Velmire in the middle, her love letter

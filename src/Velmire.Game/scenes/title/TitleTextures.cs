@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.textures;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.textures;
 
-namespace Velmire.Game.scenes.title;
+namespace Game.scenes.title;
 
 /// <summary>The title set's pictures, drawn in code: her two faces, the love letter, the photos of him.</summary>
 public static class TitleTextures

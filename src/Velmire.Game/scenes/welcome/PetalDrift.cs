@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmire.Engine.Core;
+using Engine.Core;
 
-namespace Velmire.Game.scenes.welcome;
+namespace Game.scenes.welcome;
 
 /// <summary>Cherry petals drifting down the welcome screen and swaying; each comes back in at the top.</summary>
 public class PetalDrift : GameBehaviour

@@ -1,7 +1,7 @@
-using Velmire.Engine.Core;
-using Velmire.Engine.UI;
+using Engine.Core;
+using Engine.UI;
 
-namespace Velmire.Game.scenes.welcome;
+namespace Game.scenes.welcome;
 
 /// <summary>A label that slowly breathes in and out, so the eye finds it.</summary>
 public class SoftPulse : GameBehaviour

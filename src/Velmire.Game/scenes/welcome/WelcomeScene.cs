@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmire.Engine.Core;
-using Velmire.Engine.Math;
-using Velmire.Engine.UI;
-using Velmire.Game.content.sounds;
-using Velmire.Game.scenes.school;
-using Velmire.Game.ui;
+using Engine.Core;
+using Engine.Math;
+using Engine.UI;
+using Game.content.sounds;
+using Game.scenes.school;
+using Game.ui;
 
-namespace Velmire.Game.scenes.welcome;
+namespace Game.scenes.welcome;
 
 /// <summary>The first screen: the game's name over a soft spring sky, petals drifting, and "Press any key".</summary>
 public static class WelcomeScene

@@ -1,8 +1,8 @@
-using Velmire.Engine.Math;
-using Velmire.Engine.Rendering;
-using Velmire.Game.content.textures;
+using Engine.Math;
+using Engine.Rendering;
+using Game.content.textures;
 
-namespace Velmire.Game.scenes.welcome;
+namespace Game.scenes.welcome;
 
 /// <summary>The welcome screen's backdrop: a spring sky from pink to blue, soft hills and a row of cherry trees.</summary>
 public static class WelcomeTextures
