@@ -100,6 +100,16 @@ public static partial class StageProfile
                 return 2;
             }
 
+            // the building alone, for weighing its look apart from the cast: --without-students
+            if (Array.IndexOf(args, "--without-students") >= 0)
+            {
+                world.Step(1.0 / 60.0); // the manager spawns them on its first frame
+                foreach (Game.students.Student student in world.FindObjectsOfType<Game.students.Student>())
+                {
+                    world.DestroyImmediate(student.gameObject);
+                }
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
             using var renderer = new DesktopRenderer(world.Log, profiler: profile);
             using var raw = new RawScene(world);
