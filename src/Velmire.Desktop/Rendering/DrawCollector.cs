@@ -12,11 +12,15 @@ namespace Desktop.Rendering;
 /// per mesh chunk and material, skinned meshes refreshed; opaque batches nearest first and
 /// see-through draws farthest first into the frame, casters to the shadow pass.
 /// </summary>
-internal sealed class DrawCollector
+internal sealed class DrawCollector : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
+    private readonly Dictionary<Mesh, SkinReach> reaches = new();
+    private readonly List<SkinDraw> skinDraws = new();
+    private readonly List<ISkinJob> toSkin = new();
+    private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
 
     private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
@@ -26,6 +30,12 @@ internal sealed class DrawCollector
     };
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Skinned renderers drawn or cast by the last camera (for tests and benchmarks).</summary>
+    public int SkinsDrawn { get; private set; }
+
+    /// <summary>Of those, the ones whose pose had changed and were skinned again.</summary>
+    public int SkinsPosed { get; private set; }
 
     public void Collect(FrameContext frame, ShadowPass shadows)
     {
@@ -37,6 +47,9 @@ internal sealed class DrawCollector
         bool wantShadows = shadows.Wanted(frame);
         IReadOnlyList<Renderer> renderers = frame.Scene.Renderers;
         int stamp = frame.Stamp;
+        // the lowest receiver in view: no shadow seen lands below it
+        float lowestReceiver = float.PositiveInfinity;
+        skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
@@ -51,7 +64,7 @@ internal sealed class DrawCollector
                 continue;
             }
 
-            Bounds b = r.bounds;
+            Bounds b = r is SkinnedMeshRenderer posed ? PoseBounds(posed) : r.bounds;
             bool visible = frustum.Intersects(b);
             bool casts = wantShadows && r.shadowCastingMode != ShadowCastingMode.Off && shadowBox.Intersects(b);
             if (!visible && !casts)
@@ -59,64 +72,33 @@ internal sealed class DrawCollector
                 continue;
             }
 
-            GpuMesh? gpu;
-            Matrix4x4 model;
-            if (r is MeshRenderer mr)
+            if (visible && r.receiveShadows)
             {
-                Mesh? mesh = mr.meshFilter?.sharedMesh;
-                if (mesh is null || mesh.vertexCount == 0)
+                lowestReceiver = System.Math.Min(lowestReceiver, b.min.Y);
+            }
+
+            if (r is SkinnedMeshRenderer smr)
+            {
+                // characters wait until every receiver in view is known: a character out of sight
+                // is skinned only when its shadow can fall into view
+                if (smr.sharedMesh is { vertexCount: > 0 })
                 {
-                    continue;
+                    skinDraws.Add(new SkinDraw(smr, b, layer, visible, casts));
                 }
 
-                gpu = meshes.Get(mesh);
-                model = r.transform.localToWorldMatrix;
+                continue;
             }
-            else if (r is SkinnedMeshRenderer smr)
-            {
-                gpu = Skin(smr);
-                model = Matrix4x4.Identity;
-                if (gpu is null)
-                {
-                    continue;
-                }
-            }
-            else
+
+            if (r is not MeshRenderer mr || mr.meshFilter?.sharedMesh is not { vertexCount: > 0 } mesh)
             {
                 continue;
             }
 
-            Matrix4x4 rl = RlMatrix.From(model);
             bool still = casts && shadows.IsStill(r, frame.Frame);
-            EngineMaterial[] mats = r.sharedMaterials;
-            for (int s = 0; s < gpu.SubMeshCount; s++)
-            {
-                EngineMaterial mat = mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
-                SurfaceShader surface = frame.Shaders.Surface(mat.shader);
-                bool isTransparent = IsTransparent(mat, surface);
-                List<GpuChunk> chunks = gpu.Chunks(s);
-                for (int c = 0; c < chunks.Count; c++)
-                {
-                    GpuChunk chunk = chunks[c];
-                    if (visible)
-                    {
-                        if (isTransparent)
-                        {
-                            frame.Transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, cameraPos), r.receiveShadows));
-                        }
-                        else
-                        {
-                            AddOpaque(opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
-                        }
-                    }
-
-                    if (casts && !isTransparent)
-                    {
-                        shadows.AddCaster(r, chunk, still, rl, b, stamp);
-                    }
-                }
-            }
+            AddDraws(frame, shadows, r, meshes.Get(mesh), RlMatrix.From(r.transform.localToWorldMatrix), b, layer, visible, casts, still);
         }
+
+        CollectSkins(frame, shadows, frustum, lowestReceiver);
 
         // nearest first: the depth test then spares the shading of what they hide, which on a
         // software GPU is most of the cost of a scene of big walls and floors
@@ -127,6 +109,89 @@ internal sealed class DrawCollector
 
         opaque.Sort(NearFirst);
         frame.Transparent.Sort(BackToFront);
+    }
+
+    /// <summary>Adds a renderer's chunks to the opaque or see-through draws where it is seen, and to the casters.</summary>
+    private void AddDraws(FrameContext frame, ShadowPass shadows, Renderer r, GpuMesh gpu, in Matrix4x4 rl, Bounds b, int layer, bool visible, bool casts, bool still)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        int stamp = frame.Stamp;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            bool isTransparent = IsTransparent(mat, surface);
+            List<GpuChunk> chunks = gpu.Chunks(s);
+            for (int c = 0; c < chunks.Count; c++)
+            {
+                GpuChunk chunk = chunks[c];
+                if (visible)
+                {
+                    if (isTransparent)
+                    {
+                        frame.Transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, frame.CameraPos), r.receiveShadows));
+                    }
+                    else
+                    {
+                        AddOpaque(frame.Opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
+                    }
+                }
+
+                if (casts && !isTransparent)
+                {
+                    shadows.AddCaster(r, chunk, still, rl, b, stamp);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Skins the characters that are seen or whose shadow can fall into view (those whose pose has
+    /// changed, spread over the workers), sends them to the GPU and adds their draws.
+    /// </summary>
+    private void CollectSkins(FrameContext frame, ShadowPass shadows, in ViewFrustum frustum, float lowestReceiver)
+    {
+        Vector3 sunDir = frame.Lights.SunDir;
+        float margin = shadows.ReceiverReach;
+        toSkin.Clear();
+        for (int i = 0; i < skinDraws.Count; i++)
+        {
+            SkinDraw d = skinDraws[i];
+            // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
+            SkinState state = State(d.Renderer, d.Renderer.sharedMesh!);
+            bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin);
+            if (!d.Visible && !casts)
+            {
+                skinDraws[i] = d with { State = null };
+                continue;
+            }
+
+            if (state.TakePoseIfChanged())
+            {
+                toSkin.Add(state);
+            }
+
+            skinDraws[i] = d with { Casts = casts, State = state };
+        }
+
+        workers.Run(toSkin);
+        SkinsPosed = toSkin.Count;
+        for (int i = 0; i < toSkin.Count; i++)
+        {
+            ((SkinState)toSkin[i]).Gpu.SendVertices();
+        }
+
+        Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
+        SkinsDrawn = 0;
+        for (int i = 0; i < skinDraws.Count; i++)
+        {
+            SkinDraw d = skinDraws[i];
+            if (d.State is { } state)
+            {
+                SkinsDrawn++;
+                AddDraws(frame, shadows, d.Renderer, state.Gpu, identity, d.Bounds, d.Layer, d.Visible, d.Casts, false);
+            }
+        }
     }
 
     private static bool IsTransparent(EngineMaterial mat, SurfaceShader surface) =>
@@ -150,29 +215,40 @@ internal sealed class DrawCollector
         batch.Add(rl, b);
     }
 
-    private GpuMesh? Skin(SkinnedMeshRenderer smr)
+    /// <summary>The box a character's pose fills, from its bones (the renderer's own box is a generous guess).</summary>
+    private Bounds PoseBounds(SkinnedMeshRenderer smr)
     {
-        Mesh? mesh = smr.sharedMesh;
-        if (mesh is null || mesh.vertexCount == 0)
+        if (smr.sharedMesh is not { } mesh)
         {
-            return null;
+            return smr.bounds;
         }
 
+        if (!reaches.TryGetValue(mesh, out SkinReach? reach) || reach.Version != mesh.version || reach.BoneCount != smr.bones.Length)
+        {
+            reach = SkinReach.Measure(mesh, smr.bones.Length);
+            if (reach is null)
+            {
+                return smr.bounds;
+            }
+
+            reaches[mesh] = reach;
+        }
+
+        return reach.PoseBounds(smr);
+    }
+
+    private SkinState State(SkinnedMeshRenderer smr, Mesh mesh)
+    {
         if (!skins.TryGetValue(smr, out SkinState? state) || state.Source != mesh || state.Version != mesh.version)
         {
             state?.Dispose();
-            state = new SkinState(mesh, GpuMesh.Upload(mesh, true), smr.bones.Length);
+            GpuMesh gpu = GpuMesh.Upload(mesh, true);
+            gpu.HullFollowsNormals();
+            state = new SkinState(smr, mesh, gpu);
             skins[smr] = state;
         }
 
-        if (state.Bones.Length < smr.bones.Length)
-        {
-            state.Bones = new Matrix4x4[smr.bones.Length];
-        }
-
-        Skinning.Skin(smr, Matrix4x4.Identity, state.Bones, state.Positions, state.Normals);
-        state.Gpu.UpdateVertices(state.Positions, state.Normals);
-        return state.Gpu;
+        return state;
     }
 
     /// <summary>Drops everything uploaded for the previous scene.</summary>
@@ -185,6 +261,13 @@ internal sealed class DrawCollector
         }
 
         skins.Clear();
+        reaches.Clear();
         meshes.Clear();
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        workers.Dispose();
     }
 }

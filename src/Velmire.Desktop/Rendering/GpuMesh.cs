@@ -11,10 +11,12 @@ namespace Desktop.Rendering;
 internal sealed class GpuMesh : IDisposable
 {
     private readonly List<GpuChunk>[] subMeshes;
+    private readonly GpuChunk[] all;
 
     private GpuMesh(List<GpuChunk>[] subMeshes, int version)
     {
         this.subMeshes = subMeshes;
+        all = subMeshes.SelectMany(static l => l).ToArray();
         Version = version;
     }
 
@@ -101,16 +103,30 @@ internal sealed class GpuMesh : IDisposable
         return (ushort)local;
     }
 
-    /// <summary>New positions and normals for a dynamic mesh (same topology).</summary>
-    public void UpdateVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    /// <summary>New positions and normals for a dynamic mesh (same topology), copied for upload; any thread.</summary>
+    public void FillVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {
-        for (int s = 0; s < subMeshes.Length; s++)
+        for (int c = 0; c < all.Length; c++)
         {
-            List<GpuChunk> list = subMeshes[s];
-            for (int c = 0; c < list.Count; c++)
-            {
-                list[c].UpdateVertices(positions, normals);
-            }
+            all[c].FillVertices(positions, normals);
+        }
+    }
+
+    /// <summary>Outlines follow the normals sent each frame (a skinned mesh's), not the averaged ones of the upload.</summary>
+    public void HullFollowsNormals()
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].HullFollowsNormals();
+        }
+    }
+
+    /// <summary>Sends the filled vertices to the GPU (GL thread).</summary>
+    public void SendVertices()
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].SendVertices();
         }
     }
 
