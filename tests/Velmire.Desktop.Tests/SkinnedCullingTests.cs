@@ -21,7 +21,7 @@ public class SkinnedCullingTests
     /// A white floor seen from six metres above, a sun slanting along +x at 45 degrees, and a skinned
     /// box one bone moves, placed at <paramref name="at"/>.
     /// </summary>
-    private static void Build(World w, Vector3 at)
+    private static Light Build(World w, Vector3 at)
     {
         GameObject cam = w.CreateObject("Main Camera");
         cam.tag = "MainCamera";
@@ -48,7 +48,9 @@ public class SkinnedCullingTests
 
         GameObject sun = w.CreateObject("Sun");
         sun.transform.rotation = Mathf.Euler(45, 90, 0);
-        sun.AddComponent<Light>().shadows = LightShadows.Hard;
+        Light light = sun.AddComponent<Light>();
+        light.shadows = LightShadows.Hard;
+        return light;
     }
 
     [WindowTheory]
@@ -103,5 +105,52 @@ public class SkinnedCullingTests
         {
             Assert.True(Math.Abs(left - right) < 10, $"the floor should be lit evenly (left {left:F0}, right {right:F0})");
         }
+    }
+
+    [WindowFact]
+    public void A_character_seen_before_it_casts_gets_its_shadow_without_moving()
+    {
+        // in view at the left edge with the sun's shadows off, then on: the pose is the one already
+        // skinned, and its shadow must still be drawn from it
+        (int posed, Png png) = WindowThread.Invoke(() =>
+        {
+            var world = new World(seed: 1);
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            world.Screen.width = width;
+            world.Screen.height = height;
+            Light sun = null!;
+            world.Build(w => sun = Build(w, new Vector3(-4f, 1.5f, 0f)));
+            sun.shadows = LightShadows.None;
+            using var renderer = new DesktopRenderer(world.Log);
+            string shot = Path.Combine(Path.GetTempPath(), "velmire-desktop-tests", Guid.NewGuid().ToString("N") + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            for (int frame = 0; frame < 3; frame++)
+            {
+                if (frame == 2)
+                {
+                    sun.shadows = LightShadows.Hard;
+                }
+
+                world.Step(1.0 / 60.0);
+                Raylib.BeginDrawing();
+                renderer.Render(world, width, height);
+                if (frame == 2)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Image img = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(img, shot);
+                    Raylib.UnloadImage(img);
+                }
+
+                Raylib.EndDrawing();
+            }
+
+            return (renderer.Skins.Posed, Png.Read(shot));
+        });
+
+        Assert.Equal(0, posed);
+        // its shadow lands 1.5 to 3.5 m left of the middle
+        double shadow = png.MeanBrightness(0.26, 0.4, 0.36, 0.6), lit = png.MeanBrightness(0.64, 0.4, 0.74, 0.6);
+        Assert.True(shadow < lit - 30, $"the shadow should darken the floor (shadow {shadow:F0}, lit {lit:F0})");
     }
 }

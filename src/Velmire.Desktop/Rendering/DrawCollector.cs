@@ -18,6 +18,7 @@ internal sealed class DrawCollector : IDisposable
     private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
     private readonly Dictionary<Mesh, SkinReach> reaches = new();
+    private readonly Dictionary<(Mesh, int, ulong), ShadowShapes> shadowShapes = new();
     private readonly List<SkinDraw> skinDraws = new();
     private readonly List<ISkinJob> toSkin = new();
     private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
@@ -118,7 +119,7 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         for (int s = 0; s < gpu.SubMeshCount; s++)
         {
-            EngineMaterial mat = mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
+            EngineMaterial mat = MaterialOf(mats, s);
             SurfaceShader surface = frame.Shaders.Surface(mat.shader);
             bool isTransparent = IsTransparent(mat, surface);
             List<GpuChunk> chunks = gpu.Chunks(s);
@@ -147,18 +148,30 @@ internal sealed class DrawCollector : IDisposable
 
     /// <summary>
     /// Skins the characters that are seen or whose shadow can fall into view (those whose pose has
-    /// changed, spread over the workers), sends them to the GPU and adds their draws.
+    /// changed, spread over the workers), sends them to the GPU and adds their draws. A character
+    /// casts with its sub-meshes merged into one shape, and with the coarse shape where what the
+    /// coarse one moves stays under a pixel on screen.
     /// </summary>
     private void CollectSkins(FrameContext frame, ShadowPass shadows, in ViewFrustum frustum, float lowestReceiver)
     {
         Vector3 sunDir = frame.Lights.SunDir;
         float margin = shadows.ReceiverReach;
+        Camera camera = frame.Camera;
+        // pixels a unit spans at one unit from the eye: a shift of s at distance d covers s * this / d pixels
+        float pixelsAtOne = camera.orthographic ? 0f : frame.Target.Height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
         toSkin.Clear();
         for (int i = 0; i < skinDraws.Count; i++)
         {
             SkinDraw d = skinDraws[i];
+            Mesh mesh = d.Renderer.sharedMesh!;
             // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
-            SkinState state = State(d.Renderer, d.Renderer.sharedMesh!);
+            SkinState state = State(d.Renderer, mesh);
+            ShadowShapes? shapes = d.Casts && mesh.subMeshCount <= 64 ? Shapes(frame, d.Renderer, mesh) : null;
+            if (shapes is not null)
+            {
+                state.UseShapes(shapes);
+            }
+
             bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin);
             if (!d.Visible && !casts)
             {
@@ -166,7 +179,16 @@ internal sealed class DrawCollector : IDisposable
                 continue;
             }
 
-            if (state.TakePoseIfChanged())
+            bool coarse = false;
+            if (casts && shapes is not null)
+            {
+                // the nearest its shadow can come to the eye
+                float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max)) - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver);
+                coarse = pixelsAtOne > 0f && near > 0f && shapes.CoarseMove * pixelsAtOne <= near;
+            }
+
+            // a mesh of more sub-meshes than the merge keeps track of casts with the surfaces' copy
+            if (state.Prepare(d.Visible || (casts && shapes is null), casts && shapes is not null, coarse))
             {
                 toSkin.Add(state);
             }
@@ -175,24 +197,65 @@ internal sealed class DrawCollector : IDisposable
         }
 
         workers.Run(toSkin);
-        SkinsPosed = toSkin.Count;
+        SkinsPosed = 0;
         for (int i = 0; i < toSkin.Count; i++)
         {
-            ((SkinState)toSkin[i]).Gpu.SendVertices();
+            var state = (SkinState)toSkin[i];
+            SkinsPosed += state.Posed ? 1 : 0;
+            state.Send();
         }
 
         Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
         SkinsDrawn = 0;
+        int stamp = frame.Stamp;
         for (int i = 0; i < skinDraws.Count; i++)
         {
             SkinDraw d = skinDraws[i];
-            if (d.State is { } state)
+            if (d.State is not { } state)
             {
-                SkinsDrawn++;
-                AddDraws(frame, shadows, d.Renderer, state.Gpu, identity, d.Bounds, d.Layer, d.Visible, d.Casts, false);
+                continue;
+            }
+
+            SkinsDrawn++;
+            GpuMesh? caster = d.Casts ? state.Caster : null;
+            AddDraws(frame, shadows, d.Renderer, state.Gpu, identity, d.Bounds, d.Layer, d.Visible, d.Casts && caster is null, false);
+            if (caster is not null)
+            {
+                List<GpuChunk> chunks = caster.Chunks(0);
+                for (int c = 0; c < chunks.Count; c++)
+                {
+                    shadows.AddCaster(d.Renderer, chunks[c], false, identity, d.Bounds, stamp);
+                }
             }
         }
     }
+
+    /// <summary>The shadow shapes of a mesh for the sub-meshes that cast with the renderer's materials.</summary>
+    private ShadowShapes Shapes(FrameContext frame, Renderer r, Mesh mesh)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        ulong casting = 0;
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            if (!IsTransparent(mat, frame.Shaders.Surface(mat.shader)))
+            {
+                casting |= 1UL << s;
+            }
+        }
+
+        var key = (mesh, mesh.version, casting);
+        if (!shadowShapes.TryGetValue(key, out ShadowShapes? shapes))
+        {
+            shapes = ShadowMesh.Build(mesh, casting);
+            shadowShapes[key] = shapes;
+        }
+
+        return shapes;
+    }
+
+    private EngineMaterial MaterialOf(EngineMaterial[] mats, int subMesh) =>
+        mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(subMesh, mats.Length - 1)] ?? defaultMaterial;
 
     private static bool IsTransparent(EngineMaterial mat, SurfaceShader surface) =>
         surface.Transparent || mat.renderQueue >= 3000 || mat.color.a < 0.999f;
@@ -262,6 +325,7 @@ internal sealed class DrawCollector : IDisposable
 
         skins.Clear();
         reaches.Clear();
+        shadowShapes.Clear();
         meshes.Clear();
     }
 

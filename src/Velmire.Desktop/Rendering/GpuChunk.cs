@@ -106,6 +106,32 @@ internal sealed class GpuChunk : IDisposable
         }
     }
 
+    /// <summary>Copies new positions alone, for a copy only the shadow map reads; any thread.</summary>
+    public void FillPositions(ReadOnlySpan<Vector3> positions)
+    {
+        if (scratch is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < sources.Length; i++)
+        {
+            Vector3 p = positions[sources[i]];
+            scratch[i * 3] = p.X;
+            scratch[(i * 3) + 1] = p.Y;
+            scratch[(i * 3) + 2] = p.Z;
+        }
+    }
+
+    /// <summary>Sends what <see cref="FillPositions"/> copied (GL thread).</summary>
+    public void SendPositions()
+    {
+        if (scratch is not null)
+        {
+            Raylib.UpdateMeshBuffer<float>(mesh, 0, scratch, 0);
+        }
+    }
+
     /// <summary>Sends what <see cref="FillVertices"/> copied to the GPU (GL thread).</summary>
     public void SendVertices()
     {

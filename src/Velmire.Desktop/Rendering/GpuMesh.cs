@@ -28,10 +28,11 @@ internal sealed class GpuMesh : IDisposable
 
     public const int MaxChunkVertices = 65535;
 
-    public static GpuMesh Upload(EngineMesh mesh, bool dynamic)
+    /// <summary>Uploads a mesh; one that is never outlined (a shadow copy) skips working out its hull.</summary>
+    public static GpuMesh Upload(EngineMesh mesh, bool dynamic, bool outlined = true)
     {
         var lists = new List<GpuChunk>[mesh.subMeshCount];
-        Vector3[] hull = HullNormals(mesh);
+        Vector3[] hull = outlined ? HullNormals(mesh) : new Vector3[mesh.vertexCount];
         var remap = new Dictionary<int, int>();
         var sources = new List<int>();
         var indices = new List<ushort>();
@@ -109,6 +110,24 @@ internal sealed class GpuMesh : IDisposable
         for (int c = 0; c < all.Length; c++)
         {
             all[c].FillVertices(positions, normals);
+        }
+    }
+
+    /// <summary>New positions alone for a dynamic copy only the shadow map reads; any thread.</summary>
+    public void FillPositions(ReadOnlySpan<Vector3> positions)
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].FillPositions(positions);
+        }
+    }
+
+    /// <summary>Sends the filled positions (GL thread).</summary>
+    public void SendPositions()
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].SendPositions();
         }
     }
 

@@ -15,6 +15,13 @@ internal static class ShadowReach
     /// <summary>How far a shadow is followed when the sun is too low for the floor to end it.</summary>
     public const float LongestSweep = 200f;
 
+    /// <summary>How far along the sun a caster's shadow can run before it is below the lowest receiver.</summary>
+    public static float Length(Bounds caster, Vector3 sunDir, float lowestReceiver)
+    {
+        float high = caster.max.Y - lowestReceiver, down = -sunDir.Y;
+        return high <= 0f ? 0f : down * LongestSweep > high ? high / down : LongestSweep;
+    }
+
     /// <summary>
     /// True when the caster's shadow may fall in view. <paramref name="margin"/> widens the box by
     /// what a receiver's filter and normal offset reach on the map, so a shadow's soft edge is kept
