@@ -122,6 +122,7 @@ public static partial class StageProfile
             double[] sums = profile.Sums;
 
             double rawSum = 0;
+            long renderBytes = 0;
             int shotAt = Array.IndexOf(args, "--screenshot");
             string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
             for (int frame = -Warmup; frame < Frames; frame++)
@@ -130,8 +131,14 @@ public static partial class StageProfile
                 world.Step(1.0 / 60.0);
                 Raylib.BeginDrawing();
                 profile.Start();
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 long end = Stopwatch.GetTimestamp();
+                if (profile.Counting)
+                {
+                    renderBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                }
+
                 if (frame == Frames - 1 && shot is not null)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -176,6 +183,9 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
+            // the renderer's own garbage per frame (the skinning threads allocate nothing)
+            Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
+            Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
             MergedScenery(output, world, renderer);
             return 0;
         }
