@@ -110,6 +110,12 @@ public static partial class StageProfile
                 }
             }
 
+            // the render suite's plain frame: no shadows, no image effect, no volume
+            if (Array.IndexOf(args, "--plain") >= 0)
+            {
+                Plain(world);
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
             using var renderer = new DesktopRenderer(world.Log, profiler: profile);
             using var raw = new RawScene(world);
@@ -186,6 +192,24 @@ public static partial class StageProfile
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static void Plain(World world)
+    {
+        foreach (Engine.Rendering.Light light in world.FindObjectsOfType<Engine.Rendering.Light>())
+        {
+            light.shadows = Engine.Rendering.LightShadows.None;
+        }
+
+        foreach (Engine.Rendering.PostProcessing.PostProcessVolume volume in world.FindObjectsOfType<Engine.Rendering.PostProcessing.PostProcessVolume>())
+        {
+            volume.Enabled = false;
+        }
+
+        foreach (Game.scenes.sandbox.SandboxGrayscaleEffect effect in world.FindObjectsOfType<Game.scenes.sandbox.SandboxGrayscaleEffect>())
+        {
+            effect.Enabled = false;
         }
     }
 
