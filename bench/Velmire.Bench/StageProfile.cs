@@ -13,7 +13,7 @@ namespace Bench;
 public static partial class StageProfile
 {
     private const int Frames = 100;
-    private const int Warmup = 30;
+    private const int Warmup = 150;
 
     /// <summary>A line per stage of the renderer, then the present, which this loop times itself.</summary>
     private static readonly string[] Names = StageNames();
@@ -110,6 +110,23 @@ public static partial class StageProfile
                 }
             }
 
+            // what one part of a scene costs: --hide "Window Glass,Fence" switches off every object so named
+            int hidden = Array.IndexOf(args, "--hide");
+            if (hidden >= 0 && hidden + 1 < args.Length)
+            {
+                foreach (string name in args[hidden + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    int count = 0;
+                    while (world.Find(name) is { } go)
+                    {
+                        go.SetActive(false);
+                        count++;
+                    }
+
+                    output.WriteLine($"stage_hidden_{name.Replace(' ', '_').ToLowerInvariant()}: {count} objects");
+                }
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
             using var renderer = new DesktopRenderer(world.Log, profiler: profile);
             using var raw = new RawScene(world);
@@ -143,6 +160,32 @@ public static partial class StageProfile
                 {
                     sums[^1] += Stopwatch.GetElapsedTime(end).TotalMilliseconds - Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                     rawSum += Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
+                }
+            }
+
+            // the heaviest meshes by name, to see where a scene's triangles go: --renderers
+            if (Array.IndexOf(args, "--renderers") >= 0)
+            {
+                var heavy = new List<(int Triangles, string Line)>();
+                foreach (Engine.Rendering.Renderer r in world.Rendering.Renderers)
+                {
+                    Engine.Rendering.Mesh? m = r switch
+                    {
+                        Engine.Rendering.MeshRenderer { meshFilter.sharedMesh: { } mm } => mm,
+                        Engine.Rendering.SkinnedMeshRenderer { sharedMesh: { } sm } => sm,
+                        _ => null,
+                    };
+                    if (m is not null && r.isActiveAndEnabled)
+                    {
+                        Engine.Math.Bounds b = r.bounds;
+                        heavy.Add((m.triangles.Length / 3, $"{r.gameObject.name}: {m.triangles.Length / 3} triangles, {r.sharedMaterials.Length} materials, size {b.size.X:0.#} x {b.size.Y:0.#} x {b.size.Z:0.#} at {b.center.X:0.#}, {b.center.Y:0.#}, {b.center.Z:0.#}"));
+                    }
+                }
+
+                heavy.Sort((a, b) => b.Triangles.CompareTo(a.Triangles));
+                for (int i = 0; i < System.Math.Min(25, heavy.Count); i++)
+                {
+                    output.WriteLine("renderer " + heavy[i].Line);
                 }
             }
 
