@@ -44,6 +44,9 @@ public static partial class StageProfile
 
         public bool Counting { get; set; }
 
+        /// <summary>Off for whole frames: the GPU then runs the passes back to back, as in the game.</summary>
+        public bool Draining { get; set; } = true;
+
         /// <summary>Drains what came before the frame, so its first stage is timed alone.</summary>
         public void Start()
         {
@@ -53,6 +56,11 @@ public static partial class StageProfile
 
         public void Ended(RenderStage stage)
         {
+            if (!Draining)
+            {
+                return;
+            }
+
             glFinish();
             long now = Stopwatch.GetTimestamp();
             if (Counting)
@@ -163,6 +171,22 @@ public static partial class StageProfile
                 }
             }
 
+            // the same frames again without draining between passes: each drain makes the software
+            // GPU finish what it has batched, which costs a stage that draws anything a flush of its own
+            profile.Draining = false;
+            double whole = 0;
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                world.Step(1.0 / 60.0);
+                Raylib.BeginDrawing();
+                glFinish();
+                long start = Stopwatch.GetTimestamp();
+                renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                Raylib.EndDrawing();
+                glFinish();
+                whole += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
             // the heaviest meshes by name, to see where a scene's triangles go: --renderers
             if (Array.IndexOf(args, "--renderers") >= 0)
             {
@@ -213,6 +237,7 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
+            Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
             MergedScenery(output, world, renderer);
             return 0;
         }

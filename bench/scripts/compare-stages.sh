@@ -18,7 +18,12 @@ work=$(mktemp -d)
 trap 'git -C "$top" worktree remove --force "$work/base" >/dev/null 2>&1 || true; rm -rf "$work"' EXIT
 git -C "$top" worktree add --detach -q "$work/base" "$base"
 # the same warm-up on both sides, whatever the older commit's bench used
-sed -i 's/private const int Warmup = [0-9]*;/private const int Warmup = 150;/' "$work/base/bench/Velmire.Bench/StageProfile.cs"
+profile="$work/base/bench/Velmire.Bench/StageProfile.cs"
+sed -i 's/private const int Warmup = [0-9]*;/private const int Warmup = 150;/' "$profile"
+# a bench from before the undrained frames were measured gets them, after its drain hook is unset
+if ! grep -q stage_whole_frame_undrained "$profile" && grep -q 'DesktopRenderer.StageMark = null;' "$profile"; then
+  sed -i "/DesktopRenderer.StageMark = null;/r $top/bench/scripts/undrained-frames.patch.cs" "$profile"
+fi
 for tree in "$work/base" "$top"; do
   dotnet build "$tree/bench/Velmire.Bench" -c Release -nologo -v quiet > "$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
 done
