@@ -135,12 +135,19 @@ public static partial class StageProfile
                 }
             }
 
+            // the render suite's plain frame: no shadows, no image effect, no volume
+            if (Array.IndexOf(args, "--plain") >= 0)
+            {
+                Plain(world);
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
             using var renderer = new DesktopRenderer(world.Log, profiler: profile);
             using var raw = new RawScene(world);
             double[] sums = profile.Sums;
 
             double rawSum = 0;
+            long renderBytes = 0;
             int shotAt = Array.IndexOf(args, "--screenshot");
             string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
             for (int frame = -Warmup; frame < Frames; frame++)
@@ -149,8 +156,14 @@ public static partial class StageProfile
                 world.Step(1.0 / 60.0);
                 Raylib.BeginDrawing();
                 profile.Start();
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 long end = Stopwatch.GetTimestamp();
+                if (profile.Counting)
+                {
+                    renderBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                }
+
                 if (frame == Frames - 1 && shot is not null)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -238,12 +251,33 @@ public static partial class StageProfile
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
             Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
+            // the renderer's own garbage per frame (the skinning threads allocate nothing)
+            Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
+            Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
             MergedScenery(output, world, renderer);
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static void Plain(World world)
+    {
+        foreach (Engine.Rendering.Light light in world.FindObjectsOfType<Engine.Rendering.Light>())
+        {
+            light.shadows = Engine.Rendering.LightShadows.None;
+        }
+
+        foreach (Engine.Rendering.PostProcessing.PostProcessVolume volume in world.FindObjectsOfType<Engine.Rendering.PostProcessing.PostProcessVolume>())
+        {
+            volume.Enabled = false;
+        }
+
+        foreach (Game.scenes.sandbox.SandboxGrayscaleEffect effect in world.FindObjectsOfType<Game.scenes.sandbox.SandboxGrayscaleEffect>())
+        {
+            effect.Enabled = false;
         }
     }
 

@@ -18,6 +18,13 @@ internal sealed class Png
 
     public byte[] Rgba { get; }
 
+    /// <summary>A picture of the given pixels (RGBA, top row first).</summary>
+    public static Png FromRgba(int width, int height, byte[] rgba)
+    {
+        Assert.Equal(width * height * 4, rgba.Length);
+        return new Png(width, height, rgba);
+    }
+
     public static unsafe Png Read(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");
@@ -103,5 +110,38 @@ internal sealed class Png
         }
 
         return differ / (double)(Rgba.Length / 4);
+    }
+
+    /// <summary>The picture at half its width and height, each pixel the mean of the four it covers.</summary>
+    public Png Halved()
+    {
+        int w = Width / 2, h = Height / 2;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    int a = (((2 * y * Width) + (2 * x)) * 4) + c;
+                    int b = a + (Width * 4);
+                    rgba[(((y * w) + x) * 4) + c] = (byte)((Rgba[a] + Rgba[a + 4] + Rgba[b] + Rgba[b + 4] + 2) / 4);
+                }
+            }
+        }
+
+        return new Png(w, h, rgba);
+    }
+
+    public unsafe void Write(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // raylib frees the pixels it is given, so they are copied into memory it allocated
+        byte* pixels = (byte*)Raylib.MemAlloc((uint)Rgba.Length);
+        Rgba.CopyTo(new Span<byte>(pixels, Rgba.Length));
+        var image = new Image { Data = pixels, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Assert.True(written, $"could not write {path}");
     }
 }

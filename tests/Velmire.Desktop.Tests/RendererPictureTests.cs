@@ -349,6 +349,19 @@ public class RendererPictureTests
         }
     }
 
+    [WindowFact]
+    public void An_image_effect_blit_replaces_the_picture_whatever_its_alpha()
+    {
+        // blended over the target instead, a colour with no alpha would leave what the target held
+        Png shot = new WindowRun(w =>
+        {
+            AddCamera(w, Vector3.Zero, new Vector3(0, 0, 1)).gameObject.AddComponent<SeeThroughBlit>();
+            AddBox(w, "Red", new Vector3(0, 0, 4), Unlit(Color.red), 6f);
+        }, frames: 3).Run().Screenshot();
+        (double r, double g, double b) = Mean(shot, 0.3, 0.3, 0.7, 0.7);
+        Assert.True(g > 240 && r < 15 && b < 15, $"the effect's green should fill the picture: ({r:F0}, {g:F0}, {b:F0})");
+    }
+
     [WindowTheory]
     [InlineData(Rendering.GpuFeatures.DepthTextures, "ambient occlusion")]
     [InlineData(Rendering.GpuFeatures.ShadowMaps, "without shadows")]

@@ -55,6 +55,9 @@ internal sealed class DesktopRenderer : IRenderBackend
     /// <summary>Batches drawn in the last frame's opaque pass (for tests and benchmarks).</summary>
     public int OpaqueDrawCalls => opaque.DrawCalls;
 
+    /// <summary>Skinned renderers the last camera drew or cast, and of those the ones skinned again (for tests and benchmarks).</summary>
+    public (int Drawn, int Posed) Skins => (collector.SkinsDrawn, collector.SkinsPosed);
+
     /// <summary>Times the cached shadow casters were drawn again (for tests and benchmarks).</summary>
     public int StaticShadowRedraws => shadows.StillRedraws;
 
@@ -188,6 +191,7 @@ internal sealed class DesktopRenderer : IRenderBackend
     public void Dispose()
     {
         ForgetScene();
+        collector.Dispose();
         Post.Dispose();
         sceneTarget?.Dispose();
         shadows.Dispose();

@@ -12,11 +12,16 @@ namespace Desktop.Rendering;
 /// per mesh chunk and material, skinned meshes refreshed; opaque batches nearest first and
 /// see-through draws farthest first into the frame, casters to the shadow pass.
 /// </summary>
-internal sealed class DrawCollector
+internal sealed class DrawCollector : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
+    private readonly Dictionary<Mesh, SkinReach> reaches = new();
+    private readonly Dictionary<(Mesh, int, ulong), ShadowShapes> shadowShapes = new();
+    private readonly List<SkinDraw> skinDraws = new();
+    private readonly List<ISkinJob> toSkin = new();
+    private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
 
     private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
@@ -26,6 +31,12 @@ internal sealed class DrawCollector
     };
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Skinned renderers drawn or cast by the last camera (for tests and benchmarks).</summary>
+    public int SkinsDrawn { get; private set; }
+
+    /// <summary>Of those, the ones whose pose had changed and were skinned again.</summary>
+    public int SkinsPosed { get; private set; }
 
     public void Collect(FrameContext frame, ShadowPass shadows)
     {
@@ -37,6 +48,9 @@ internal sealed class DrawCollector
         bool wantShadows = shadows.Wanted(frame);
         IReadOnlyList<Renderer> renderers = frame.Scene.Renderers;
         int stamp = frame.Stamp;
+        // the lowest receiver in view: no shadow seen lands below it
+        float lowestReceiver = float.PositiveInfinity;
+        skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
@@ -51,7 +65,7 @@ internal sealed class DrawCollector
                 continue;
             }
 
-            Bounds b = r.bounds;
+            Bounds b = r is SkinnedMeshRenderer posed ? PoseBounds(posed) : r.bounds;
             bool visible = frustum.Intersects(b);
             bool casts = wantShadows && r.shadowCastingMode != ShadowCastingMode.Off && shadowBox.Intersects(b);
             if (!visible && !casts)
@@ -59,64 +73,33 @@ internal sealed class DrawCollector
                 continue;
             }
 
-            GpuMesh? gpu;
-            Matrix4x4 model;
-            if (r is MeshRenderer mr)
+            if (visible && r.receiveShadows)
             {
-                Mesh? mesh = mr.meshFilter?.sharedMesh;
-                if (mesh is null || mesh.vertexCount == 0)
+                lowestReceiver = System.Math.Min(lowestReceiver, b.min.Y);
+            }
+
+            if (r is SkinnedMeshRenderer smr)
+            {
+                // characters wait until every receiver in view is known: a character out of sight
+                // is skinned only when its shadow can fall into view
+                if (smr.sharedMesh is { vertexCount: > 0 })
                 {
-                    continue;
+                    skinDraws.Add(new SkinDraw(smr, b, layer, visible, casts));
                 }
 
-                gpu = meshes.Get(mesh);
-                model = r.transform.localToWorldMatrix;
+                continue;
             }
-            else if (r is SkinnedMeshRenderer smr)
-            {
-                gpu = Skin(smr);
-                model = Matrix4x4.Identity;
-                if (gpu is null)
-                {
-                    continue;
-                }
-            }
-            else
+
+            if (r is not MeshRenderer mr || mr.meshFilter?.sharedMesh is not { vertexCount: > 0 } mesh)
             {
                 continue;
             }
 
-            Matrix4x4 rl = RlMatrix.From(model);
             bool still = casts && shadows.IsStill(r, frame.Frame);
-            EngineMaterial[] mats = r.sharedMaterials;
-            for (int s = 0; s < gpu.SubMeshCount; s++)
-            {
-                EngineMaterial mat = mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
-                SurfaceShader surface = frame.Shaders.Surface(mat.shader);
-                bool isTransparent = IsTransparent(mat, surface);
-                List<GpuChunk> chunks = gpu.Chunks(s);
-                for (int c = 0; c < chunks.Count; c++)
-                {
-                    GpuChunk chunk = chunks[c];
-                    if (visible)
-                    {
-                        if (isTransparent)
-                        {
-                            frame.Transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, cameraPos), r.receiveShadows));
-                        }
-                        else
-                        {
-                            AddOpaque(opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
-                        }
-                    }
-
-                    if (casts && !isTransparent)
-                    {
-                        shadows.AddCaster(r, chunk, still, rl, b, stamp);
-                    }
-                }
-            }
+            AddDraws(frame, shadows, r, meshes.Get(mesh), RlMatrix.From(r.transform.localToWorldMatrix), b, layer, visible, casts, still);
         }
+
+        CollectSkins(frame, shadows, frustum, lowestReceiver);
 
         // nearest first: the depth test then spares the shading of what they hide, which on a
         // software GPU is most of the cost of a scene of big walls and floors
@@ -128,6 +111,151 @@ internal sealed class DrawCollector
         opaque.Sort(NearFirst);
         frame.Transparent.Sort(BackToFront);
     }
+
+    /// <summary>Adds a renderer's chunks to the opaque or see-through draws where it is seen, and to the casters.</summary>
+    private void AddDraws(FrameContext frame, ShadowPass shadows, Renderer r, GpuMesh gpu, in Matrix4x4 rl, Bounds b, int layer, bool visible, bool casts, bool still)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        int stamp = frame.Stamp;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            bool isTransparent = IsTransparent(mat, surface);
+            List<GpuChunk> chunks = gpu.Chunks(s);
+            for (int c = 0; c < chunks.Count; c++)
+            {
+                GpuChunk chunk = chunks[c];
+                if (visible)
+                {
+                    if (isTransparent)
+                    {
+                        frame.Transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, frame.CameraPos), r.receiveShadows));
+                    }
+                    else
+                    {
+                        AddOpaque(frame.Opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
+                    }
+                }
+
+                if (casts && !isTransparent)
+                {
+                    shadows.AddCaster(r, chunk, still, rl, b, stamp);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Skins the characters that are seen or whose shadow can fall into view (those whose pose has
+    /// changed, spread over the workers), sends them to the GPU and adds their draws. A character
+    /// casts with its sub-meshes merged into one shape, and with the coarse shape where what the
+    /// coarse one moves stays under a pixel on screen.
+    /// </summary>
+    private void CollectSkins(FrameContext frame, ShadowPass shadows, in ViewFrustum frustum, float lowestReceiver)
+    {
+        Vector3 sunDir = frame.Lights.SunDir;
+        float margin = shadows.ReceiverReach;
+        Camera camera = frame.Camera;
+        // pixels a unit spans at one unit from the eye: a shift of s at distance d covers s * this / d pixels
+        float pixelsAtOne = camera.orthographic ? 0f : frame.Target.Height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        toSkin.Clear();
+        for (int i = 0; i < skinDraws.Count; i++)
+        {
+            SkinDraw d = skinDraws[i];
+            Mesh mesh = d.Renderer.sharedMesh!;
+            // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
+            SkinState state = State(d.Renderer, mesh);
+            ShadowShapes? shapes = d.Casts && mesh.subMeshCount <= 64 ? Shapes(frame, d.Renderer, mesh) : null;
+            if (shapes is not null)
+            {
+                state.UseShapes(shapes);
+            }
+
+            bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin);
+            if (!d.Visible && !casts)
+            {
+                skinDraws[i] = d with { State = null };
+                continue;
+            }
+
+            bool coarse = false;
+            if (casts && shapes is not null)
+            {
+                // the nearest its shadow can come to the eye
+                float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max)) - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver);
+                coarse = pixelsAtOne > 0f && near > 0f && shapes.CoarseMove * pixelsAtOne <= near;
+            }
+
+            // a mesh of more sub-meshes than the merge keeps track of casts with the surfaces' copy
+            if (state.Prepare(d.Visible || (casts && shapes is null), casts && shapes is not null, coarse))
+            {
+                toSkin.Add(state);
+            }
+
+            skinDraws[i] = d with { Casts = casts, State = state };
+        }
+
+        workers.Run(toSkin);
+        SkinsPosed = 0;
+        for (int i = 0; i < toSkin.Count; i++)
+        {
+            var state = (SkinState)toSkin[i];
+            SkinsPosed += state.Posed ? 1 : 0;
+            state.Send();
+        }
+
+        Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
+        SkinsDrawn = 0;
+        int stamp = frame.Stamp;
+        for (int i = 0; i < skinDraws.Count; i++)
+        {
+            SkinDraw d = skinDraws[i];
+            if (d.State is not { } state)
+            {
+                continue;
+            }
+
+            SkinsDrawn++;
+            GpuMesh? caster = d.Casts ? state.Caster : null;
+            AddDraws(frame, shadows, d.Renderer, state.Gpu, identity, d.Bounds, d.Layer, d.Visible, d.Casts && caster is null, false);
+            if (caster is not null)
+            {
+                List<GpuChunk> chunks = caster.Chunks(0);
+                for (int c = 0; c < chunks.Count; c++)
+                {
+                    shadows.AddCaster(d.Renderer, chunks[c], false, identity, d.Bounds, stamp);
+                }
+            }
+        }
+    }
+
+    /// <summary>The shadow shapes of a mesh for the sub-meshes that cast with the renderer's materials.</summary>
+    private ShadowShapes Shapes(FrameContext frame, Renderer r, Mesh mesh)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        ulong casting = 0;
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            if (!IsTransparent(mat, frame.Shaders.Surface(mat.shader)))
+            {
+                casting |= 1UL << s;
+            }
+        }
+
+        var key = (mesh, mesh.version, casting);
+        if (!shadowShapes.TryGetValue(key, out ShadowShapes? shapes))
+        {
+            shapes = ShadowMesh.Build(mesh, casting);
+            shadowShapes[key] = shapes;
+        }
+
+        return shapes;
+    }
+
+    private EngineMaterial MaterialOf(EngineMaterial[] mats, int subMesh) =>
+        mats.Length == 0 ? defaultMaterial : mats[System.Math.Min(subMesh, mats.Length - 1)] ?? defaultMaterial;
 
     private static bool IsTransparent(EngineMaterial mat, SurfaceShader surface) =>
         surface.Transparent || mat.renderQueue >= 3000 || mat.color.a < 0.999f;
@@ -150,29 +278,40 @@ internal sealed class DrawCollector
         batch.Add(rl, b);
     }
 
-    private GpuMesh? Skin(SkinnedMeshRenderer smr)
+    /// <summary>The box a character's pose fills, from its bones (the renderer's own box is a generous guess).</summary>
+    private Bounds PoseBounds(SkinnedMeshRenderer smr)
     {
-        Mesh? mesh = smr.sharedMesh;
-        if (mesh is null || mesh.vertexCount == 0)
+        if (smr.sharedMesh is not { } mesh)
         {
-            return null;
+            return smr.bounds;
         }
 
+        if (!reaches.TryGetValue(mesh, out SkinReach? reach) || reach.Version != mesh.version || reach.BoneCount != smr.bones.Length)
+        {
+            reach = SkinReach.Measure(mesh, smr.bones.Length);
+            if (reach is null)
+            {
+                return smr.bounds;
+            }
+
+            reaches[mesh] = reach;
+        }
+
+        return reach.PoseBounds(smr);
+    }
+
+    private SkinState State(SkinnedMeshRenderer smr, Mesh mesh)
+    {
         if (!skins.TryGetValue(smr, out SkinState? state) || state.Source != mesh || state.Version != mesh.version)
         {
             state?.Dispose();
-            state = new SkinState(mesh, GpuMesh.Upload(mesh, true), smr.bones.Length);
+            GpuMesh gpu = GpuMesh.Upload(mesh, true);
+            gpu.HullFollowsNormals();
+            state = new SkinState(smr, mesh, gpu);
             skins[smr] = state;
         }
 
-        if (state.Bones.Length < smr.bones.Length)
-        {
-            state.Bones = new Matrix4x4[smr.bones.Length];
-        }
-
-        Skinning.Skin(smr, Matrix4x4.Identity, state.Bones, state.Positions, state.Normals);
-        state.Gpu.UpdateVertices(state.Positions, state.Normals);
-        return state.Gpu;
+        return state;
     }
 
     /// <summary>Drops everything uploaded for the previous scene.</summary>
@@ -185,6 +324,14 @@ internal sealed class DrawCollector
         }
 
         skins.Clear();
+        reaches.Clear();
+        shadowShapes.Clear();
         meshes.Clear();
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        workers.Dispose();
     }
 }

@@ -9,7 +9,9 @@ internal sealed class GpuChunk : IDisposable
 {
     private readonly int[] sources;
     private readonly float[]? scratch;
-    private readonly float[]? hullScratch;
+    private readonly float[]? normalScratch;
+    private const uint HullAttribute = 4; // raylib's tangent slot, which the outline reads as the hull's normal
+    private const int GlFloat = 0x1406;
     private Raylib_cs.Mesh mesh;
 
     private GpuChunk(Raylib_cs.Mesh mesh, int[] sources, bool dynamic)
@@ -17,7 +19,7 @@ internal sealed class GpuChunk : IDisposable
         this.mesh = mesh;
         this.sources = sources;
         scratch = dynamic ? new float[sources.Length * 3] : null;
-        hullScratch = dynamic ? new float[sources.Length * 4] : null;
+        normalScratch = dynamic ? new float[sources.Length * 3] : null;
     }
 
     public Raylib_cs.Mesh Mesh => mesh;
@@ -82,7 +84,26 @@ internal sealed class GpuChunk : IDisposable
 
     private static byte ToByte(float f) => (byte)System.Math.Clamp((int)((f * 255f) + 0.5f), 0, 255);
 
-    public void UpdateVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    /// <summary>Copies new positions and normals of a dynamic mesh into its upload buffers; needs no GL, so any thread may.</summary>
+    public void FillVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    {
+        if (normalScratch is null)
+        {
+            return;
+        }
+
+        FillPositions(positions);
+        for (int i = 0; i < sources.Length; i++)
+        {
+            Vector3 n = normals[sources[i]];
+            normalScratch[i * 3] = n.X;
+            normalScratch[(i * 3) + 1] = n.Y;
+            normalScratch[(i * 3) + 2] = n.Z;
+        }
+    }
+
+    /// <summary>Copies new positions alone, for a copy only the shadow map reads; any thread.</summary>
+    public void FillPositions(ReadOnlySpan<Vector3> positions)
     {
         if (scratch is null)
         {
@@ -96,29 +117,45 @@ internal sealed class GpuChunk : IDisposable
             scratch[(i * 3) + 1] = p.Y;
             scratch[(i * 3) + 2] = p.Z;
         }
+    }
+
+    /// <summary>Sends what <see cref="FillPositions"/> copied (GL thread).</summary>
+    public void SendPositions()
+    {
+        if (scratch is not null)
+        {
+            Raylib.UpdateMeshBuffer<float>(mesh, 0, scratch, 0);
+        }
+    }
+
+    /// <summary>Sends what <see cref="FillVertices"/> copied to the GPU (GL thread).</summary>
+    public void SendVertices()
+    {
+        if (scratch is null || normalScratch is null)
+        {
+            return;
+        }
 
         Raylib.UpdateMeshBuffer<float>(mesh, 0, scratch, 0);
-        for (int i = 0; i < sources.Length; i++)
+        Raylib.UpdateMeshBuffer<float>(mesh, 2, normalScratch, 0);
+    }
+
+    /// <summary>
+    /// A bent mesh pushes its outline out along its bent normals: the hull attribute reads the
+    /// normals' buffer, so each frame's normals are sent once rather than twice.
+    /// </summary>
+    public unsafe void HullFollowsNormals()
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId))
         {
-            Vector3 n = normals[sources[i]];
-            scratch[i * 3] = n.X;
-            scratch[(i * 3) + 1] = n.Y;
-            scratch[(i * 3) + 2] = n.Z;
+            return;
         }
 
-        Raylib.UpdateMeshBuffer<float>(mesh, 2, scratch, 0);
-
-        // a bent mesh pushes its outline out along its bent normals
-        for (int i = 0; i < sources.Length; i++)
-        {
-            Vector3 n = normals[sources[i]];
-            hullScratch![i * 4] = n.X;
-            hullScratch[(i * 4) + 1] = n.Y;
-            hullScratch[(i * 4) + 2] = n.Z;
-            hullScratch[(i * 4) + 3] = 1f;
-        }
-
-        Raylib.UpdateMeshBuffer<float>(mesh, 4, hullScratch, 0);
+        Rlgl.EnableVertexBuffer(mesh.VboId[2]);
+        Rlgl.SetVertexAttribute(HullAttribute, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(HullAttribute);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
     }
 
     public void Dispose() => Raylib.UnloadMesh(mesh);

@@ -11,10 +11,12 @@ namespace Desktop.Rendering;
 internal sealed class GpuMesh : IDisposable
 {
     private readonly List<GpuChunk>[] subMeshes;
+    private readonly GpuChunk[] all;
 
     private GpuMesh(List<GpuChunk>[] subMeshes, int version)
     {
         this.subMeshes = subMeshes;
+        all = subMeshes.SelectMany(static l => l).ToArray();
         Version = version;
     }
 
@@ -26,10 +28,11 @@ internal sealed class GpuMesh : IDisposable
 
     public const int MaxChunkVertices = 65535;
 
-    public static GpuMesh Upload(EngineMesh mesh, bool dynamic)
+    /// <summary>Uploads a mesh; one that is never outlined (a shadow copy) skips working out its hull.</summary>
+    public static GpuMesh Upload(EngineMesh mesh, bool dynamic, bool outlined = true)
     {
         var lists = new List<GpuChunk>[mesh.subMeshCount];
-        Vector3[] hull = HullNormals(mesh);
+        Vector3[] hull = outlined ? HullNormals(mesh) : new Vector3[mesh.vertexCount];
         var remap = new Dictionary<int, int>();
         var sources = new List<int>();
         var indices = new List<ushort>();
@@ -101,16 +104,48 @@ internal sealed class GpuMesh : IDisposable
         return (ushort)local;
     }
 
-    /// <summary>New positions and normals for a dynamic mesh (same topology).</summary>
-    public void UpdateVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    /// <summary>New positions and normals for a dynamic mesh (same topology), copied for upload; any thread.</summary>
+    public void FillVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {
-        for (int s = 0; s < subMeshes.Length; s++)
+        for (int c = 0; c < all.Length; c++)
         {
-            List<GpuChunk> list = subMeshes[s];
-            for (int c = 0; c < list.Count; c++)
-            {
-                list[c].UpdateVertices(positions, normals);
-            }
+            all[c].FillVertices(positions, normals);
+        }
+    }
+
+    /// <summary>New positions alone for a dynamic copy only the shadow map reads; any thread.</summary>
+    public void FillPositions(ReadOnlySpan<Vector3> positions)
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].FillPositions(positions);
+        }
+    }
+
+    /// <summary>Sends the filled positions (GL thread).</summary>
+    public void SendPositions()
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].SendPositions();
+        }
+    }
+
+    /// <summary>Outlines follow the normals sent each frame (a skinned mesh's), not the averaged ones of the upload.</summary>
+    public void HullFollowsNormals()
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].HullFollowsNormals();
+        }
+    }
+
+    /// <summary>Sends the filled vertices to the GPU (GL thread).</summary>
+    public void SendVertices()
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].SendVertices();
         }
     }
 

@@ -13,10 +13,11 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// After the scene: each camera's image effects (OnRenderImage, with blits through materials), then
-/// the active volume's effects as GPU passes (ambient occlusion and the depth-of-field blur at half
-/// size from the depth texture, bloom at quarter size, then one pass for depth of field, occlusion,
-/// bloom, chromatic aberration and grain) straight into the window. That last pass is compiled for
-/// the set of effects that are on, so effects that are off cost nothing.
+/// the active volume's effects as GPU passes (ambient occlusion and the depth-of-field blur in one
+/// half-size pass from the depth texture, bloom at quarter size, then one pass for depth of field,
+/// occlusion, bloom, chromatic aberration and grain) straight into the window. That last pass is
+/// compiled for the set of effects that are on, so effects that are off cost nothing. On a software
+/// GPU each pass costs a fixed time whatever it draws, so passes are few and draw without blending.
 /// </summary>
 internal sealed class PostStack : IDisposable
 {
@@ -30,7 +31,9 @@ internal sealed class PostStack : IDisposable
     private static readonly string[] CompositeDefines = MakeCompositeDefines();
     private readonly CompositeLocations?[] variants = new CompositeLocations?[32];
     private PassLocations? passes;
-    private GpuTarget? effectA, effectB, aoTarget, bloomA, bloomB, dofTarget, scaledOut;
+    private static readonly string[] HalfDefines = ["", "#define AO\n", "#define DOF\n", "#define AO\n#define DOF\n"];
+    private readonly HalfLocations?[] halfVariants = new HalfLocations?[4];
+    private GpuTarget? effectA, effectB, halfTarget, bloomA, bloomB, scaledOut;
     private GpuRenderTexture? sceneImage, imageA, imageB;
     private GpuTarget? wrappedScene;
     private int width, height, nextIndex;
@@ -84,7 +87,7 @@ internal sealed class PostStack : IDisposable
         ChromaticAberration? chroma = rs.ActiveEffect<ChromaticAberration>();
         if (ao is null && dof is null && bloom is null && grain is null && chroma is null)
         {
-            Pass(shaders.Post("copy", "blit"), source.Color, null, w, h);
+            Pass(Copy(source, w, h), source.Color, null, w, h);
             return;
         }
 
@@ -99,9 +102,18 @@ internal sealed class PostStack : IDisposable
         CompositeLocations loc = variants[mask] ??= new CompositeLocations(composite);
         PassLocations pass = passes ??= new PassLocations(shaders);
         var proj = new Vector4(camera.nearClipPlane, camera.farClipPlane, MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad), camera.aspect);
-        if (ao is not null)
+        var dofParams = Vector4.Zero;
+        if (dof is not null)
         {
-            RenderAmbientOcclusion(pass, ao, scene, proj);
+            float f = dof.focalLength / 1000f;
+            float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * source.Height;
+            dofParams = new Vector4(1f, dof.focusDistance, k, 8f);
+        }
+
+        GpuTarget? half = null;
+        if (ao is not null || dof is not null)
+        {
+            half = RenderHalfSize(ao, dofParams, dof is not null, source, scene, proj);
         }
 
         if (bloom is not null)
@@ -110,16 +122,6 @@ internal sealed class PostStack : IDisposable
         }
 
         profiler?.Ended(RenderStage.OcclusionBloom);
-        var dofParams = Vector4.Zero;
-        if (dof is not null)
-        {
-            float f = dof.focalLength / 1000f;
-            float k = f * f / (System.Math.Max(0.1f, dof.aperture) * System.Math.Max(dof.focusDistance - f, 0.01f)) / 0.024f * source.Height;
-            dofParams = new Vector4(1f, dof.focusDistance, k, 8f);
-            RenderDepthOfField(pass, dofParams, source, scene, proj);
-        }
-
-        profiler?.Ended(RenderStage.DofBlur);
 
         // below full render scale the composite shades the scene's own pixels, and one copy stretches them over the window
         GpuTarget? into = source.Width != w || source.Height != h ? scaledOut ??= GpuTarget.Create(source.Width, source.Height, false) : null;
@@ -128,7 +130,7 @@ internal sealed class PostStack : IDisposable
             Raylib.BeginTextureMode(into.Target);
         }
 
-        Raylib.BeginShaderMode(composite.Shader);
+        BeginWhole(composite.Shader);
         composite.Set(loc.Proj, proj);
         // texels of the scene picture, which the render scale may draw smaller than the window
         composite.Set(loc.Texel, new Vector2(1f / source.Width, 1f / source.Height));
@@ -139,12 +141,12 @@ internal sealed class PostStack : IDisposable
         composite.Set(loc.Grain, grain is null ? Vector4.Zero : new Vector4(grain.intensity, grain.size, grain.colored ? 1f : 0f, grain.lumContrib));
         composite.Set(loc.Frame, (float)(world.Time.frameCount % 4096));
         Raylib.SetShaderValueTexture(composite.Shader, loc.Depth, scene.DepthIsTexture ? scene.Depth : frame.Textures.White);
-        Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && aoTarget is not null ? aoTarget.Color : frame.Textures.White);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.Ao, ao is not null && half is not null ? half.Color : frame.Textures.White);
         Raylib.SetShaderValueTexture(composite.Shader, loc.BloomTex, bloom is not null && bloomA is not null ? bloomA.Color : frame.Textures.White);
-        Raylib.SetShaderValueTexture(composite.Shader, loc.DofTex, dof is not null && dofTarget is not null ? dofTarget.Color : source.Color);
+        Raylib.SetShaderValueTexture(composite.Shader, loc.DofTex, dof is not null && half is not null ? half.Color : source.Color);
 
         DrawFull(source.Color, into?.Width ?? w, into?.Height ?? h);
-        Raylib.EndShaderMode();
+        EndWhole();
         LastPassCount++;
         if (into is not null)
         {
@@ -152,6 +154,10 @@ internal sealed class PostStack : IDisposable
             Pass(shaders.Post("copy", "blit"), into.Color, null, w, h);
         }
     }
+
+    /// <summary>The copy onto the window: pixel for pixel when the sizes agree, filtered when it stretches.</summary>
+    private GpuProgram? Copy(GpuTarget source, int w, int h) =>
+        source.Width == w && source.Height == h ? shaders.Post("copy", "present") ?? shaders.Post("copy", "blit") : shaders.Post("copy", "blit");
 
     private static string[] MakeCompositeDefines()
     {
@@ -174,60 +180,48 @@ internal sealed class PostStack : IDisposable
         return d;
     }
 
-    private void RenderDepthOfField(PassLocations loc, Vector4 dofParams, GpuTarget source, GpuTarget scene, Vector4 proj)
+    /// <summary>
+    /// Ambient occlusion (into alpha) and the depth-of-field blur (into colour) at half size, in
+    /// one pass when both are on; the target it drew, or null when its program or target failed.
+    /// </summary>
+    private GpuTarget? RenderHalfSize(AmbientOcclusion? ao, Vector4 dofParams, bool dofOn, GpuTarget source, GpuTarget scene, Vector4 proj)
     {
-        GpuProgram? p = shaders.Post("depth of field", "dof");
+        int variant = (ao is not null ? 1 : 0) | (dofOn ? 2 : 0);
+        GpuProgram? p = shaders.Post("ambient occlusion and depth of field", "occlusion_dof", HalfDefines[variant]);
         if (p is null)
         {
-            return;
+            return null;
         }
 
-        dofTarget ??= GpuTarget.Create(System.Math.Max(1, width / 2), System.Math.Max(1, height / 2), false);
-        if (dofTarget is null)
+        halfTarget ??= GpuTarget.Create(System.Math.Max(1, width / 2), System.Math.Max(1, height / 2), false);
+        if (halfTarget is null)
         {
-            return;
+            return null;
         }
 
-        Raylib.BeginTextureMode(dofTarget.Target);
-        Raylib.BeginShaderMode(p.Shader);
-        p.Set(loc.DofProj, proj);
-        p.Set(loc.DofTexel, new Vector2(1f / source.Width, 1f / source.Height));
-        p.Set(loc.DofParams, dofParams);
-        Raylib.SetShaderValueTexture(p.Shader, loc.DofDepth, scene.Depth);
-        DrawFull(source.Color, dofTarget.Width, dofTarget.Height);
-        Raylib.EndShaderMode();
+        HalfLocations loc = halfVariants[variant] ??= new HalfLocations(p);
+        Raylib.BeginTextureMode(halfTarget.Target);
+        BeginWhole(p.Shader);
+        p.Set(loc.Proj, proj);
+        if (ao is not null)
+        {
+            p.Set(loc.Ao, new Vector3(ao.intensity, System.Math.Max(0.01f, ao.radius), 0.5f / System.Math.Max(proj.Z, 1e-3f)));
+        }
+
+        p.Set(loc.Texel, new Vector2(1f / source.Width, 1f / source.Height));
+        p.Set(loc.Dof, dofParams);
+        Raylib.SetShaderValueTexture(p.Shader, loc.Depth, scene.Depth);
+        DrawFull(source.Color, halfTarget.Width, halfTarget.Height);
+        EndWhole();
         Raylib.EndTextureMode();
         LastPassCount++;
-    }
-
-    private void RenderAmbientOcclusion(PassLocations loc, AmbientOcclusion ao, GpuTarget scene, Vector4 proj)
-    {
-        GpuProgram? p = shaders.Post("ambient occlusion", "ssao");
-        if (p is null)
-        {
-            return;
-        }
-
-        aoTarget ??= GpuTarget.Create(System.Math.Max(1, width / 2), System.Math.Max(1, height / 2), false);
-        if (aoTarget is null)
-        {
-            return;
-        }
-
-        Raylib.BeginTextureMode(aoTarget.Target);
-        Raylib.BeginShaderMode(p.Shader);
-        p.Set(loc.SsaoProj, proj);
-        p.Set(loc.SsaoParams, new Vector3(ao.intensity, System.Math.Max(0.01f, ao.radius), 0.5f / System.Math.Max(proj.Z, 1e-3f)));
-        DrawFull(scene.Depth, aoTarget.Width, aoTarget.Height);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        LastPassCount++;
+        return halfTarget;
     }
 
     private void RenderBloom(PassLocations loc, Bloom bloom, GpuTarget source)
     {
         GpuProgram? pre = shaders.Post("bloom", "bloom_prefilter");
-        GpuProgram? blur = shaders.Post("bloom blur", "blur");
+        GpuProgram? blur = shaders.Post("bloom blur", "bloom_blur");
         if (pre is null || blur is null)
         {
             return;
@@ -241,25 +235,24 @@ internal sealed class PostStack : IDisposable
             return;
         }
 
-        Raylib.BeginTextureMode(bloomA.Target);
-        Raylib.BeginShaderMode(pre.Shader);
+        Raylib.BeginTextureMode(bloomB.Target);
+        BeginWhole(pre.Shader);
         pre.Set(loc.BloomParams, new Vector3(bloom.threshold, Mathf.Clamp01(bloom.softKnee), 0f));
         pre.Set(loc.BloomTexel, new Vector2(1f / source.Width, 1f / source.Height));
         DrawFull(source.Color, bw, bh);
-        Raylib.EndShaderMode();
+        EndWhole();
         Raylib.EndTextureMode();
-        BlurInto(blur, loc.BlurDirection, bloomA, bloomB, new Vector2(1.5f / bw, 0f));
-        BlurInto(blur, loc.BlurDirection, bloomB, bloomA, new Vector2(0f, 1.5f / bh));
-        LastPassCount += 3;
+        BlurInto(blur, loc.BlurDirection, bloomB, bloomA, new Vector2(1.5f / bw, 1.5f / bh));
+        LastPassCount += 2;
     }
 
     private static void BlurInto(GpuProgram blur, int directionLoc, GpuTarget from, GpuTarget to, Vector2 dir)
     {
         Raylib.BeginTextureMode(to.Target);
-        Raylib.BeginShaderMode(blur.Shader);
+        BeginWhole(blur.Shader);
         blur.Set(directionLoc, dir);
         DrawFull(from.Color, to.Width, to.Height);
-        Raylib.EndShaderMode();
+        EndWhole();
         Raylib.EndTextureMode();
     }
 
@@ -307,17 +300,18 @@ internal sealed class PostStack : IDisposable
                 continue;
             }
 
+            // a blit replaces what the destination held: no blending with last frame's picture
             Raylib.BeginTextureMode(dst.Target.Target);
             if (program is not null)
             {
-                Raylib.BeginShaderMode(program.Shader);
+                BeginWhole(program.Shader);
                 program.ApplyMaterial(cmd.material);
             }
 
             DrawFull(src.Target.Color, dst.width, dst.height);
             if (program is not null)
             {
-                Raylib.EndShaderMode();
+                EndWhole();
             }
 
             Raylib.EndTextureMode();
@@ -367,13 +361,13 @@ internal sealed class PostStack : IDisposable
 
         if (program is not null)
         {
-            Raylib.BeginShaderMode(program.Shader);
+            BeginWhole(program.Shader);
         }
 
         DrawFull(source, target?.Width ?? w, target?.Height ?? h);
         if (program is not null)
         {
-            Raylib.EndShaderMode();
+            EndWhole();
         }
 
         if (target is not null)
@@ -384,6 +378,25 @@ internal sealed class PostStack : IDisposable
         LastPassCount++;
     }
 
+    /// <summary>
+    /// Starts a pass whose shader writes every pixel whole (alpha 1, or a value of its own in
+    /// alpha) over the whole target, with blending off: blending would read back every pixel, and
+    /// in the window every sample of it, to mix it with nothing. Before any texture is bound, as
+    /// drawing raylib's batch lets go of the bound ones.
+    /// </summary>
+    private static void BeginWhole(Raylib_cs.Shader shader)
+    {
+        Raylib.BeginShaderMode(shader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void EndWhole()
+    {
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>A texture over the whole target; render textures are stored bottom-up, hence the negative height.</summary>
     private static void DrawFull(Texture2D texture, int w, int h) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -392,12 +405,11 @@ internal sealed class PostStack : IDisposable
     {
         effectA?.Dispose();
         effectB?.Dispose();
-        aoTarget?.Dispose();
+        halfTarget?.Dispose();
         bloomA?.Dispose();
         bloomB?.Dispose();
-        dofTarget?.Dispose();
         scaledOut?.Dispose();
-        effectA = effectB = aoTarget = bloomA = bloomB = dofTarget = scaledOut = null;
+        effectA = effectB = halfTarget = bloomA = bloomB = scaledOut = null;
         imageA = imageB = null;
         wrappedScene = null;
     }
@@ -426,26 +438,31 @@ internal sealed class PostStack : IDisposable
         public int Proj, Texel, Dof, AoOn, Bloom, Chroma, Grain, Frame, Depth, Ao, BloomTex, DofTex;
     }
 
-    /// <summary>Uniform locations of the passes before the composite, looked up once.</summary>
+    /// <summary>Uniform locations of one variant of the half-size pass, looked up once.</summary>
+    private sealed class HalfLocations(GpuProgram p)
+    {
+        public int Proj { get; } = p.Loc("u_proj");
+
+        public int Ao { get; } = p.Loc("u_ao");
+
+        public int Texel { get; } = p.Loc("u_texel");
+
+        public int Dof { get; } = p.Loc("u_dof");
+
+        public int Depth { get; } = p.Loc("texture1");
+    }
+
+    /// <summary>Uniform locations of the bloom's passes, looked up once.</summary>
     private sealed class PassLocations
     {
         public PassLocations(ShaderLibrary shaders)
         {
-            GpuProgram? dof = shaders.Post("depth of field", "dof");
-            DofProj = dof?.Loc("u_proj") ?? -1;
-            DofTexel = dof?.Loc("u_texel") ?? -1;
-            DofParams = dof?.Loc("u_dof") ?? -1;
-            DofDepth = dof?.Loc("texture1") ?? -1;
-            GpuProgram? ssao = shaders.Post("ambient occlusion", "ssao");
-            SsaoProj = ssao?.Loc("u_proj") ?? -1;
-            SsaoParams = ssao?.Loc("u_ao") ?? -1;
             GpuProgram? pre = shaders.Post("bloom", "bloom_prefilter");
             BloomParams = pre?.Loc("u_bloom") ?? -1;
             BloomTexel = pre?.Loc("u_texel") ?? -1;
-            BlurDirection = shaders.Post("bloom blur", "blur")?.Loc("u_direction") ?? -1;
+            BlurDirection = shaders.Post("bloom blur", "bloom_blur")?.Loc("u_direction") ?? -1;
         }
 
-        public int DofProj, DofTexel, DofParams, DofDepth;
-        public int SsaoProj, SsaoParams, BloomParams, BloomTexel, BlurDirection;
+        public int BloomParams, BloomTexel, BlurDirection;
     }
 }

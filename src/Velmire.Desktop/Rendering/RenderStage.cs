@@ -10,7 +10,6 @@ internal enum RenderStage
     Outlines,
     DecalsAlphaParticles,
     ImageEffects,
-    OcclusionBloom,
-    DofBlur,
+    OcclusionBloom, // the half-size pass (ambient occlusion, depth-of-field blur) and the bloom
     Composite,
 }

@@ -40,6 +40,12 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Times the cached casters were drawn again (for tests and benchmarks).</summary>
     public int StillRedraws { get; private set; }
 
+    /// <summary>
+    /// How far from a caster its shadow can darken a receiver beyond the caster's own outline: the
+    /// normal offset and the filter's taps, with room for a wider filter (sixteen texels).
+    /// </summary>
+    public float ReceiverReach => texelWorld * 16f;
+
     /// <summary>True when this frame has a sun that casts and the GPU can draw its maps.</summary>
     public bool Wanted(FrameContext frame) => frame.Lights.ShadowCaster is not null && !unavailable;
 

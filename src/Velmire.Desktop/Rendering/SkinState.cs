@@ -1,32 +1,158 @@
 using System.Numerics;
+using Engine.Rendering;
 using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Desktop.Rendering;
 
-/// <summary>A skinned renderer's dynamic GPU copy and the CPU buffers it is skinned into each frame.</summary>
-internal sealed class SkinState : IDisposable
+/// <summary>
+/// A skinned renderer's GPU copies (the surfaces' one, and its full and coarse shadow shapes), the
+/// CPU buffers it is skinned into, and the pose they hold. A frame skins a character again only
+/// when its pose has changed, and fills only the copies it draws that do not hold that pose yet.
+/// </summary>
+internal sealed class SkinState : ISkinJob, IDisposable
 {
-    public SkinState(EngineMesh source, GpuMesh gpu, int bones)
+    private readonly PoseWatch watch = new();
+    private ShadowShapes? shapes;
+    private GpuMesh? fullShadow, coarseShadow;
+    private bool posed, fillDrawn, fillFull, fillCoarse;
+    private bool drawnHeld, fullHeld, coarseHeld;
+
+    public SkinState(SkinnedMeshRenderer renderer, EngineMesh source, GpuMesh gpu)
     {
+        Renderer = renderer;
         Source = source;
         Version = source.version;
         Gpu = gpu;
         Positions = new Vector3[source.vertexCount];
         Normals = new Vector3[source.vertexCount];
-        Bones = new Matrix4x4[bones];
+        Bones = new Matrix4x4[renderer.bones.Length];
     }
+
+    public SkinnedMeshRenderer Renderer { get; }
 
     public EngineMesh Source { get; }
 
     public int Version { get; }
 
+    /// <summary>The copy the surfaces and outlines draw.</summary>
     public GpuMesh Gpu { get; }
 
     public Vector3[] Positions { get; }
 
     public Vector3[] Normals { get; }
 
-    public Matrix4x4[] Bones { get; set; }
+    public Matrix4x4[] Bones { get; private set; }
 
-    public void Dispose() => Gpu.Dispose();
+    /// <summary>The copy to draw into the shadow map this frame, or null when it casts none.</summary>
+    public GpuMesh? Caster { get; private set; }
+
+    public int VertexCount => Positions.Length;
+
+    /// <summary>True between <see cref="Prepare"/> and <see cref="Send"/> when the pose had changed and is skinned again.</summary>
+    public bool Posed => posed;
+
+    /// <summary>
+    /// Takes the shadow shapes it casts with (GL thread). Both copies are made at once, as soon as
+    /// the character comes near, so neither its first shadow nor going past the coarse distance
+    /// stalls a frame.
+    /// </summary>
+    public void UseShapes(ShadowShapes casting)
+    {
+        if (ReferenceEquals(casting, shapes))
+        {
+            return;
+        }
+
+        fullShadow?.Dispose();
+        coarseShadow?.Dispose();
+        shapes = casting;
+        fullShadow = GpuMesh.Upload(casting.Full, true, outlined: false);
+        coarseShadow = GpuMesh.Upload(casting.Coarse, true, outlined: false);
+        fullHeld = coarseHeld = false;
+    }
+
+    /// <summary>
+    /// Says what this frame draws: the surfaces' copy when <paramref name="drawn"/>, a shadow copy
+    /// (coarse or full) when it casts. Takes the pose when it may have changed; true when the
+    /// character needs skinning or copying (GL thread).
+    /// </summary>
+    public bool Prepare(bool drawn, bool casts, bool coarse)
+    {
+        casts &= shapes is not null;
+        if (watch.Changed(Renderer))
+        {
+            if (Bones.Length < Renderer.bones.Length)
+            {
+                Bones = new Matrix4x4[Renderer.bones.Length];
+            }
+
+            Pose = Skinning.TakePose(Renderer, Matrix4x4.Identity, Bones);
+            posed = true;
+            drawnHeld = fullHeld = coarseHeld = false;
+        }
+
+        fillDrawn = drawn && !drawnHeld;
+        fillFull = casts && !coarse && !fullHeld;
+        fillCoarse = casts && coarse && !coarseHeld;
+        Caster = !casts ? null : coarse ? coarseShadow : fullShadow;
+        return posed || fillDrawn || fillFull || fillCoarse;
+    }
+
+    /// <summary>The pose taken for this frame's skinning, with its matrices in <see cref="Bones"/>.</summary>
+    public SkinPose Pose { get; private set; }
+
+    /// <summary>Bends the vertices by the taken pose and fills the copies this frame draws; safe on a worker thread.</summary>
+    public void Skin()
+    {
+        if (posed)
+        {
+            Skinning.SkinVertices(Renderer, Pose, Bones, Positions, Normals);
+        }
+
+        if (fillDrawn)
+        {
+            Gpu.FillVertices(Positions, Normals);
+        }
+
+        if (fillFull)
+        {
+            fullShadow!.FillPositions(Positions);
+        }
+
+        if (fillCoarse)
+        {
+            coarseShadow!.FillPositions(Positions);
+        }
+    }
+
+    /// <summary>Sends what <see cref="Skin"/> filled (GL thread).</summary>
+    public void Send()
+    {
+        if (fillDrawn)
+        {
+            Gpu.SendVertices();
+            drawnHeld = true;
+        }
+
+        if (fillFull)
+        {
+            fullShadow!.SendPositions();
+            fullHeld = true;
+        }
+
+        if (fillCoarse)
+        {
+            coarseShadow!.SendPositions();
+            coarseHeld = true;
+        }
+
+        posed = fillDrawn = fillFull = fillCoarse = false;
+    }
+
+    public void Dispose()
+    {
+        Gpu.Dispose();
+        fullShadow?.Dispose();
+        coarseShadow?.Dispose();
+    }
 }

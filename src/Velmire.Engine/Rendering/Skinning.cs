@@ -17,6 +17,46 @@ public static class Skinning
     /// </summary>
     public static void Skin(SkinnedMeshRenderer renderer, Matrix4x4 post, Span<Matrix4x4> boneScratch, Span<Vector3> positions, Span<Vector3> normals)
     {
+        SkinPose pose = TakePose(renderer, post, boneScratch);
+        SkinVertices(renderer, pose, boneScratch, positions, normals);
+    }
+
+    /// <summary>
+    /// Takes the renderer's pose: each bone's bind pose x world matrix x post into boneScratch, or
+    /// the object's matrix for a mesh without bones. Transforms refresh their matrices when asked,
+    /// so this runs on the thread that moves them.
+    /// </summary>
+    public static SkinPose TakePose(SkinnedMeshRenderer renderer, Matrix4x4 post, Span<Matrix4x4> boneScratch)
+    {
+        Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh");
+        Transform[] bones = renderer.bones;
+        Matrix4x4[] bindposes = mesh.bindposes;
+        bool skinned = bones.Length > 0 && mesh.boneWeights.Length == mesh.vertexCount && bindposes.Length >= bones.Length;
+        if (!skinned)
+        {
+            return new SkinPose(false, bones.Length, renderer.transform.localToWorldMatrix * post, post);
+        }
+
+        if (boneScratch.Length < bones.Length)
+        {
+            throw new ArgumentException("The bone buffer is smaller than the bone list", nameof(boneScratch));
+        }
+
+        for (int b = 0; b < bones.Length; b++)
+        {
+            Matrix4x4 boneWorld = bones[b] is { } t ? t.localToWorldMatrix : Matrix4x4.Identity;
+            boneScratch[b] = bindposes[b] * boneWorld * post;
+        }
+
+        return new SkinPose(true, bones.Length, Matrix4x4.Identity, post);
+    }
+
+    /// <summary>
+    /// Moves the mesh's vertices by a pose taken with <see cref="TakePose"/>. It reads only the mesh,
+    /// the blend shape weights and the pose, so several renderers may be skinned at once on other threads.
+    /// </summary>
+    public static void SkinVertices(SkinnedMeshRenderer renderer, in SkinPose pose, ReadOnlySpan<Matrix4x4> boneMatrices, Span<Vector3> positions, Span<Vector3> normals)
+    {
         Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh");
         int n = mesh.vertexCount;
         if (positions.Length < n || normals.Length < n)
@@ -35,13 +75,9 @@ public static class Skinning
 
         ApplyBlendShapes(renderer, mesh, positions, normals);
 
-        Transform[] bones = renderer.bones;
-        BoneWeight[] weights = mesh.boneWeights;
-        Matrix4x4[] bindposes = mesh.bindposes;
-        bool skinned = bones.Length > 0 && weights.Length == n && bindposes.Length >= bones.Length;
-        if (!skinned)
+        if (!pose.Skinned)
         {
-            Matrix4x4 m = renderer.transform.localToWorldMatrix * post;
+            Matrix4x4 m = pose.Rigid;
             for (int i = 0; i < n; i++)
             {
                 positions[i] = Vector3.Transform(positions[i], m);
@@ -51,28 +87,19 @@ public static class Skinning
             return;
         }
 
-        if (boneScratch.Length < bones.Length)
-        {
-            throw new ArgumentException("The bone buffer is smaller than the bone list", nameof(boneScratch));
-        }
-
-        for (int b = 0; b < bones.Length; b++)
-        {
-            Matrix4x4 boneWorld = bones[b] is { } t ? t.localToWorldMatrix : Matrix4x4.Identity;
-            boneScratch[b] = bindposes[b] * boneWorld * post;
-        }
-
-        int boneCount = bones.Length;
+        BoneWeight[] weights = mesh.boneWeights;
+        Matrix4x4 post = pose.Post;
+        int boneCount = pose.BoneCount;
         for (int i = 0; i < n; i++)
         {
             BoneWeight w = weights[i];
             Vector3 p = positions[i], nr = normals[i];
             Vector3 outP = Vector3.Zero, outN = Vector3.Zero;
             float total = 0f;
-            Accumulate(boneScratch, boneCount, w.boneIndex0, w.weight0, p, nr, ref outP, ref outN, ref total);
-            Accumulate(boneScratch, boneCount, w.boneIndex1, w.weight1, p, nr, ref outP, ref outN, ref total);
-            Accumulate(boneScratch, boneCount, w.boneIndex2, w.weight2, p, nr, ref outP, ref outN, ref total);
-            Accumulate(boneScratch, boneCount, w.boneIndex3, w.weight3, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneMatrices, boneCount, w.boneIndex0, w.weight0, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneMatrices, boneCount, w.boneIndex1, w.weight1, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneMatrices, boneCount, w.boneIndex2, w.weight2, p, nr, ref outP, ref outN, ref total);
+            Accumulate(boneMatrices, boneCount, w.boneIndex3, w.weight3, p, nr, ref outP, ref outN, ref total);
             if (total > 1e-6f)
             {
                 // weights that do not sum to one are rescaled rather than shrinking the vertex
@@ -114,14 +141,14 @@ public static class Skinning
         }
     }
 
-    private static void Accumulate(Span<Matrix4x4> matrices, int count, int bone, float weight, Vector3 p, Vector3 n, ref Vector3 outP, ref Vector3 outN, ref float total)
+    private static void Accumulate(ReadOnlySpan<Matrix4x4> matrices, int count, int bone, float weight, Vector3 p, Vector3 n, ref Vector3 outP, ref Vector3 outN, ref float total)
     {
         if (weight <= 0f || bone < 0 || bone >= count)
         {
             return;
         }
 
-        ref Matrix4x4 m = ref matrices[bone];
+        ref readonly Matrix4x4 m = ref matrices[bone];
         outP += Vector3.Transform(p, m) * weight;
         outN += Vector3.TransformNormal(n, m) * weight;
         total += weight;

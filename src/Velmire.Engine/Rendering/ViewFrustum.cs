@@ -28,6 +28,15 @@ public readonly struct ViewFrustum
     public bool Intersects(Bounds box) =>
         Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
 
+    /// <summary>
+    /// True when the convex hull of two boxes (a box and where it is swept to, say) may reach into
+    /// the view: it is culled only when one plane has both boxes wholly outside.
+    /// </summary>
+    public bool IntersectsHull(Bounds a, Bounds b) =>
+        (Inside(left, a) || Inside(left, b)) && (Inside(right, a) || Inside(right, b)) &&
+        (Inside(bottom, a) || Inside(bottom, b)) && (Inside(top, a) || Inside(top, b)) &&
+        (Inside(near, a) || Inside(near, b)) && (Inside(far, a) || Inside(far, b));
+
     public bool Contains(Vector3 point)
     {
         Vector4 p = new(point, 1f);

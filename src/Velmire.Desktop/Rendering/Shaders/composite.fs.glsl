@@ -5,7 +5,7 @@
 in vec2 fragTexCoord;
 uniform sampler2D texture0; // image
 uniform sampler2D texture1; // scene depth
-uniform sampler2D texture2; // ambient occlusion
+uniform sampler2D texture2; // ambient occlusion, in alpha
 uniform sampler2D texture3; // bloom
 uniform sampler2D texture4; // depth of field: the blurred image at half size
 uniform vec4 u_proj; // near, far, tan(fov/2), aspect
@@ -18,9 +18,10 @@ uniform vec4 u_grain; // intensity, size, colored, luminance contribution
 uniform float u_frame;
 out vec4 finalColor;
 
-float linearDepth(vec2 uv)
+// the pass covers the image pixel for pixel, so the image and the depth are read without filtering
+float linearDepth()
 {
-    float z = texture(texture1, uv).r * 2.0 - 1.0;
+    float z = texelFetch(texture1, ivec2(gl_FragCoord.xy), 0).r * 2.0 - 1.0;
     return 2.0 * u_proj.x * u_proj.y / (u_proj.y + u_proj.x - z * (u_proj.y - u_proj.x));
 }
 
@@ -30,7 +31,7 @@ vec3 sampleImage(vec2 uv)
     vec2 d = (uv - 0.5) * u_chroma * 0.03;
     return vec3(texture(texture0, uv - d).r, texture(texture0, uv).g, texture(texture0, uv + d).b);
 #else
-    return texture(texture0, uv).rgb;
+    return texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
 #endif
 }
 
@@ -50,7 +51,7 @@ void main()
     vec2 uv = fragTexCoord;
     vec3 c = sampleImage(uv);
 #ifdef DOF
-    float z = linearDepth(uv);
+    float z = linearDepth();
     float coc = clamp(abs(z - u_dof.y) / max(z, 1e-3) * u_dof.z, 0.0, u_dof.w);
     // in focus the sharp image; past a pixel of blur the half-size blurred one
     c = mix(c, texture(texture4, uv).rgb, smoothstep(0.5, 1.25, coc));
@@ -58,7 +59,7 @@ void main()
 #ifdef AO
     // the half-size occlusion is filtered up by the texture unit; its noise is spread by the bilinear taps
     vec2 t = u_texel * u_aoOn.y * 0.5;
-    float ao = 0.5 * (texture(texture2, uv + t).r + texture(texture2, uv - t).r);
+    float ao = 0.5 * (texture(texture2, uv + t).a + texture(texture2, uv - t).a);
     c *= ao;
 #endif
 #ifdef BLOOM
