@@ -87,19 +87,15 @@ internal sealed class GpuChunk : IDisposable
     /// <summary>Copies new positions and normals of a dynamic mesh into its upload buffers; needs no GL, so any thread may.</summary>
     public void FillVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {
-        if (scratch is null || normalScratch is null)
+        if (normalScratch is null)
         {
             return;
         }
 
+        FillPositions(positions);
         for (int i = 0; i < sources.Length; i++)
         {
-            int s = sources[i];
-            Vector3 p = positions[s];
-            scratch[i * 3] = p.X;
-            scratch[(i * 3) + 1] = p.Y;
-            scratch[(i * 3) + 2] = p.Z;
-            Vector3 n = normals[s];
+            Vector3 n = normals[sources[i]];
             normalScratch[i * 3] = n.X;
             normalScratch[(i * 3) + 1] = n.Y;
             normalScratch[(i * 3) + 2] = n.Z;

@@ -33,7 +33,4 @@ internal sealed class PoseWatch
         bones = rig;
         return true;
     }
-
-    /// <summary>Forgets the pose, so the next call reports a change.</summary>
-    public void Reset() => stamp = -1;
 }
