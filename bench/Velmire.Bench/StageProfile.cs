@@ -141,6 +141,16 @@ public static partial class StageProfile
                 Plain(world);
             }
 
+            // later in the scene's life (the crowd come through the gate, say): --after-seconds S
+            int after = Array.IndexOf(args, "--after-seconds");
+            if (after >= 0 && after + 1 < args.Length && double.TryParse(args[after + 1], System.Globalization.CultureInfo.InvariantCulture, out double seconds))
+            {
+                for (int f = 0; f < (int)(seconds * 60.0); f++)
+                {
+                    world.Step(1.0 / 60.0);
+                }
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
             using var renderer = new DesktopRenderer(world.Log, profiler: profile);
             using var raw = new RawScene(world);

@@ -85,6 +85,23 @@ public class ShadowMeshTests
     }
 
     [Fact]
+    public void The_coarse_surface_keeps_every_part_in_its_own_slot()
+    {
+        // far away a character is drawn with its materials, so each part stays a sub-mesh of its own
+        Mesh ball = Ball();
+        ShadowShapes shapes = ShadowMesh.Build(ball, 0b001UL);
+        Mesh surface = shapes.CoarseSurface;
+        Assert.Equal(ball.subMeshCount, surface.subMeshCount);
+        Assert.Same(ball.uv, surface.uv);
+        for (int s = 0; s < ball.subMeshCount; s++)
+        {
+            Assert.Equal(ShadowMesh.Weld(ball, ball.GetTriangles(s), ShadowMesh.CoarseCell, out _), surface.GetTriangles(s));
+        }
+
+        Assert.True(surface.GetTriangles(1).Length > 0, "a part that casts no shadow is still drawn");
+    }
+
+    [Fact]
     public void Points_moved_by_different_bones_are_never_welded()
     {
         // two sheets lying on each other, one on each bone (an arm against the body): welded

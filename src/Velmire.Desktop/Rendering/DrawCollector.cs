@@ -166,7 +166,7 @@ internal sealed class DrawCollector : IDisposable
             Mesh mesh = d.Renderer.sharedMesh!;
             // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
             SkinState state = State(d.Renderer, mesh);
-            ShadowShapes? shapes = d.Casts && mesh.subMeshCount <= 64 ? Shapes(frame, d.Renderer, mesh) : null;
+            ShadowShapes? shapes = mesh.subMeshCount <= 64 ? Shapes(frame, d.Renderer, mesh) : null;
             if (shapes is not null)
             {
                 state.UseShapes(shapes);
@@ -179,16 +179,19 @@ internal sealed class DrawCollector : IDisposable
                 continue;
             }
 
-            bool coarse = false;
-            if (casts && shapes is not null)
+            bool coarse = false, far = false;
+            if (shapes is not null && pixelsAtOne > 0f)
             {
-                // the nearest its shadow can come to the eye
-                float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max)) - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver);
-                coarse = pixelsAtOne > 0f && near > 0f && shapes.CoarseMove * pixelsAtOne <= near;
+                // far enough that the weld moves nothing by more than a pixel: for the body, its
+                // nearest point; for its shadow, the nearest its shadow can come to the eye
+                float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max));
+                float farFrom = shapes.CoarseMove * pixelsAtOne;
+                far = near >= farFrom;
+                coarse = casts && near - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver) >= farFrom;
             }
 
             // a mesh of more sub-meshes than the merge keeps track of casts with the surfaces' copy
-            if (state.Prepare(d.Visible || (casts && shapes is null), casts && shapes is not null, coarse))
+            if (state.Prepare(d.Visible || (casts && shapes is null), far, casts && shapes is not null, coarse))
             {
                 toSkin.Add(state);
             }
@@ -218,7 +221,7 @@ internal sealed class DrawCollector : IDisposable
 
             SkinsDrawn++;
             GpuMesh? caster = d.Casts ? state.Caster : null;
-            AddDraws(frame, shadows, d.Renderer, state.Gpu, identity, d.Bounds, d.Layer, d.Visible, d.Casts && caster is null, false);
+            AddDraws(frame, shadows, d.Renderer, state.Surface, identity, d.Bounds, d.Layer, d.Visible, d.Casts && caster is null, false);
             if (caster is not null)
             {
                 List<GpuChunk> chunks = caster.Chunks(0);

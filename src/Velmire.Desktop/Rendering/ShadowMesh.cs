@@ -5,7 +5,7 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Builds the shadow shapes of a skinned mesh. The coarse copy welds the vertices that share a
+/// Builds the shadow shapes of a skinned mesh and its coarse surface copy. The coarse copies weld the vertices that share a
 /// small cell of the bind pose and the bone that moves them most (so a weld never spans a joint)
 /// onto the one nearest their middle, and drops the triangles that fold away.
 /// </summary>
@@ -14,21 +14,30 @@ internal static class ShadowMesh
     /// <summary>Two centimetres: under a texel of the sun's map, which spans about three.</summary>
     public const float CoarseCell = 0.02f;
 
-    /// <summary>The shapes of the sub-meshes whose bit is set in <paramref name="casting"/>.</summary>
+    /// <summary>The shapes of the sub-meshes whose bit is set in <paramref name="casting"/>, and the coarse surface copy of them all.</summary>
     public static ShadowShapes Build(EngineMesh source, ulong casting)
     {
+        int[] keep = WeldMap(source, CoarseCell, out float moved);
         var triangles = new List<int>();
-        for (int s = 0; s < source.subMeshCount && s < 64; s++)
+        var surface = new EngineMesh(source.name + " coarse")
         {
-            if ((casting & (1UL << s)) != 0)
+            vertices = source.vertices,
+            normals = source.normals,
+            uv = source.uv,
+            colors = source.colors,
+        };
+        for (int s = 0; s < source.subMeshCount; s++)
+        {
+            int[] part = source.GetTriangles(s);
+            surface.SetTriangles(Remap(part, keep), s);
+            if (s < 64 && (casting & (1UL << s)) != 0)
             {
-                triangles.AddRange(source.GetTriangles(s));
+                triangles.AddRange(part);
             }
         }
 
         int[] full = triangles.ToArray();
-        int[] coarse = Weld(source, full, CoarseCell, out float moved);
-        return new ShadowShapes(Shape(source, full, " shadow"), Shape(source, coarse, " coarse shadow"), moved);
+        return new ShadowShapes(Shape(source, full, " shadow"), Shape(source, Remap(full, keep), " coarse shadow"), surface, moved);
     }
 
     private static EngineMesh Shape(EngineMesh source, int[] triangles, string suffix)
@@ -39,7 +48,11 @@ internal static class ShadowMesh
     }
 
     /// <summary>The triangles with every vertex replaced by its cell's; <paramref name="moved"/> is the furthest any point moved.</summary>
-    internal static int[] Weld(EngineMesh source, int[] triangles, float cell, out float moved)
+    internal static int[] Weld(EngineMesh source, int[] triangles, float cell, out float moved) =>
+        Remap(triangles, WeldMap(source, cell, out moved));
+
+    /// <summary>For each vertex, the one it is welded onto.</summary>
+    private static int[] WeldMap(EngineMesh source, float cell, out float moved)
     {
         Vector3[] v = source.vertices;
         BoneWeight[] weights = source.boneWeights;
@@ -83,6 +96,11 @@ internal static class ShadowMesh
             }
         }
 
+        return keep;
+    }
+
+    private static int[] Remap(int[] triangles, int[] keep)
+    {
         var result = new List<int>(triangles.Length / 2);
         var seen = new HashSet<(int, int, int)>();
         for (int t = 0; t + 2 < triangles.Length; t += 3)

@@ -5,7 +5,8 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// A skinned renderer's GPU copies (the surfaces' one, and its full and coarse shadow shapes), the
+/// A skinned renderer's GPU copies (the surfaces' one and its coarse copy for far away, and its
+/// full and coarse shadow shapes), the
 /// CPU buffers it is skinned into, and the pose they hold. A frame skins a character again only
 /// when its pose has changed, and fills only the copies it draws that do not hold that pose yet.
 /// </summary>
@@ -13,9 +14,9 @@ internal sealed class SkinState : ISkinJob, IDisposable
 {
     private readonly PoseWatch watch = new();
     private ShadowShapes? shapes;
-    private GpuMesh? fullShadow, coarseShadow;
-    private bool posed, fillDrawn, fillFull, fillCoarse;
-    private bool drawnHeld, fullHeld, coarseHeld;
+    private GpuMesh? fullShadow, coarseShadow, coarseSurface;
+    private bool posed, fillDrawn, fillFarDrawn, fillFull, fillCoarse;
+    private bool drawnHeld, farDrawnHeld, fullHeld, coarseHeld;
 
     public SkinState(SkinnedMeshRenderer renderer, EngineMesh source, GpuMesh gpu)
     {
@@ -34,8 +35,11 @@ internal sealed class SkinState : ISkinJob, IDisposable
 
     public int Version { get; }
 
-    /// <summary>The copy the surfaces and outlines draw.</summary>
+    /// <summary>The copy the surfaces and outlines draw near the eye.</summary>
     public GpuMesh Gpu { get; }
+
+    /// <summary>The copy to draw this frame: <see cref="Gpu"/>, or the coarse one far away.</summary>
+    public GpuMesh Surface { get; private set; } = null!;
 
     public Vector3[] Positions { get; }
 
@@ -65,20 +69,24 @@ internal sealed class SkinState : ISkinJob, IDisposable
 
         fullShadow?.Dispose();
         coarseShadow?.Dispose();
+        coarseSurface?.Dispose();
         shapes = casting;
         fullShadow = GpuMesh.Upload(casting.Full, true, outlined: false);
         coarseShadow = GpuMesh.Upload(casting.Coarse, true, outlined: false);
-        fullHeld = coarseHeld = false;
+        coarseSurface = GpuMesh.Upload(casting.CoarseSurface, true);
+        coarseSurface.HullFollowsNormals();
+        fullHeld = coarseHeld = farDrawnHeld = false;
     }
 
     /// <summary>
-    /// Says what this frame draws: the surfaces' copy when <paramref name="drawn"/>, a shadow copy
-    /// (coarse or full) when it casts. Takes the pose when it may have changed; true when the
-    /// character needs skinning or copying (GL thread).
+    /// Says what this frame draws: the surfaces' copy when <paramref name="drawn"/> (the coarse one
+    /// when <paramref name="far"/>), a shadow copy (coarse or full) when it casts. Takes the pose
+    /// when it may have changed; true when the character needs skinning or copying (GL thread).
     /// </summary>
-    public bool Prepare(bool drawn, bool casts, bool coarse)
+    public bool Prepare(bool drawn, bool far, bool casts, bool coarse)
     {
         casts &= shapes is not null;
+        far &= shapes is not null;
         if (watch.Changed(Renderer))
         {
             if (Bones.Length < Renderer.bones.Length)
@@ -88,14 +96,16 @@ internal sealed class SkinState : ISkinJob, IDisposable
 
             Pose = Skinning.TakePose(Renderer, Matrix4x4.Identity, Bones);
             posed = true;
-            drawnHeld = fullHeld = coarseHeld = false;
+            drawnHeld = farDrawnHeld = fullHeld = coarseHeld = false;
         }
 
-        fillDrawn = drawn && !drawnHeld;
+        fillDrawn = drawn && !far && !drawnHeld;
+        fillFarDrawn = drawn && far && !farDrawnHeld;
+        Surface = far ? coarseSurface! : Gpu;
         fillFull = casts && !coarse && !fullHeld;
         fillCoarse = casts && coarse && !coarseHeld;
         Caster = !casts ? null : coarse ? coarseShadow : fullShadow;
-        return posed || fillDrawn || fillFull || fillCoarse;
+        return posed || fillDrawn || fillFarDrawn || fillFull || fillCoarse;
     }
 
     /// <summary>The pose taken for this frame's skinning, with its matrices in <see cref="Bones"/>.</summary>
@@ -112,6 +122,11 @@ internal sealed class SkinState : ISkinJob, IDisposable
         if (fillDrawn)
         {
             Gpu.FillVertices(Positions, Normals);
+        }
+
+        if (fillFarDrawn)
+        {
+            coarseSurface!.FillVertices(Positions, Normals);
         }
 
         if (fillFull)
@@ -134,6 +149,12 @@ internal sealed class SkinState : ISkinJob, IDisposable
             drawnHeld = true;
         }
 
+        if (fillFarDrawn)
+        {
+            coarseSurface!.SendVertices();
+            farDrawnHeld = true;
+        }
+
         if (fillFull)
         {
             fullShadow!.SendPositions();
@@ -146,7 +167,7 @@ internal sealed class SkinState : ISkinJob, IDisposable
             coarseHeld = true;
         }
 
-        posed = fillDrawn = fillFull = fillCoarse = false;
+        posed = fillDrawn = fillFarDrawn = fillFull = fillCoarse = false;
     }
 
     public void Dispose()
@@ -154,5 +175,6 @@ internal sealed class SkinState : ISkinJob, IDisposable
         Gpu.Dispose();
         fullShadow?.Dispose();
         coarseShadow?.Dispose();
+        coarseSurface?.Dispose();
     }
 }
