@@ -13,7 +13,7 @@ namespace Bench;
 public static partial class StageProfile
 {
     private const int Frames = 100;
-    private const int Warmup = 30;
+    private const int Warmup = 150;
 
     /// <summary>A line per stage of the renderer, then the present, which this loop times itself.</summary>
     private static readonly string[] Names = StageNames();
@@ -44,6 +44,9 @@ public static partial class StageProfile
 
         public bool Counting { get; set; }
 
+        /// <summary>Off for whole frames: the GPU then runs the passes back to back, as in the game.</summary>
+        public bool Draining { get; set; } = true;
+
         /// <summary>Drains what came before the frame, so its first stage is timed alone.</summary>
         public void Start()
         {
@@ -53,6 +56,11 @@ public static partial class StageProfile
 
         public void Ended(RenderStage stage)
         {
+            if (!Draining)
+            {
+                return;
+            }
+
             glFinish();
             long now = Stopwatch.GetTimestamp();
             if (Counting)
@@ -107,6 +115,23 @@ public static partial class StageProfile
                 foreach (Game.students.Student student in world.FindObjectsOfType<Game.students.Student>())
                 {
                     world.DestroyImmediate(student.gameObject);
+                }
+            }
+
+            // what one part of a scene costs: --hide "Window Glass,Fence" switches off every object so named
+            int hidden = Array.IndexOf(args, "--hide");
+            if (hidden >= 0 && hidden + 1 < args.Length)
+            {
+                foreach (string name in args[hidden + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    int count = 0;
+                    while (world.Find(name) is { } go)
+                    {
+                        go.SetActive(false);
+                        count++;
+                    }
+
+                    output.WriteLine($"stage_hidden_{name.Replace(' ', '_').ToLowerInvariant()}: {count} objects");
                 }
             }
 
@@ -169,6 +194,48 @@ public static partial class StageProfile
                 }
             }
 
+            // the same frames again without draining between passes: each drain makes the software
+            // GPU finish what it has batched, which costs a stage that draws anything a flush of its own
+            profile.Draining = false;
+            double whole = 0;
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                world.Step(1.0 / 60.0);
+                Raylib.BeginDrawing();
+                glFinish();
+                long start = Stopwatch.GetTimestamp();
+                renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                Raylib.EndDrawing();
+                glFinish();
+                whole += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            // the heaviest meshes by name, to see where a scene's triangles go: --renderers
+            if (Array.IndexOf(args, "--renderers") >= 0)
+            {
+                var heavy = new List<(int Triangles, string Line)>();
+                foreach (Engine.Rendering.Renderer r in world.Rendering.Renderers)
+                {
+                    Engine.Rendering.Mesh? m = r switch
+                    {
+                        Engine.Rendering.MeshRenderer { meshFilter.sharedMesh: { } mm } => mm,
+                        Engine.Rendering.SkinnedMeshRenderer { sharedMesh: { } sm } => sm,
+                        _ => null,
+                    };
+                    if (m is not null && r.isActiveAndEnabled)
+                    {
+                        Engine.Math.Bounds b = r.bounds;
+                        heavy.Add((m.triangles.Length / 3, $"{r.gameObject.name}: {m.triangles.Length / 3} triangles, {r.sharedMaterials.Length} materials, size {b.size.X:0.#} x {b.size.Y:0.#} x {b.size.Z:0.#} at {b.center.X:0.#}, {b.center.Y:0.#}, {b.center.Z:0.#}"));
+                    }
+                }
+
+                heavy.Sort((a, b) => b.Triangles.CompareTo(a.Triangles));
+                for (int i = 0; i < System.Math.Min(25, heavy.Count); i++)
+                {
+                    output.WriteLine("renderer " + heavy[i].Line);
+                }
+            }
+
             long meshTriangles = 0, skinnedTriangles = 0;
             foreach (Engine.Rendering.Renderer r in world.Rendering.Renderers)
             {
@@ -193,6 +260,7 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
+            Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
             // the renderer's own garbage per frame (the skinning threads allocate nothing)
             Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");

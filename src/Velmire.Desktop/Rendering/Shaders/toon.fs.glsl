@@ -54,13 +54,32 @@ float smoothTaps(sampler2D map, vec2 uv, float depth)
     return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
 }
 
-// four of those a half texel apart: a tent over three texels, so an edge near the camera, where a
-// texel covers many pixels, runs smooth instead of in soft-cornered steps
+// a tent over three texels, so an edge near the camera, where a texel covers many pixels, runs
+// smooth instead of in soft-cornered steps: the mean of four of those lookups half a texel apart.
+// The four overlap on nine texels, so each of the nine is read once with the four's summed weights
+// (per axis a quarter less or more by how far the point lies from the middle texel, a half on it)
 float wideTaps(sampler2D map, vec2 uv, float depth)
 {
-    float h = u_shadow.w * 0.5;
-    return 0.25 * (smoothTaps(map, uv + vec2(-h, -h), depth) + smoothTaps(map, uv + vec2(h, -h), depth)
-        + smoothTaps(map, uv + vec2(-h, h), depth) + smoothTaps(map, uv + vec2(h, h), depth));
+    float t = u_shadow.w;
+    vec2 st = uv / t - 0.5;
+    vec2 mid = floor(st + 0.5);
+    vec2 u = st - mid;
+    vec3 wx = vec3(0.25 - 0.5 * u.x, 0.5, 0.25 + 0.5 * u.x);
+    vec3 wy = vec3(0.25 - 0.5 * u.y, 0.5, 0.25 + 0.5 * u.y);
+    vec2 c = (mid + 0.5) * t;
+    float sum = 0.0;
+    for (int j = 0; j < 3; j++)
+    {
+        float row = 0.0;
+        for (int i = 0; i < 3; i++)
+        {
+            row += wx[i] * tap(map, c + vec2(float(i - 1), float(j - 1)) * t, depth);
+        }
+
+        sum += wy[j] * row;
+    }
+
+    return sum;
 }
 
 // the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
