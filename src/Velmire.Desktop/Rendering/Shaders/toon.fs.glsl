@@ -83,7 +83,7 @@ float wideTaps(sampler2D map, vec2 uv, float depth)
 }
 
 // the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
-float movingVisibility(vec3 p)
+float movingVisibility(vec3 p, bool near)
 {
 #ifndef MOVING_SHADOWS
     return 1.0;
@@ -93,12 +93,12 @@ float movingVisibility(vec3 p)
 #if SHADOWS == 1
     return tap(texture2, p.xy, p.z);
 #else
-    return wideTaps(texture2, p.xy, p.z);
+    return near ? wideTaps(texture2, p.xy, p.z) : smoothTaps(texture2, p.xy, p.z);
 #endif
 #endif
 }
 
-float sunVisibility(vec3 n, float ndl)
+float sunVisibility(vec3 n, float ndl, bool near)
 {
 #if SHADOWS == 0
     return 1.0;
@@ -112,7 +112,7 @@ float sunVisibility(vec3 n, float ndl)
     vec3 p = l.xyz / l.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
 #if SHADOWS == 1
-    return min(shadowTap(p.xy, p.z), movingVisibility(p));
+    return min(shadowTap(p.xy, p.z), movingVisibility(p, near));
 #else
     // four corner taps first: where they agree the point is wholly lit or wholly shaded; on the
     // edges between, the corners' share blurs the edge and the four nearest texels smooth it
@@ -121,8 +121,9 @@ float sunVisibility(vec3 n, float ndl)
     float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
     if (corners == 0.0) return 0.0;
-    if (corners == 4.0) return movingVisibility(p);
-    return min((corners + (5.0 * wideTaps(texture1, p.xy, p.z))) / 9.0, movingVisibility(p));
+    if (corners == 4.0) return movingVisibility(p, near);
+    float edge = near ? wideTaps(texture1, p.xy, p.z) : smoothTaps(texture1, p.xy, p.z);
+    return min((corners + (5.0 * edge)) / 9.0, movingVisibility(p, near));
 #endif
 #endif
 }
@@ -135,8 +136,12 @@ void main()
     if (!gl_FrontFacing) n = -n;
     float ndl = dot(n, -u_sunDir);
     float band = smoothstep(0.0, 0.06, ndl);
+    // the wide tent only where a shadow texel spans more than two pixels (near the camera): farther
+    // off the four nearest texels already run smooth, and the tent's taps are dear on a software GPU
+    vec3 pixel = fwidth(fragWorld);
+    bool near = max(max(pixel.x, pixel.y), pixel.z) < u_normalOffset * 0.125;
     // faces turned from the sun are in shade already
-    float vis = band > 0.0 ? sunVisibility(n, ndl) : 1.0;
+    float vis = band > 0.0 ? sunVisibility(n, ndl, near) : 1.0;
     float lit = band * mix(1.0, vis, u_shadow.y);
     // indoors the roof's shadow is filled by the ceiling lights, warm and from above; where the
     // sun comes in at a window it still wins
