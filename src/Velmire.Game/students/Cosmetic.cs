@@ -142,7 +142,8 @@ public class Cosmetic : GameBehaviour
                 SetSlot(0, MaleFaceTexture);
                 break;
             default:
-                SetSlot(0, null);
+                // bare legs: the skin-coloured leg texture, since an emptied slot draws as a missing texture
+                SetSlot(0, Stocking(0));
                 break;
         }
     }

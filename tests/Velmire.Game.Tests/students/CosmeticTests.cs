@@ -36,29 +36,31 @@ public class CosmeticTests
         }
     }
 
-    /// <summary>(stockings code, texture index on the legs or -1 for none, loose socks shown).</summary>
+    /// <summary>(stockings code, texture index on the legs, loose socks shown).</summary>
     [Theory]
     [InlineData(1, 1, false)]
     [InlineData(7, 7, false)]
     [InlineData(8, 8, true)]
     [InlineData(10, 2, true)]
     [InlineData(11, 10, false)]
-    [InlineData(0, -1, false)]
+    [InlineData(0, 0, false)]
     [InlineData(6, 6, false)]
     public void The_stockings_code_dresses_the_legs(int code, int texture, bool socks)
     {
         using Cast cast = Dressed(Cast.Record("A", stockings: code));
         Student s = cast[1];
         Material[] body = Body(s);
-        Texture2D? expected = texture < 0 ? null : CharacterPalette.Stockings[texture];
+        Texture2D expected = CharacterPalette.Stockings[texture];
         Assert.Same(expected, body[BodySlots.Legs].mainTexture);
-        if (texture >= 0)
+        if (code != 0)
         {
             Assert.Same(expected, body[BodySlots.Socks].mainTexture);
         }
         else
         {
-            // code 0 clears the legs and leaves the socks as the template had them
+            // code 0 bares the legs (never an empty slot, which draws as a missing texture) and
+            // leaves the socks as the template had them
+            Assert.NotSame(expected, body[BodySlots.Socks].mainTexture);
             Assert.NotNull(body[BodySlots.Socks].mainTexture);
         }
 
