@@ -48,6 +48,18 @@ internal sealed class DrawBatch
         Count = 0;
     }
 
+    /// <summary>Adds an instance, first putting the batch on this frame's list if it is not on it yet.</summary>
+    public void AddFor(int frame, List<DrawBatch> list, in Matrix4x4 rlModel, Bounds worldBounds)
+    {
+        if (Frame != frame)
+        {
+            Reset(frame);
+            list.Add(this);
+        }
+
+        Add(rlModel, worldBounds);
+    }
+
     public void Add(in Matrix4x4 rlModel, Bounds worldBounds)
     {
         if (Count == Matrices.Length)

@@ -272,13 +272,7 @@ internal sealed class DrawCollector : IDisposable
             opaqueBatches[key] = batch;
         }
 
-        if (batch.Frame != stamp)
-        {
-            batch.Reset(stamp);
-            opaque.Add(batch);
-        }
-
-        batch.Add(rl, b);
+        batch.AddFor(stamp, opaque, rl, b);
     }
 
     /// <summary>The box a character's pose fills, from its bones (the renderer's own box is a generous guess).</summary>

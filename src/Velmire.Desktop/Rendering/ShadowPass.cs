@@ -128,13 +128,7 @@ internal sealed class ShadowPass : IDisposable
             batches[chunk] = batch;
         }
 
-        if (batch.Frame != stamp)
-        {
-            batch.Reset(stamp);
-            list.Add(batch);
-        }
-
-        batch.Add(rl, b);
+        batch.AddFor(stamp, list, rl, b);
     }
 
     /// <summary>Draws the maps this camera needs and tells the surfaces how to read them.</summary>

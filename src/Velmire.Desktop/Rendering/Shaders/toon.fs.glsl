@@ -137,7 +137,8 @@ void main()
     float ndl = dot(n, -u_sunDir);
     float band = smoothstep(0.0, 0.06, ndl);
     // the wide tent only where a shadow texel spans more than two pixels (near the camera): farther
-    // off the four nearest texels already run smooth, and the tent's taps are dear on a software GPU
+    // off the four nearest texels already run smooth, and the tent's taps are dear on a software GPU.
+    // u_normalOffset is four texels of world size, so half a texel is an eighth of it
     vec3 pixel = fwidth(fragWorld);
     bool near = max(max(pixel.x, pixel.y), pixel.z) < u_normalOffset * 0.125;
     // faces turned from the sun are in shade already
