@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Game.combat;
 using Game.player;
 using Game.scenes.school;
+using Game.scenes.school.heroine;
 using Game.students;
 
 namespace Bench;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.perception;
 using Game.scenes.school;
+using Game.scenes.school.heroine;
 
 namespace Bench;
 

@@ -22,7 +22,7 @@ profile="$work/base/bench/Velmire.Bench/StageProfile.cs"
 sed -i 's/private const int Warmup = [0-9]*;/private const int Warmup = 150;/' "$profile"
 # a bench from before the undrained frames were measured gets them, after its drain hook is unset
 if ! grep -q stage_whole_frame_undrained "$profile" && grep -q 'DesktopRenderer.StageMark = null;' "$profile"; then
-  sed -i "/DesktopRenderer.StageMark = null;/r $top/bench/scripts/undrained-frames.patch.cs" "$profile"
+  sed -i "/DesktopRenderer.StageMark = null;/r $top/bench/scripts/undrained-frames.snippet.txt" "$profile"
 fi
 for tree in "$work/base" "$top"; do
   dotnet build "$tree/bench/Velmire.Bench" -c Release -nologo -v quiet > "$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }

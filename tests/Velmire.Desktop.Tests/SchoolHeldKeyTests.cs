@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Game.scenes.school;
+using Game.scenes.school.heroine;
 using Raylib_cs;
 using Transform = Engine.Core.Transform;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.combat;
-using Game.scenes.school;
+using Game.scenes.school.cast;
 
 namespace Game.Tests.combat;
 

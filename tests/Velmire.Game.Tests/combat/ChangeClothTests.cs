@@ -1,7 +1,7 @@
 using Engine.Input;
 using Game.combat;
 using Game.prompts;
-using Game.scenes.school;
+using Game.scenes.school.heroine;
 
 namespace Game.Tests.combat;
 

@@ -13,7 +13,10 @@ using Game.content.characters;
 using Game.content.clips;
 using Game.player;
 using Game.prompts;
-using Game.scenes.school;
+using Game.scenes.school.building;
+using Game.scenes.school.cast;
+using Game.scenes.school.heroine;
+using Game.scenes.school.hud;
 using Game.students;
 
 namespace Game.Tests.combat;

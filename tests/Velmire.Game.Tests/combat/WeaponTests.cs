@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Game.combat;
-using Game.scenes.school;
+using Game.scenes.school.heroine;
 
 namespace Game.Tests.combat;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
-using Game.scenes.school;
+using Game.scenes.school.building;
 
 namespace Game.Tests.scenes;
 

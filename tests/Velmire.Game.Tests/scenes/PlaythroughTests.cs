@@ -10,6 +10,7 @@ using Game.player;
 using Game.scenes;
 using Game.scenes.home;
 using Game.scenes.school;
+using Game.scenes.school.heroine;
 using Game.scenes.street;
 using Game.scenes.title;
 using Game.school;

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Game.scenes;
 using Game.scenes.school;
+using Game.scenes.school.heroine;
 using Game.scenes.title;
 using Game.scenes.welcome;
 

@@ -3,7 +3,8 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using Game.scenes.school;
+using Game.scenes.school.building;
+using Game.scenes.school.heroine;
 using Game.school;
 
 namespace Game.Tests.scenes;

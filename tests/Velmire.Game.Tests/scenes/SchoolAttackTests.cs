@@ -4,7 +4,8 @@ using Game.combat;
 using Game.content.clips;
 using Game.player;
 using Game.prompts;
-using Game.scenes.school;
+using Game.scenes.school.building;
+using Game.scenes.school.heroine;
 using Game.students;
 
 namespace Game.Tests.scenes;

@@ -4,7 +4,8 @@ using Engine.Input;
 using Engine.UI;
 using Game.camera;
 using Game.player;
-using Game.scenes.school;
+using Game.scenes.school.heroine;
+using Game.scenes.school.hud;
 using Game.settings;
 
 namespace Game.Tests.settings;

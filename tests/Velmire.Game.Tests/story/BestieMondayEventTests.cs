@@ -7,7 +7,7 @@ using Engine.Navigation;
 using Engine.Storage;
 using Engine.UI;
 using Game.perception;
-using Game.scenes.school;
+using Game.scenes.school.events;
 using Game.school;
 using Game.state;
 using Game.story;

@@ -7,7 +7,7 @@ using Engine.Hosting;
 using Engine.Storage;
 using Engine.UI;
 using Game.player;
-using Game.scenes.school;
+using Game.scenes.school.cast;
 using Game.school;
 using Game.students;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.UI;
-using Game.scenes.school;
+using Game.scenes.school.hud;
 using Game.students;
 using Game.ui;
 

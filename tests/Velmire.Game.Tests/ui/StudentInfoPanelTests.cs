@@ -4,7 +4,7 @@ using Engine.Math;
 using Engine.Rendering;
 using Engine.UI;
 using Game.content.characters;
-using Game.scenes.school;
+using Game.scenes.school.hud;
 using Game.students;
 using Game.ui;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Math;
 using Engine.Rendering;
-using Game.scenes.school;
+using Game.scenes.school.building;
+using Game.scenes.school.hud;
 using static Game.scenes.SetPieces;
 
 namespace Game.scenes.bedroom;

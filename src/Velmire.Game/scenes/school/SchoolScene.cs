@@ -9,6 +9,11 @@ using Game.camera;
 using Game.content.sounds;
 using Game.player;
 using Game.prompts;
+using Game.scenes.school.building;
+using Game.scenes.school.cast;
+using Game.scenes.school.events;
+using Game.scenes.school.heroine;
+using Game.scenes.school.hud;
 using Game.school;
 
 namespace Game.scenes.school;

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.content.characters;
 using Game.content.clips;
 using Game.scenes.school;
+using Game.scenes.school.building;
 using Game.story;
 
 namespace Game.scenes.senpaimeet;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.scenes.school;
+using Game.scenes.school.building;
 
 namespace Game.scenes.street;
 

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.Rendering.PostProcessing;
 using Engine.UI;
 using Game.content.sounds;
-using Game.scenes.school;
+using Game.scenes.school.hud;
 using Game.ui;
 
 namespace Game.scenes.title;

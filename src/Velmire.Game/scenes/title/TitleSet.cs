@@ -7,7 +7,8 @@ using Game.content.clips;
 using Game.content.meshes;
 using Game.content.rig;
 using Game.content.textures;
-using Game.scenes.school;
+using Game.scenes.school.building;
+using Game.scenes.school.hud;
 using static Game.scenes.SetPieces;
 using Animation = Engine.Animation.Animation;
 

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Math;
 using Engine.UI;
 using Game.content.sounds;
-using Game.scenes.school;
+using Game.scenes.school.hud;
 using Game.ui;
 
 namespace Game.scenes.welcome;
