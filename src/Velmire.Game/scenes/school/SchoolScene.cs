@@ -97,6 +97,9 @@ public static class SchoolScene
         SchoolSettings.AddPhoneButton(world);
         SchoolStoryEvents.Add(world, hud, player);
         SchoolTalk.Add(world, player);
+        SchoolPolice.Add(world, hud);
+        SchoolNoticing.Add(world);
+        SchoolAtmosphereHud.Add(world);
     }
 
     private static void Sun(World world)
