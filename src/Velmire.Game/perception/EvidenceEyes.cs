@@ -21,8 +21,14 @@ public class EvidenceEyes : GameBehaviour
     /// <summary>Where an eye aims at a pool: a hand above the floor, so the floor itself does not hide it.</summary>
     public const float PoolAimHeight = 0.1f;
 
+    /// <summary>Looks in a row that must see her armed or bloodied before she believes it: a double take, not a glimpse.</summary>
+    public const int LooksToBelieve = 2;
+
     public Student? Student;
     public EvidenceReaction? Reaction;
+
+    /// <summary>Looks in a row that have seen her armed or bloodied.</summary>
+    public int SeenHer;
 
     private PoliceCall? police;
     private Transform? bloodParent;
@@ -78,9 +84,11 @@ public class EvidenceEyes : GameBehaviour
 
         // her eyes' own check of Velmire; while she attacks, the witness reaction answers instead
         Velmire? her = s.Velmire;
-        if (her != null && eyes.canSeePlayer && !her.attacking && (her.Armed || her.Bloodiness > 0))
+        bool suspect = her != null && eyes.canSeePlayer && !her.attacking && (her.Armed || her.Bloodiness > 0);
+        SeenHer = suspect ? SeenHer + 1 : 0;
+        if (suspect && SeenHer >= LooksToBelieve)
         {
-            reaction.React(her.Armed ? Noticed.Weapon : Noticed.BloodOnHer, her.Head != null ? her.Head : her.transform, null);
+            reaction.React(her!.Armed ? Noticed.Weapon : Noticed.BloodOnHer, her.Head != null ? her.Head : her.transform, null);
             return true;
         }
 
