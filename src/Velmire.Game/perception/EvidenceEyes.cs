@@ -10,8 +10,9 @@ namespace Game.perception;
 
 /// <summary>
 /// What a student notices besides an attack: five times a second her eyes look for a body, a pool
-/// of blood, or Velmire armed or bloodied, within her sight range and with nothing (walls, closed
-/// doors, furniture) in between. The first thing she sees starts her reaction; a student who is
+/// of blood, or Velmire armed or bloodied, within her sight range, inside her cone as she faces
+/// (her head bent over a desk or a book does not blind her) and with nothing (walls, closed doors,
+/// furniture) in between. The first thing she sees starts her reaction; a student who is
 /// dead, already frightened, or taken out of her day by an event sees nothing.
 /// </summary>
 public class EvidenceEyes : GameBehaviour
@@ -82,9 +83,11 @@ public class EvidenceEyes : GameBehaviour
             return true;
         }
 
-        // her eyes' own check of Velmire; while she attacks, the witness reaction answers instead
+        // Velmire by the same sight as the floor (a class bent over its desks still sees who stands
+        // at the front); while she attacks, the witness reaction answers instead
         Velmire? her = s.Velmire;
-        bool suspect = her != null && eyes.canSeePlayer && !her.attacking && (her.Armed || her.Bloodiness > 0);
+        bool suspect = her != null && !her.attacking && (her.Armed || her.Bloodiness > 0)
+            && Sees(s, eyes, her.Controller != null ? SightLine.Aim(her.Controller) : her.transform.position, her.transform);
         SeenHer = suspect ? SeenHer + 1 : 0;
         if (suspect && SeenHer >= LooksToBelieve)
         {

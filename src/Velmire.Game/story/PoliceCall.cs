@@ -70,6 +70,9 @@ public class PoliceCall : GameBehaviour
     public readonly List<Student> BodiesFound = [];
 
     private readonly List<Student> reporters = [];
+
+    /// <summary>The students who have told today.</summary>
+    public IReadOnlyList<Student> Reporters => reporters;
     private readonly List<string> reasons = [];
     private readonly string[] countdownTexts = MakeCountdownTexts();
     private float lineLeft;
