@@ -92,6 +92,7 @@ public static class Program
         }
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
+        setup.World.Application.version = BuildInfo.Version;
         // the player's saved options, applied before the first frame
         Game.settings.OptionsService.Of(setup.World);
         using SignalStop signals = SignalStop.Listen(setup.World);
