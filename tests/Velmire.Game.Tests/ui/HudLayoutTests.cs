@@ -9,13 +9,16 @@ namespace Game.Tests.ui;
 
 /// <summary>The school's HUD laid out for real windows and HUD sizes, with every piece showing at its largest at once.</summary>
 [Collection("orbit camera")]
-public class HudLayoutTests
+public sealed class HudLayoutTests : IDisposable
 {
+    /// <summary>The school's character motor is class-wide: leave none behind for the next test's camera.</summary>
+    public void Dispose() => Game.camera.RPG_Animation.instance = null;
+
     /// <summary>The pieces that can be on screen together; a panel (help, map, phone, settings) covers them all and is left out.</summary>
     private static readonly string[] Pieces =
     [
         "Info Points Counter", "FPS", "HeartVelmire", "Affection Caption",
-        "Clock Panel", "Time Scale", "Notification",
+        "Clock Panel", "Day Panel", "Time Scale", "Notification",
         "Heart Rim", "SanityLabel", "Sanity Caption", "Strip", "Subtitle",
         "Legend Key F1", "Legend Help", "Legend Key V", "Legend Vision",
     ];

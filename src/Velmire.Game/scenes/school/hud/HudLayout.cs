@@ -30,6 +30,10 @@ public static class HudLayout
     public static readonly Vector2 Clock = new(Right - 190f, Top - 90f);
     public static readonly Vector2 ClockSize = new(340f, 150f);
 
+    /// <summary>The weekday's panel, left of the clock's.</summary>
+    public static readonly Vector2 Day = new(Right - 190f - 170f - 66f, Top - 65f);
+    public static readonly Vector2 DaySize = new(112f, 100f);
+
     /// <summary>The time-speed label, under the clock's panel (relative to its centre).</summary>
     public static readonly Vector2 TimeScale = new(0f, -120f);
 
