@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
+using Game.state;
 
 namespace Game.home;
 
@@ -27,8 +28,7 @@ public class HomeExit : GameBehaviour
     public float BasementNoteSeconds = 3f;
 
     private bool windowOpen;
-    private CursorLockMode lockBefore;
-    private bool visibleBefore;
+    private CursorLoan cursor;
     private float noteLeft;
 
     protected override void Start()
@@ -50,15 +50,11 @@ public class HomeExit : GameBehaviour
             windowOpen = inExit;
             if (windowOpen)
             {
-                lockBefore = Input.Cursor.lockState;
-                visibleBefore = Input.Cursor.visible;
-                Input.Cursor.lockState = CursorLockMode.None;
-                Input.Cursor.visible = true;
+                cursor = Input.Cursor.Free();
             }
             else
             {
-                Input.Cursor.lockState = lockBefore;
-                Input.Cursor.visible = visibleBefore;
+                cursor.GiveBack();
                 noteLeft = 0f;
             }
         }
@@ -75,7 +71,12 @@ public class HomeExit : GameBehaviour
         }
     }
 
-    public void Load_School() => SceneManager.LoadScene(SchoolScene);
+    public void Load_School()
+    {
+        // from home she goes to school on a new morning: a day left under way is over
+        SchoolCalendar.EndDay();
+        SceneManager.LoadScene(SchoolScene);
+    }
 
     public void Load_Town() => SceneManager.LoadScene(TownScene);
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
 
 namespace Game.settings;
@@ -39,7 +40,11 @@ public sealed class OptionsService
         });
     }
 
-    /// <summary>Takes a changed set: applies it and lets the scenes know; <see cref="Save"/> keeps it (the panel saves on closing, not on every step of a slider).</summary>
+    /// <summary>
+    /// Takes a changed set: applies it, lets the scenes know and puts it into the preference store, so any
+    /// end of the run (quit, a signal, the window closed with the options open) saves it; <see cref="Save"/>
+    /// writes the file now (the panel does on closing, not on every step of a slider).
+    /// </summary>
     public void Change(PlayerOptions changed)
     {
         ArgumentNullException.ThrowIfNull(changed);
@@ -49,14 +54,22 @@ public sealed class OptionsService
         bool display = next.WindowMode != Current.WindowMode || next.ResolutionWidth != Current.ResolutionWidth || next.ResolutionHeight != Current.ResolutionHeight;
         Current = next;
         ApplyToEngine(display);
+        PlayerOptionsStore.Put(store, Current);
         Version++;
     }
 
     /// <summary>Back to the defaults, forgotten from the file as well.</summary>
-    public void Reset()
+    /// <summary>Every option back to its default; the key bindings too only when asked.</summary>
+    public void Reset(bool keys = true)
     {
+        var defaults = new PlayerOptions();
+        if (!keys)
+        {
+            defaults.Bindings = new Dictionary<KeyCode, KeyCode>(Current.Bindings);
+        }
+
         PlayerOptionsStore.Reset(store);
-        Change(new PlayerOptions());
+        Change(defaults);
         Save();
     }
 

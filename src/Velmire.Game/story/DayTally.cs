@@ -18,11 +18,11 @@ public struct DayTally
     public float AtmosphereAfter;
 
     /// <summary>Counts the day as it stands: the dead, those who saw an attack, the reports, the blood on the floors.</summary>
-    public static DayTally Count(StudentManager? manager, PoliceCall police, GameObject? bloodParent, float atmosphereAfter)
+    public static DayTally Count(StudentManager? manager, PoliceCall police, GameObject? bloodParent, string day, float atmosphereAfter)
     {
         var tally = new DayTally
         {
-            Day = DayName(DateGlobals.Weekday, DateGlobals.Week),
+            Day = day,
             Reports = police.Reports,
             AtmosphereBefore = police.AtmosphereAtStart,
             AtmosphereAfter = atmosphereAfter,

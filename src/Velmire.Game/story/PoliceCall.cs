@@ -24,6 +24,7 @@ public class PoliceCall : GameBehaviour
     public const int MinutesToArrive = 15;
     public const string CalledLine = "Someone has called the police";
     public const string ClosedLine = "The police are investigating";
+    public const string WentHomeLine = "Classes are over";
 
     /// <summary>Seconds of game time the report line stays up after each report.</summary>
     public const float LineSeconds = 6f;
@@ -37,6 +38,9 @@ public class PoliceCall : GameBehaviour
     public AudioSource? Siren;
     public CaughtCard? Caught;
     public DayEndCard? DayCard;
+
+    /// <summary>The school day, whose end (the gate, 6:00 PM, or the police closing the school) the day's card shows.</summary>
+    public SchoolDay? Day;
 
     /// <summary>What hides a body from her: walls, doors and furniture.</summary>
     public int SightMask;
@@ -104,9 +108,42 @@ public class PoliceCall : GameBehaviour
         Clock ??= FindObjectOfType<Clock>();
         Velmire ??= FindObjectOfType<Velmire>();
         Manager ??= FindObjectOfType<StudentManager>();
+        Day ??= FindObjectOfType<SchoolDay>();
+        if (Day != null)
+        {
+            Day.Ending += OnDayEnding;
+        }
+
         LinePanel?.SetActive(false);
         CountdownPanel?.SetActive(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (Day != null)
+        {
+            Day.Ending -= OnDayEnding;
+        }
+    }
+
+    /// <summary>However the day ends, she stays at school for its card; its button lets her go.</summary>
+    private void OnDayEnding(SchoolDay day)
+    {
+        if (DayOver)
+        {
+            return;
+        }
+
+        day.Hold();
+        EndDay(Headline(day.Reason), day.Release);
+    }
+
+    public static string Headline(DayEndReason reason) => reason switch
+    {
+        DayEndReason.WentHome => WentHomeLine,
+        DayEndReason.SchoolClosed => ClosedLine,
+        _ => DayEndCard.DayOverLine,
+    };
 
     /// <summary>The clock's time as minutes of the day: 13:00 is 780 and the 1:00 after it 780 + 60.</summary>
     public static int DayMinute(Clock clock)
@@ -210,7 +247,15 @@ public class PoliceCall : GameBehaviour
             return;
         }
 
-        EndDay(ClosedLine);
+        // the school closes for the day, as at 6:00 PM, and the day's card comes up on the way home
+        if (Day != null && !Day.Ended)
+        {
+            Day.EndDay(DayEndReason.SchoolClosed);
+        }
+        else
+        {
+            EndDay(ClosedLine);
+        }
     }
 
     /// <summary>
@@ -232,7 +277,8 @@ public class PoliceCall : GameBehaviour
             Atmosphere = AtmosphereChanges.Change(AtmosphereChanges.CleanDay);
         }
 
-        DayTally tally = DayTally.Count(Manager, this, FindGameObject(BloodPoolSpawner.ParentName), Atmosphere);
+        string dayName = Day != null ? DayTally.DayName(Day.Weekday, Day.Week) : DayTally.DayName(DateGlobals.Weekday, DateGlobals.Week);
+        DayTally tally = DayTally.Count(Manager, this, FindGameObject(BloodPoolSpawner.ParentName), dayName, Atmosphere);
         if (DayCard != null)
         {
             DayCard.Show(headline, tally, home);

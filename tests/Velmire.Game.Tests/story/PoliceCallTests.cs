@@ -1,5 +1,7 @@
 using Engine.Storage;
 using Game.perception;
+using Game.scenes.school;
+using Game.school;
 using Game.state;
 using Game.story;
 using Game.students;
@@ -155,5 +157,40 @@ public sealed class PoliceCallTests : IDisposable
         reaction.React(Noticed.Weapon, school.Player.transform, null);
         Assert.False(EvidenceEyes.CanNotice(watcher, reaction));
         Assert.False(eyes.Check());
+    }
+
+    // however the school day ends, its card is up first, and she leaves only from its button
+    [Theory]
+    [InlineData(DayEndReason.Evening, DayEndCard.DayOverLine, "Home")]
+    [InlineData(DayEndReason.WentHome, PoliceCall.WentHomeLine, "Street")]
+    [InlineData(DayEndReason.SchoolClosed, PoliceCall.ClosedLine, "Home")]
+    public void The_days_card_comes_up_at_the_end_of_the_day_and_its_button_takes_her_home(DayEndReason reason, string headline, string destination)
+    {
+        (SchoolRun school, PoliceCall police, Student[] _) = School();
+        SchoolDay day = school.One<SchoolDay>();
+        day.EndDay(reason);
+        school.Run.Step(3);
+        Assert.Equal(SchoolScene.Name, school.World.ActiveSceneName);
+        Assert.True(police.DayCard!.Shown);
+        Assert.Equal(headline, police.DayCard.Headline!.text);
+        Assert.Equal(DayTally.DayName(day.Weekday, day.Week), police.DayCard.Day!.text);
+        Assert.Equal(0f, school.World.Time.timeScale);
+
+        police.DayCard.Confirm();
+        school.Run.Step(2);
+        Assert.Equal(destination, school.World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Police_who_find_nothing_close_the_school_for_the_day()
+    {
+        (SchoolRun school, PoliceCall police, Student[] cast) = School();
+        police.Report(cast[10], ReportKind.Body, cast[3]);
+        police.Arrive();
+        SchoolDay day = school.One<SchoolDay>();
+        Assert.True(day.Ended);
+        Assert.Equal(DayEndReason.SchoolClosed, day.Reason);
+        Assert.Equal(PoliceCall.ClosedLine, police.DayCard!.Headline!.text);
+        Assert.False(police.Caught!.Shown);
     }
 }

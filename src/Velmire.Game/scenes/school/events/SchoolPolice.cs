@@ -44,7 +44,7 @@ public static class SchoolPolice
     /// <summary>One line across the top of the screen, striped in the police's red and blue.</summary>
     private static GameObject ReportLine(World world, Transform root)
     {
-        Image plate = DefaultControls.CreateImage(world, "Report Line", root, new Vector2(960f, 1080f - 60f), new Vector2(760f, 70f), new Color(0.06f, 0.04f, 0.1f, 0.78f));
+        Image plate = DefaultControls.CreateImage(world, "Report Line", root, HudLayout.ReportLine, HudLayout.ReportLineSize, new Color(0.06f, 0.04f, 0.1f, 0.78f));
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0.5f, 1f);
         plate.raycastTarget = false;
         Image red = DefaultControls.CreateImage(world, "Report Red", plate.transform, new Vector2(-370f, 0f), new Vector2(20f, 70f), new Color(0.9f, 0.12f, 0.18f, 1f));
@@ -59,10 +59,10 @@ public static class SchoolPolice
         return plate.gameObject;
     }
 
-    /// <summary>Beside the clock, to its left: how many minutes until the police are at the gate.</summary>
+    /// <summary>Beside the clock, left of the weekday: how many minutes until the police are at the gate.</summary>
     private static (GameObject, Text) Countdown(World world, Transform root)
     {
-        Image panel = DefaultControls.CreateImage(world, "Police Countdown", root, new Vector2(1920f - 190f - 170f - 130f, 1080f - 55f), new Vector2(240f, 80f), new Color(0.1f, 0.08f, 0.16f, 0.6f));
+        Image panel = DefaultControls.CreateImage(world, "Police Countdown", root, HudLayout.PoliceCountdown, HudLayout.PoliceCountdownSize, new Color(0.1f, 0.08f, 0.16f, 0.6f));
         panel.rectTransform.anchorMin = panel.rectTransform.anchorMax = Vector2.One;
         panel.raycastTarget = false;
         Image light = DefaultControls.CreateImage(world, "Police Light", panel.transform, new Vector2(-95f, 0f), new Vector2(22f, 22f), new Color(0.9f, 0.12f, 0.18f, 1f), HudTextures.Disc());
