@@ -44,6 +44,18 @@ public sealed class SchoolWeekTests : IDisposable
         return run.World.FindObjectOfType<SchoolDay>()!;
     }
 
+    /// <summary>The day's card comes up at the end of the day; its button (Return) lets her go.</summary>
+    private void LeaveByTheDaysCard()
+    {
+        DayEndCard card = run.World.FindObjectOfType<DayEndCard>()!;
+        Assert.True(card.Shown, "the day's card should be up");
+        Assert.Equal(SchoolScene.Name, run.World.ActiveSceneName);
+        run.Hold(KeyCode.Return);
+        run.Step();
+        run.Release(KeyCode.Return);
+        run.Step(2);
+    }
+
     private static void SetClock(Clock clock, int hour, int minute, bool pm)
     {
         clock.currentHour = hour;
@@ -130,6 +142,7 @@ public sealed class SchoolWeekTests : IDisposable
         run.Hold(KeyCode.E);
         run.StepSeconds(1.5f);
         run.Release(KeyCode.E);
+        LeaveByTheDaysCard();
 
         Assert.Equal(SchoolDay.StreetScene, run.World.ActiveSceneName);
         Assert.False(SchoolCalendar.DayUnderWay);
@@ -149,6 +162,7 @@ public sealed class SchoolWeekTests : IDisposable
 
         day.clock!.Advance();
         run.Step(2);
+        LeaveByTheDaysCard();
 
         Assert.Equal([DayEndReason.Evening], heard);
         Assert.Equal(SchoolDay.HomeScene, run.World.ActiveSceneName);
@@ -168,7 +182,7 @@ public sealed class SchoolWeekTests : IDisposable
         Assert.Equal(DayEndReason.SchoolClosed, day.Reason);
 
         day.Release();
-        run.Step(2);
+        LeaveByTheDaysCard();
         Assert.Equal(SchoolDay.HomeScene, run.World.ActiveSceneName);
     }
 }
