@@ -145,12 +145,8 @@ public class PoliceCall : GameBehaviour
         _ => DayEndCard.DayOverLine,
     };
 
-    /// <summary>The clock's time as minutes of the day: 13:00 is 780 and the 1:00 after it 780 + 60.</summary>
-    public static int DayMinute(Clock clock)
-    {
-        int hour = clock.PM && clock.currentHour < 12 ? clock.currentHour + 12 : clock.currentHour;
-        return (hour * 60) + clock.currentMinute;
-    }
+    /// <summary>The clock's time as minutes of the day (1 PM is 780), counting on through the school's odd afternoon hours.</summary>
+    public static int DayMinute(Clock clock) => (Clock.HourOfDay(clock.currentHour, clock.PM) * 60) + clock.currentMinute;
 
     /// <summary>
     /// A report: the school's atmosphere falls (0.2 for each body it learns of, 0.1 for a sighting
