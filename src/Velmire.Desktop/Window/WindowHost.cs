@@ -103,11 +103,11 @@ public sealed class WindowHost
 
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
-        if (maxWidth > 0 && maxHeight > 0 && (width > maxWidth || height > maxHeight))
+        (int fitWidth, int fitHeight) = DisplayFit.Fit(width, height, maxWidth, maxHeight, log);
+        if (fitWidth != width || fitHeight != height)
         {
-            log?.LogWarning($"A {width}x{height} window does not fit the {maxWidth}x{maxHeight} display; it opens at {System.Math.Min(width, maxWidth)}x{System.Math.Min(height, maxHeight)}");
-            width = System.Math.Min(width, maxWidth);
-            height = System.Math.Min(height, maxHeight);
+            width = fitWidth;
+            height = fitHeight;
             Raylib.SetWindowSize(width, height);
         }
         else if (oversize)
