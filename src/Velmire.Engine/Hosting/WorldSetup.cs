@@ -45,7 +45,7 @@ public sealed class WorldSetup : IDisposable
         FileLogSink? fileSink = null;
         try
         {
-            fileSink = new FileLogSink(logPath);
+            fileSink = new FileLogSink(logPath, ownFile: options.LogFile is null);
             world.Log.AddSink(fileSink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
