@@ -82,7 +82,8 @@ public partial class RPG_Camera
     private void CharacterFade()
     {
         RPG_Animation? owner = RPG_Animation.instance;
-        if (owner == null)
+        // the class-wide holder may be a character of a world this camera is not in (one run before this)
+        if (owner == null || owner.world != world)
         {
             return;
         }
