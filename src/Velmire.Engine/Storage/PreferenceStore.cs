@@ -69,7 +69,13 @@ public sealed class PreferenceStore
 
         if (OperatingSystem.IsLinux())
         {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            // the home named even when it does not exist yet: never an empty path, which would mean the current folder
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            if (!Path.IsPathRooted(home))
+            {
+                home = Path.Combine(Path.GetTempPath(), "velmire-" + Environment.UserName);
+            }
+
             return Path.Combine(home, ".local", "share", "velmire");
         }
 
