@@ -101,6 +101,7 @@ public sealed class WindowHost
             return;
         }
 
+        WindowIcon.Apply();
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
         (int fitWidth, int fitHeight) = DisplayFit.Fit(width, height, maxWidth, maxHeight, log);
