@@ -80,6 +80,7 @@ public sealed class FullDiskFactAttribute : FactAttribute
 {
     public FullDiskFactAttribute(bool window = false)
     {
+        Window = window;
         if (FullDisk.Unavailable is string why)
         {
             Skip = why;
@@ -89,4 +90,7 @@ public sealed class FullDiskFactAttribute : FactAttribute
             Skip = noScreen;
         }
     }
+
+    /// <summary>The test needs a screen as well, and is skipped where there is none.</summary>
+    public bool Window { get; }
 }

@@ -17,10 +17,22 @@ public class MinimisedWindowTests
         File.WriteAllText(Path.Combine(folder, "prefs.json"),
             $"{{\"ints\": {{\"Options.PauseWhenUnfocused\": {(pauseWhenAway ? 1 : 0)}}}}}");
         string dump = Path.Combine(folder, "out.json");
-        using Process game = GameProcess.Start(["--scene", "Sandbox", "--width", "640", "--height", "360", "--prefs", folder, "--dump", dump]);
-        Task<string> stdout = game.StandardOutput.ReadToEndAsync(), stderr = game.StandardError.ReadToEndAsync();
+        // the first frame's broken axis prints a warning: once it shows, the run is in its frame loop
+        string timeline = Path.Combine(folder, "ready.txt");
+        File.WriteAllText(timeline, "0 axis Mouse_X 1e30\n");
+        using Process game = GameProcess.Start(["--scene", "Sandbox", "--width", "640", "--height", "360", "--prefs", folder, "--dump", dump, "--input", timeline]);
+        Task<string> stdout = game.StandardOutput.ReadToEndAsync();
         try
         {
+            for (string? line = await game.StandardError.ReadLineAsync(); line is not null; line = await game.StandardError.ReadLineAsync())
+            {
+                if (line.Contains("unusable value", StringComparison.Ordinal))
+                {
+                    break;
+                }
+            }
+
+            Task<string> stderr = game.StandardError.ReadToEndAsync();
             Assert.True(XWindows.Minimise(game.Id, TimeSpan.FromSeconds(60)), "the game's window never showed");
             await Task.Delay(5000);
             using (Process kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
@@ -40,8 +52,8 @@ public class MinimisedWindowTests
             }
             else
             {
-                // the first frame comes a little after the window shows: most of the five seconds, not all
-                Assert.True(time > 3.5, $"only {time:0.00} s of game time: it stopped while minimised");
+                // it ran through the five seconds minimised (a busy machine may lose a little)
+                Assert.True(time > 4.0, $"only {time:0.00} s of game time: it stopped while minimised");
             }
         }
         finally
