@@ -9,8 +9,11 @@ namespace Game.Tests.combat;
 
 /// <summary>The school's weapons lie where a player can see them: on their furniture, not sunk into it.</summary>
 [Collection("orbit camera")]
-public class WeaponRestTests
+public sealed class WeaponRestTests : IDisposable
 {
+    /// <summary>The school's character motor is class-wide: leave none behind for the next test's camera.</summary>
+    public void Dispose() => Game.camera.RPG_Animation.instance = null;
+
     private static Bounds Of(GameObject model)
     {
         Bounds? all = null;

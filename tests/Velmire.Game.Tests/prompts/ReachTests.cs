@@ -12,8 +12,11 @@ namespace Game.Tests.prompts;
 
 /// <summary>Reach as a player meets it in the school: standing in front of someone or something offers its prompt.</summary>
 [Collection("orbit camera")]
-public class ReachTests
+public sealed class ReachTests : IDisposable
 {
+    /// <summary>The school's character motor is class-wide: leave none behind for the next test's camera.</summary>
+    public void Dispose() => Game.camera.RPG_Animation.instance = null;
+
     [Theory]
     [InlineData(1.0f, true)]
     [InlineData(1.0f, false)]
