@@ -73,6 +73,7 @@ public static class SchoolSettings
         manager.freeze = player.GetComponent<PlayerFreeze>();
         manager.options = options;
         manager.firstControl = settings.TextureQuality;
+        panel.gameObject.AddComponent<FocusPanel>().firstSelected = settings.TextureQuality;
 
         Button more = DefaultControls.CreateButton(world, "Options Button", p, new Vector2(-175f, -385f), new Vector2(320f, 64f), "Options...", 30f);
         more.onClick.AddListener(() =>
