@@ -8,7 +8,9 @@ namespace Game.school;
 
 /// <summary>
 /// The school's time of day: one in-game minute every few seconds of game time, shown on three
-/// labels, with the bell at 8:30 and 12:30. After 12 comes 13 ("PM"), and only then 1.
+/// labels, with the bell at 8:30 and 12:30. After 12 comes 13 ("PM"), and only then 1: the day's
+/// moves count on that, so the hours keep running that way and only the labels read as a wall clock
+/// does (13 is 1 PM, the 1 after it 2 PM).
 /// </summary>
 public class Clock : GameBehaviour
 {
@@ -37,7 +39,7 @@ public class Clock : GameBehaviour
 
     protected override void Awake()
     {
-        Time!.text = FormatTime(currentHour, currentMinute);
+        Time!.text = FaceTime(currentHour, currentMinute, PM);
         shown = (currentHour * 60) + currentMinute;
     }
 
@@ -105,8 +107,33 @@ public class Clock : GameBehaviour
             currentHour = 1;
         }
 
-        AMorPM!.text = PM ? "PM" : "AM";
-        Time!.text = FormatTime(currentHour, currentMinute);
+        ShowTime();
+    }
+
+    /// <summary>
+    /// The hour of the day, 0 to 23, that the school's hour stands for: 12 is noon, the 13 after it
+    /// is 1 PM, and the hours after 13 (1, 2, ...) are one later again, so no hour shows twice.
+    /// </summary>
+    public static int HourOfDay(int hour, bool pm) => !pm || hour >= 12 ? hour : (hour + 13) % 24;
+
+    /// <summary>"AM" or "PM" as a wall clock would show the school's hour.</summary>
+    public static string Meridiem(int hour, bool pm)
+    {
+        int h = HourOfDay(hour, pm);
+        return h >= 12 && h < 24 ? "PM" : "AM";
+    }
+
+    /// <summary>The time on a 12-hour face: 12:15 at noon, 1:02 for the school's 13:02.</summary>
+    public static string FaceTime(int hour, int minute, bool pm)
+    {
+        int h = HourOfDay(hour, pm) % 12;
+        return FormatTime(h == 0 ? 12 : h, minute);
+    }
+
+    private void ShowTime()
+    {
+        AMorPM!.text = Meridiem(currentHour, PM);
+        Time!.text = FaceTime(currentHour, currentMinute, PM);
         shown = (currentHour * 60) + currentMinute;
     }
 
@@ -179,9 +206,7 @@ public class Clock : GameBehaviour
         int now = (currentHour * 60) + currentMinute;
         if (now != shown)
         {
-            shown = now;
-            AMorPM!.text = PM ? "PM" : "AM";
-            Time!.text = FormatTime(currentHour, currentMinute);
+            ShowTime();
         }
     }
 

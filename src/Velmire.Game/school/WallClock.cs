@@ -22,6 +22,6 @@ public class WallClock : GameBehaviour
         // clockwise as seen from the front, which looks along +z
         float minutes = clock.currentMinute;
         MinuteHand!.localRotation = Mathf.Euler(0f, 0f, -minutes * 6f);
-        HourHand!.localRotation = Mathf.Euler(0f, 0f, -(((clock.currentHour % 12) * 30f) + (minutes * 0.5f)));
+        HourHand!.localRotation = Mathf.Euler(0f, 0f, -(((Clock.HourOfDay(clock.currentHour, clock.PM) % 12) * 30f) + (minutes * 0.5f)));
     }
 }

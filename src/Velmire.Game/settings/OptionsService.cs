@@ -39,7 +39,11 @@ public sealed class OptionsService
         });
     }
 
-    /// <summary>Takes a changed set: applies it and lets the scenes know; <see cref="Save"/> keeps it (the panel saves on closing, not on every step of a slider).</summary>
+    /// <summary>
+    /// Takes a changed set: applies it, lets the scenes know and puts it into the preference store, so any
+    /// end of the run (quit, a signal, the window closed with the options open) saves it; <see cref="Save"/>
+    /// writes the file now (the panel does on closing, not on every step of a slider).
+    /// </summary>
     public void Change(PlayerOptions changed)
     {
         ArgumentNullException.ThrowIfNull(changed);
@@ -49,6 +53,7 @@ public sealed class OptionsService
         bool display = next.WindowMode != Current.WindowMode || next.ResolutionWidth != Current.ResolutionWidth || next.ResolutionHeight != Current.ResolutionHeight;
         Current = next;
         ApplyToEngine(display);
+        PlayerOptionsStore.Put(store, Current);
         Version++;
     }
 

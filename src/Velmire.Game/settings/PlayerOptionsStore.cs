@@ -52,44 +52,71 @@ public static class PlayerOptionsStore
         return o;
     }
 
+    /// <summary>Puts the options into the store and writes the file now.</summary>
     public static void Save(PreferenceStore store, PlayerOptions o)
+    {
+        Put(store, o);
+        store.Save();
+    }
+
+    /// <summary>
+    /// Puts the options into the store without writing the file: whatever ends the run saves them. Only
+    /// values that differ from what the store already reads as are written, so a save carries the keys
+    /// this run really changed and leaves another run's changes to the rest alone.
+    /// </summary>
+    public static void Put(PreferenceStore store, PlayerOptions o)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(o);
-        store.SetInt(Prefix + "WindowMode", (int)o.WindowMode);
-        store.SetInt(Prefix + "ResolutionWidth", o.ResolutionWidth);
-        store.SetInt(Prefix + "ResolutionHeight", o.ResolutionHeight);
-        store.SetInt(Prefix + "VSync", o.VSync ? 1 : 0);
-        store.SetInt(Prefix + "FrameCap", o.FrameCap);
-        store.SetInt(Prefix + "RenderScale", o.RenderScale);
-        store.SetInt(Prefix + "Preset", (int)o.Preset);
-        store.SetFloat(Prefix + "MouseSensitivity", o.MouseSensitivity);
-        store.SetFloat(Prefix + "StickSensitivity", o.StickSensitivity);
-        store.SetInt(Prefix + "InvertX", o.InvertX ? 1 : 0);
-        store.SetInt(Prefix + "InvertY", o.InvertY ? 1 : 0);
-        store.SetFloat(Prefix + "StickDeadZone", o.StickDeadZone);
-        store.SetInt(Prefix + "Glyphs", (int)o.Glyphs);
-        store.SetFloat(Prefix + "MasterVolume", o.MasterVolume);
-        store.SetFloat(Prefix + "MusicVolume", o.MusicVolume);
-        store.SetFloat(Prefix + "EffectsVolume", o.EffectsVolume);
-        store.SetFloat(Prefix + "SubtitleSize", o.SubtitleSize);
-        store.SetFloat(Prefix + "HudScale", o.HudScale);
-        store.SetInt(Prefix + "CameraShake", o.CameraShake ? 1 : 0);
-        store.SetInt(Prefix + "PauseWhenUnfocused", o.PauseWhenUnfocused ? 1 : 0);
+        var d = new PlayerOptions();
+        PutInt(store, "WindowMode", (int)o.WindowMode, (int)d.WindowMode);
+        PutInt(store, "ResolutionWidth", o.ResolutionWidth, d.ResolutionWidth);
+        PutInt(store, "ResolutionHeight", o.ResolutionHeight, d.ResolutionHeight);
+        PutInt(store, "VSync", o.VSync ? 1 : 0, d.VSync ? 1 : 0);
+        PutInt(store, "FrameCap", o.FrameCap, d.FrameCap);
+        PutInt(store, "RenderScale", o.RenderScale, d.RenderScale);
+        PutInt(store, "Preset", (int)o.Preset, (int)d.Preset);
+        PutFloat(store, "MouseSensitivity", o.MouseSensitivity, d.MouseSensitivity);
+        PutFloat(store, "StickSensitivity", o.StickSensitivity, d.StickSensitivity);
+        PutInt(store, "InvertX", o.InvertX ? 1 : 0, 0);
+        PutInt(store, "InvertY", o.InvertY ? 1 : 0, 0);
+        PutFloat(store, "StickDeadZone", o.StickDeadZone, d.StickDeadZone);
+        PutInt(store, "Glyphs", (int)o.Glyphs, (int)d.Glyphs);
+        PutFloat(store, "MasterVolume", o.MasterVolume, d.MasterVolume);
+        PutFloat(store, "MusicVolume", o.MusicVolume, d.MusicVolume);
+        PutFloat(store, "EffectsVolume", o.EffectsVolume, d.EffectsVolume);
+        PutFloat(store, "SubtitleSize", o.SubtitleSize, d.SubtitleSize);
+        PutFloat(store, "HudScale", o.HudScale, d.HudScale);
+        PutInt(store, "CameraShake", o.CameraShake ? 1 : 0, 1);
+        PutInt(store, "PauseWhenUnfocused", o.PauseWhenUnfocused ? 1 : 0, 1);
         foreach (ControlAction action in ControlBindings.Actions)
         {
             string key = KeyPrefix + action.Key.ToString();
-            if (o.Bindings.TryGetValue(action.Key, out KeyCode bound))
-            {
-                store.SetString(key, bound.ToString());
-            }
-            else
+            if (!o.Bindings.TryGetValue(action.Key, out KeyCode bound))
             {
                 store.DeleteKey(key);
             }
+            else if (store.GetString(key, "") != bound.ToString())
+            {
+                store.SetString(key, bound.ToString());
+            }
         }
+    }
 
-        store.Save();
+    private static void PutInt(PreferenceStore store, string name, int value, int fallback)
+    {
+        if (store.GetInt(Prefix + name, fallback) != value)
+        {
+            store.SetInt(Prefix + name, value);
+        }
+    }
+
+    private static void PutFloat(PreferenceStore store, string name, float value, float fallback)
+    {
+        if (store.GetFloat(Prefix + name, fallback) != value)
+        {
+            store.SetFloat(Prefix + name, value);
+        }
     }
 
     /// <summary>Forgets every option (the next load gives the defaults).</summary>

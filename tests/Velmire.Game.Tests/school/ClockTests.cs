@@ -71,24 +71,62 @@ public class ClockTests
     }
 
     [Fact]
-    public void After_12_comes_13_PM_then_1()
+    public void After_12_comes_13_then_1_and_the_face_reads_noon_1_PM_and_2_PM()
     {
         var rig = new Rig(12, 58);
         rig.Step(1); // first frame starts the tick sequence
         rig.Step(1);
-        Assert.Equal("12:59 AM", rig.Shown);
+        Assert.Equal("12:59 PM", rig.Shown);
         rig.Step(1);
-        Assert.Equal("13:00 PM", rig.Shown);
+        Assert.Equal("1:00 PM", rig.Shown);
+        Assert.Equal(13, rig.Clock.currentHour);
         Assert.True(rig.Clock.PM);
 
         rig.Clock.currentMinute = 58;
         rig.Step(2);
-        Assert.Equal("1:00 PM", rig.Shown);
+        Assert.Equal("2:00 PM", rig.Shown);
+        Assert.Equal(1, rig.Clock.currentHour);
         Assert.False(rig.Clock.mnb);
         rig.Step(1);
-        Assert.Equal("1:01 PM", rig.Shown);
+        Assert.Equal("2:01 PM", rig.Shown);
         Assert.True(rig.Clock.mnb);
         Assert.True(rig.Clock.PM);
+    }
+
+    [Theory]
+    [InlineData(6, 0, false, "6:00 AM")]
+    [InlineData(11, 59, false, "11:59 AM")]
+    [InlineData(12, 0, false, "12:00 PM")]
+    [InlineData(12, 15, false, "12:15 PM")]
+    [InlineData(12, 38, false, "12:38 PM")]
+    [InlineData(12, 59, false, "12:59 PM")]
+    [InlineData(13, 0, true, "1:00 PM")]
+    [InlineData(13, 2, true, "1:02 PM")]
+    [InlineData(13, 59, true, "1:59 PM")]
+    [InlineData(1, 0, true, "2:00 PM")]
+    [InlineData(3, 0, true, "4:00 PM")]
+    [InlineData(10, 59, true, "11:59 PM")]
+    [InlineData(11, 0, true, "12:00 AM")]
+    [InlineData(12, 29, true, "12:29 PM")]
+    public void The_face_reads_each_school_hour_as_a_wall_clock_does(int hour, int minute, bool pm, string face) =>
+        Assert.Equal(face, Clock.FaceTime(hour, minute, pm) + " " + Clock.Meridiem(hour, pm));
+
+    [Fact]
+    public void Every_minute_of_a_day_reads_later_than_the_one_before()
+    {
+        // from 6:00 to the evening, tick by tick: no time shows twice or runs back
+        var rig = new Rig(6, 0);
+        rig.Step(1);
+        var seen = new HashSet<string>();
+        int last = -1;
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            rig.Step(1);
+            int of = (Clock.HourOfDay(rig.Clock.currentHour, rig.Clock.PM) * 60) + rig.Clock.currentMinute;
+            Assert.True(of > last, $"{rig.Shown} after {last / 60}:{last % 60}");
+            Assert.True(seen.Add(rig.Shown), rig.Shown + " shown twice");
+            last = of;
+        }
     }
 
     [Fact]
@@ -130,7 +168,7 @@ public class ClockTests
         rig.Step(1);
         rig.Run.Add<TimeSetter>("Class").Set = (rig.Clock, 12, 29);
         rig.Step(1);
-        Assert.Equal("12:29 AM", rig.Shown);
+        Assert.Equal("12:29 PM", rig.Shown);
     }
 
     /// <summary>Sets the clock in its Update, as the classroom prompt does.</summary>

@@ -60,8 +60,6 @@ public class OptionsApplyTests
         Assert.Equal(0f, rig.World.FindObjectOfType<CameraZoon>()!.ShakeStrength);
         Assert.True(rig.World.FindObjectOfType<RPG_Camera>()!.invertAxisX);
         Assert.Equal(FullScreenMode.ExclusiveFullScreen, rig.World.Screen.fullScreenMode);
-        Assert.False(store.HasKey(PlayerOptionsStore.Prefix + "RenderScale"));
-
         panel.Close();
         Assert.Equal(60, store.GetInt(PlayerOptionsStore.Prefix + "RenderScale"));
         Assert.Equal(0, store.GetInt(PlayerOptionsStore.Prefix + "CameraShake", 1));
@@ -70,6 +68,39 @@ public class OptionsApplyTests
         panel.CameraShake.isOn = true;
         rig.Run.Step();
         Assert.Equal(1f, rig.World.FindObjectOfType<CameraZoon>()!.ShakeStrength);
+    }
+
+    [Fact]
+    public void A_change_left_on_the_open_options_screen_is_saved_by_the_end_of_the_run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmire-open-options-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(folder, PreferenceStore.FileName);
+        try
+        {
+            var store = new PreferenceStore(file);
+            using (var rig = new SchoolSettingsRig(store: store))
+            {
+                OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+                panel.Open();
+                panel.RenderScale!.value = 70f;
+                panel.CameraShake!.isOn = false;
+                rig.Run.Step();
+                Assert.True(panel.IsOpen);
+            }
+
+            // what the host does on any way out (the run's end, a signal, the window closed)
+            store.Save();
+            PlayerOptions next = PlayerOptionsStore.Load(new PreferenceStore(file));
+            Assert.Equal(70, next.RenderScale);
+            Assert.False(next.CameraShake);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
     [Fact]
