@@ -32,8 +32,9 @@ public partial class RPG_Camera
     /// <summary>Hides the character when the camera is nearly inside it, fades it just outside that.</summary>
     private void CharacterFade()
     {
+        // the class-wide holder may be left from another world (an earlier scene): not ours to fade
         RPG_Animation? owner = RPG_Animation.instance;
-        if (owner == null)
+        if (owner == null || !ReferenceEquals(owner.world, world))
         {
             return;
         }
@@ -98,8 +99,8 @@ public partial class RPG_Camera
     /// </summary>
     private float BodyGap(Vector3 point)
     {
-        CharacterController? body = fadeBody ?? (RPG_Animation.instance?.GetComponent<CharacterController>());
-        if (body is null)
+        CharacterController? body = fadeBody;
+        if (body is null || !ReferenceEquals(body.world, world))
         {
             return float.PositiveInfinity;
         }

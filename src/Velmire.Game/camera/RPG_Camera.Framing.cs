@@ -15,7 +15,7 @@ public partial class RPG_Camera
     public float shoulderReach = 0.5f;
 
     /// <summary>The most it raises the pitch above the player's own to look over what is behind.</summary>
-    public float pitchLift = 30f;
+    public float pitchLift = 45f;
 
     /// <summary>Smoothing time of the slide and the lift, seconds.</summary>
     public float framingTime = 0.3f;
@@ -59,8 +59,10 @@ public partial class RPG_Camera
         }
         else
         {
-            shoulder = Mathf.SmoothDamp(shoulder, shoulderGoal, ref shoulderVel, framingTime, Time.deltaTime);
-            lift = Mathf.SmoothDamp(lift, liftGoal, ref liftVel, framingTime, Time.deltaTime);
+            // quick to get out of the way, unhurried coming back
+            float outTime = framingTime * 0.3f;
+            shoulder = Mathf.SmoothDamp(shoulder, shoulderGoal, ref shoulderVel, MathF.Abs(shoulderGoal) > MathF.Abs(shoulder) ? outTime : framingTime, Time.deltaTime);
+            lift = Mathf.SmoothDamp(lift, liftGoal, ref liftVel, liftGoal > lift ? outTime : framingTime, Time.deltaTime);
         }
 
         lookTarget = Beside(pivot, shoulder);

@@ -160,6 +160,10 @@ public class OrbitCameraTests
         GameObject wall = null!;
         var rig = new Rig(w =>
         {
+            // the camera held to its orbit, so only the near-plane check is left to act
+            RPG_Camera orbit = w.Find("Main Camera")!.GetComponent<RPG_Camera>()!;
+            orbit.shoulderReach = 0f;
+            orbit.pitchLift = 0f;
             wall = w.CreateObject("Wall");
             wall.layer = 8;
             wall.transform.position = new Vector3(0f, 1f, -2f);
