@@ -99,6 +99,7 @@ public sealed class WindowHost
             return;
         }
 
+        WindowIcon.Apply();
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
         if (maxWidth > 0 && maxHeight > 0 && (width > maxWidth || height > maxHeight))
@@ -129,7 +130,10 @@ public sealed class WindowHost
             }
 
             Raylib.CloseWindow();
+            // before the first frame: nothing runs yet that a wait could hold up
+#pragma warning disable RS0030
             Thread.Sleep(100 * (attempt + 1));
+#pragma warning restore RS0030
         }
 
         return false;
