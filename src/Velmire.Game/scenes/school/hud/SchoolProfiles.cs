@@ -82,7 +82,7 @@ public static class SchoolProfiles
             info.Gender = record.studentGender;
             info.personnality = Enum.TryParse(record.studentPersonnality, true, out Personna p) ? p : Personna.Sociable;
             info.Reputation = Reputations[n];
-            info.Description = Describe(record, ui.StudentInfoPanel.PersonaLabels[n]);
+            info.Description = ProfileBlurbs.For(record.studentName) ?? Describe(record, ui.StudentInfoPanel.PersonaLabels[n]);
             infos.Add(info);
         }
 
