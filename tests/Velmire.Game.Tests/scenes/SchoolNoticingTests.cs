@@ -221,25 +221,34 @@ public sealed class SchoolNoticingTests : IDisposable
     }
 
     [Fact]
-    public void Clean_and_unarmed_out_of_sight_of_the_body_the_police_close_the_school_and_she_goes_home()
+    public void A_knife_seen_then_put_away_leaves_the_police_nothing_and_they_close_the_school()
     {
-        World world = SchoolScripts.Play("police-closed.txt", 42f);
+        // 8:10: the class sees the knife at the front of Classroom 1-B, then it goes away (key 1)
+        World world = SchoolScripts.Play("to-class.txt", 146f);
+        Velmire her = world.FindObjectOfType<Velmire>()!;
+        her.transform.SetPositionAndRotation(new Vector3(0f, 0f, 7.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        Weapon knife = world.Find(SchoolWeapons.KnifeName)!.GetComponent<Weapon>()!;
+        knife.Equip();
+        Step(world, 2f);
+        knife.Unequip();
+
+        // school time at nine times speed until the police come
         PoliceCall police = world.FindObjectOfType<PoliceCall>()!;
+        world.Time.timeScale = 9f;
         for (int frame = 0; frame < 60 * 60 && !police.Arrived; frame++)
         {
             world.Step(1.0 / 60.0);
         }
 
         Assert.True(police.Arrived);
+        Assert.True(police.Reports > 0);
         Assert.False(police.WitnessReported);
         Assert.Equal("", police.GaveAway);
         Assert.False(police.Caught!.Shown);
         Assert.True(police.DayCard!.Shown);
         Assert.Equal(PoliceCall.ClosedLine, police.DayCard.Headline!.text);
-        Assert.Equal(1, police.DayCard.Tally.Bodies);
-        Assert.True(police.DayCard.Tally.Reports > 0);
-        Assert.Contains("Evidence left behind: 1 body,", police.DayCard.Lines!.text, StringComparison.Ordinal);
-        Assert.True(world.FindObjectOfType<CameraWatch>()!.Reported, "the entrance hall's camera saw her bloodied");
+        Assert.Equal(0, police.DayCard.Tally.Bodies);
+        Assert.Contains("Evidence left behind: none", police.DayCard.Lines!.text, StringComparison.Ordinal);
 
         police.DayCard.Confirm();
         Step(world, 0.1f);
