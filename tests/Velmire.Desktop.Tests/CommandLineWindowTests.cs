@@ -2,8 +2,10 @@ using Engine.Hosting;
 
 namespace Desktop.Tests;
 
-/// <summary>The game as a player starts it: its own process, its own window, opened and closed once.</summary>
-[Collection(WindowCollection.Name)]
+/// <summary>
+/// The game as a player starts it: its own process, its own window, opened and closed once. Each
+/// run has a window of its own, so these run beside the other process tests, not in the window collection.
+/// </summary>
 public class CommandLineWindowTests
 {
     private static (int Code, string Output) Velmire(params string[] args) => GameProcess.Run(args);
@@ -17,6 +19,9 @@ public class CommandLineWindowTests
             "--width", "800", "--height", "450", "--screenshot", shot, "--prefs", folder);
 
         Assert.True(code == ExitCodes.Clean, $"exit code {code}: {output}");
+        // a machine without a sound card: the sound library's own lines stay in the log
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AUDIO:", output);
         Png png = Png.Read(shot);
         Assert.Equal((800, 450), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 200);
