@@ -81,8 +81,9 @@ public sealed class SchoolAttackWeightTests : IDisposable
             }
 
             seen.AttackFrames++;
-            bool shown = knife.weaponHimself!.activeInHierarchy
-                && knife.weaponHimself.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled);
+            // in her hand, and drawn whenever she is (the camera hides both together when it is inside her)
+            bool shown = knife.weaponHimself!.activeInHierarchy && knife.transform.IsChildOf(her.transform)
+                && knife.weaponHimself.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled == her.myRenderer!.Enabled);
             seen.KnifeAlwaysShown &= shown;
             seen.MostJolt = MathF.Max(seen.MostJolt, Vector3.Distance(view.localPosition, rest));
             seen.MostDrops = System.Math.Max(seen.MostDrops, burst.particleCount);
