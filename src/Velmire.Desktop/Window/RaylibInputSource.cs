@@ -53,6 +53,9 @@ public sealed class RaylibInputSource : IInputSource
             {
                 frame.Keys[(int)keys[i].Key] = true;
             }
+
+            // taps on consecutive frames read held on both: the press is what makes the second count
+            frame.Pressed[(int)keys[i].Key] = pressed[i];
         }
 
         frame.Keys[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);

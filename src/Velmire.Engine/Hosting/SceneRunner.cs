@@ -69,6 +69,16 @@ public sealed class SceneRunner
         Release(key);
     }
 
+    /// <summary>
+    /// The device saw the key pressed again since the last frame (let go and pressed between two
+    /// polls): it reads held on both, and the press still counts.
+    /// </summary>
+    public void PressBetweenFrames(KeyCode key)
+    {
+        Hold(key);
+        input.Pressed[(int)key] = true;
+    }
+
     /// <summary>Sets a raw device axis (a stick or mouse delta), kept until changed.</summary>
     public void SetAxis(InputAxis axis, float value) => input.Axes[(int)axis] = value;
 
@@ -78,12 +88,15 @@ public sealed class SceneRunner
     private sealed class HeldInput : IInputSource
     {
         public readonly bool[] Keys = new bool[InputFrame.KeyCount];
+        public readonly bool[] Pressed = new bool[InputFrame.KeyCount];
         public readonly float[] Axes = new float[InputFrame.AxisCount];
         public System.Numerics.Vector2 Pointer;
 
         public void Poll(double unscaledTime, InputFrame frame)
         {
             Array.Copy(Keys, frame.Keys, Keys.Length);
+            Array.Copy(Pressed, frame.Pressed, Pressed.Length);
+            Array.Clear(Pressed);
             Array.Copy(Axes, frame.Axes, Axes.Length);
             frame.Pointer = Pointer;
         }

@@ -14,6 +14,9 @@ public sealed class InputFrame
     /// <summary>Held state per key, indexed by KeyCode.</summary>
     public readonly bool[] Keys = new bool[KeyCount];
 
+    /// <summary>Keys pressed since the last poll, per KeyCode, even where Keys reads held on both polls (a quick release and press between them).</summary>
+    public readonly bool[] Pressed = new bool[KeyCount];
+
     /// <summary>Held state per key from the gamepad, indexed by KeyCode; these ignore the player's key bindings.</summary>
     public readonly bool[] PadKeys = new bool[KeyCount];
 
@@ -29,6 +32,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(Keys);
+        Array.Clear(Pressed);
         Array.Clear(PadKeys);
         Array.Clear(Axes);
     }

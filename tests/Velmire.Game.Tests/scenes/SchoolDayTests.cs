@@ -84,7 +84,7 @@ public class SchoolDayTests(ITestOutputHelper output)
                 int there = students.Count(s => s.CurrentDestination is { } d && Vector3.Distance(s.transform.position, d.position) < 0.5f);
                 report.Add($"{Clock.FormatTime(h, m)} {(pm ? "PM" : "AM")}: {there} of {students.Length} within 0.5 of their spot");
                 Assert.True(students.Length >= 24);
-                Assert.True(there == students.Length, report[^1] + ": " + string.Join(", ", students.Where(s => Vector3.Distance(s.transform.position, s.CurrentDestination!.position) >= 0.5f).Select(s => s.name)));
+                Assert.True(there == students.Length, report[^1] + ": " + string.Join(", ", students.Where(s => Vector3.Distance(s.transform.position, s.CurrentDestination!.position) >= 0.5f).Select(s => $"{s.name} at {s.transform.position} for {s.CurrentDestination!.name} at {s.CurrentDestination!.position}")));
                 next++;
             }
         }
