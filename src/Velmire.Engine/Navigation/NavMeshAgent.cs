@@ -35,6 +35,13 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Height of the object's origin above the walk surface.</summary>
     public float baseOffset;
 
+    /// <summary>
+    /// Above 0, the agent steps aside round obstacles and other such agents (keeping this far
+    /// from them, plus their own radius), or waits when no way round is free; 0 walks its path
+    /// straight through them, as a crowd on a timetable does.
+    /// </summary>
+    public float avoidanceRadius;
+
     [Serialized]
     private bool stopped;
 
@@ -283,6 +290,14 @@ public sealed class NavMeshAgent : Behaviour
         if (remaining <= travel + 1e-5f || (autoBraking && remaining <= 1e-3f))
         {
             Vector3 end = stoppingDistance > 0f ? PointBefore(start, stoppingDistance) : corners[^1];
+            Vector3 clear = end;
+            if (avoidanceRadius > 0f && (!LocalAvoidance.Steer(Navigation, this, start, ref clear) || clear != end))
+            {
+                // someone stands on the spot: step round or wait rather than walk into them
+                Walk(start, clear, dt);
+                return;
+            }
+
             velocity = (end - start) / dt;
             Turn(end - start, dt);
             Arrive(end);
@@ -309,6 +324,17 @@ public sealed class NavMeshAgent : Behaviour
 
         // keep to the surface between corners (a straight leg may cross a floor and then a ramp)
         position.Y = Navigation.SurfaceHeight(position);
+        if (avoidanceRadius > 0f && !LocalAvoidance.Steer(Navigation, this, start, ref position))
+        {
+            // no way round: wait, facing the way it was going
+            currentSpeed = 0f;
+        }
+
+        Walk(start, position, dt);
+    }
+
+    private void Walk(Vector3 start, Vector3 position, float dt)
+    {
         velocity = (position - start) / dt;
         Turn(position - start, dt);
         if (updatePosition)

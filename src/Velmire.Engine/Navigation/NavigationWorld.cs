@@ -14,6 +14,7 @@ public sealed class NavigationWorld : IFrameSystem
 {
     private readonly World world;
     private readonly List<NavMeshAgent> agents = new();
+    private readonly List<NavMeshObstacle> obstacles = new();
     private readonly PathPlanner planner = new();
     private readonly List<int> nodeScratch = new(1024);
     private WalkGrid? grid;
@@ -66,6 +67,8 @@ public sealed class NavigationWorld : IFrameSystem
     public int lastPlanNodesExpanded => planner.LastExpanded;
 
     internal IReadOnlyList<NavMeshAgent> Agents => agents;
+
+    internal IReadOnlyList<NavMeshObstacle> Obstacles => obstacles;
 
     internal WalkGrid? Grid
     {
@@ -205,6 +208,16 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     internal void RemoveAgent(NavMeshAgent agent) => agents.Remove(agent);
+
+    internal void AddObstacle(NavMeshObstacle obstacle)
+    {
+        if (!obstacles.Contains(obstacle))
+        {
+            obstacles.Add(obstacle);
+        }
+    }
+
+    internal void RemoveObstacle(NavMeshObstacle obstacle) => obstacles.Remove(obstacle);
 
     /// <summary>The walk surface's height under a point near its own height (the point's height off the grid).</summary>
     internal float SurfaceHeight(Vector3 p) => Grid?.SurfaceHeight(p) ?? p.Y;

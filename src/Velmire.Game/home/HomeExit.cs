@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
+using Game.state;
 
 namespace Game.home;
 
@@ -75,7 +76,12 @@ public class HomeExit : GameBehaviour
         }
     }
 
-    public void Load_School() => SceneManager.LoadScene(SchoolScene);
+    public void Load_School()
+    {
+        // from home she goes to school on a new morning: a day left under way is over
+        SchoolCalendar.EndDay();
+        SceneManager.LoadScene(SchoolScene);
+    }
 
     public void Load_Town() => SceneManager.LoadScene(TownScene);
 

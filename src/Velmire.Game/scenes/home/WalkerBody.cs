@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.camera;
@@ -34,6 +35,9 @@ public static class WalkerBody
         controller.radius = 0.22f;
         controller.center = new Vector3(0f, 0.8f, 0f);
         controller.stepOffset = 0.3f;
+
+        // people out walking step round her instead of through her
+        root.AddComponent<NavMeshObstacle>().radius = controller.radius + 0.1f;
 
         // the orbit camera fades her through this when it comes close (a narrow hallway, a wall behind her)
         root.AddComponent<RPG_Animation>();

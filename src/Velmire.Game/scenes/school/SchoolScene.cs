@@ -97,6 +97,7 @@ public static class SchoolScene
         SchoolSettings.AddPhoneButton(world);
         SchoolStoryEvents.Add(world, hud, player);
         SchoolTalk.Add(world, player);
+        SchoolGoingHome.Add(world, hud);
     }
 
     private static void Sun(World world)

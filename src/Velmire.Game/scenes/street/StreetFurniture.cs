@@ -32,7 +32,7 @@ public static class StreetFurniture
         }
 
         UtilityPoles(world, world.CreateObject("Utility Poles", parent).transform, palette);
-        Stream(world, world.CreateObject("Stream Railing", parent).transform, palette);
+        StreetStream.Add(world, world.CreateObject("Stream Railing", parent).transform, palette);
         Markings(world, world.CreateObject("Road Markings", parent).transform, palette);
         Shop(world, world.CreateObject("Corner Shop", parent).transform, palette);
 
@@ -81,40 +81,6 @@ public static class StreetFurniture
                     Blocks.Box(world, "Wire", pole, new Vector3(w * 0.7f, 7.6f, span * 0.5f), new Vector3(0.03f, 0.03f, span), p.Metal, collider: false, castShadows: false);
                 }
             }
-        }
-    }
-
-    /// <summary>A railing along the stream, broken by a slab bridge at each east gate.</summary>
-    private static void Stream(World world, Transform parent, StreetPalette p)
-    {
-        var gates = new List<float>(StreetHouses.EastGates()) { 0f };
-        gates.Sort();
-        float x = StreetGround.PavementEdge - 0.05f;
-        float from = -StreetGround.HalfLength;
-        foreach (float gate in gates)
-        {
-            Railing(world, parent, x, from, gate - 0.8f, p);
-            Blocks.Box(world, "Bridge", parent, new Vector3((StreetGround.PavementEdge + StreetGround.StreamEdge) * 0.5f, StreetGround.Kerb - 0.05f, gate),
-                new Vector3(StreetGround.StreamEdge - StreetGround.PavementEdge + 0.2f, 0.1f, 1.5f), p.Kerb);
-            from = gate + 0.8f;
-        }
-
-        Railing(world, parent, x, from, StreetGround.HalfLength, p);
-    }
-
-    private static void Railing(World world, Transform parent, float x, float z0, float z1, StreetPalette p)
-    {
-        float length = z1 - z0, y = StreetGround.Kerb;
-        Blocks.Box(world, "Rail", parent, new Vector3(x, y + 0.85f, (z0 + z1) * 0.5f), new Vector3(0.06f, 0.06f, length), p.Metal, collider: false);
-        Blocks.Box(world, "Lower Rail", parent, new Vector3(x, y + 0.45f, (z0 + z1) * 0.5f), new Vector3(0.04f, 0.04f, length), p.Metal, collider: false);
-
-        // one invisible wall the length of the rail keeps walkers out of the water
-        GameObject guard = world.CreateObject("Rail Guard", parent);
-        guard.transform.localPosition = new Vector3(x, y + 0.5f, (z0 + z1) * 0.5f);
-        guard.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(0.1f, 1f, length);
-        for (float z = z0; z <= z1 + 0.01f; z += 2f)
-        {
-            Blocks.Box(world, "Rail Post", parent, new Vector3(x, y + 0.45f, z), new Vector3(0.07f, 0.9f, 0.07f), p.Metal, collider: false);
         }
     }
 

@@ -48,6 +48,18 @@ public static class StreetHouses
         }
     }
 
+    /// <summary>The east plots' stretches along the stream (south to north), where their garden walls stand on the bank.</summary>
+    public static IEnumerable<(float South, float North)> EastPlots()
+    {
+        foreach (Plot p in Plots)
+        {
+            if (p.side > 0)
+            {
+                yield return (p.z - 8f, p.z + 8f);
+            }
+        }
+    }
+
     public static void Add(World world, Transform parent, StreetPalette palette)
     {
         Mesh crown = Primitives.Sphere(1.5f, 14, 9, "Tree crown");

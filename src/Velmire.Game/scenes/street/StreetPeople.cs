@@ -57,6 +57,9 @@ public static class StreetPeople
             NavMeshAgent agent = person.AddComponent<NavMeshAgent>();
             agent.speed = w.speed;
             agent.angularSpeed = 240f;
+
+            // they keep a shoulder's width from her and from each other
+            agent.avoidanceRadius = 0.3f;
             if (w.full)
             {
                 FullPath path = person.AddComponent<FullPath>();

@@ -23,6 +23,7 @@ public sealed class SchoolHud
     public Text ClockTime = null!;
     public Text ClockAmPm = null!;
     public Text ClockPeriod = null!;
+    public Text ClockDay = null!;
     public GameObject Vision = null!;
     public ButtonType[] Buttons = [];
     public Text[] Letters = [];
@@ -85,6 +86,13 @@ public sealed class SchoolHud
         hud.ClockTime = ClockLabel(world, clockBack.transform, "Time", new Vector2(-40f, 25f), "6:00", 64f);
         hud.ClockAmPm = ClockLabel(world, clockBack.transform, "AMorPM", new Vector2(115f, 25f), "AM", 40f);
         hud.ClockPeriod = ClockLabel(world, clockBack.transform, "Period", new Vector2(0f, -45f), "Before School", 34f);
+
+        // beside the clock, the weekday, so a player sees the week go on
+        Image dayBack = DefaultControls.CreateImage(world, "Day Panel", root, new Vector2(1920f - 190f - 170f - 66f, 1080f - 65f), new Vector2(112f, 100f), new Color(0.1f, 0.08f, 0.16f, 0.6f));
+        dayBack.rectTransform.anchorMin = dayBack.rectTransform.anchorMax = Vector2.One;
+        dayBack.raycastTarget = false;
+        hud.ClockDay = ClockLabel(world, dayBack.transform, "Weekday", Vector2.Zero, "", 40f);
+        hud.ClockDay.rectTransform.sizeDelta = new Vector2(112f, 70f);
         StyledText speed = ClockLabel(world, clockBack.transform, "Time Scale", new Vector2(0f, -105f), "", 36f);
         speed.color = new Color(1f, 0.85f, 0.35f, 1f);
         world.CreateObject("TimeScaleLabel", root).AddComponent<TimeScaleLabel>().Label = speed;
