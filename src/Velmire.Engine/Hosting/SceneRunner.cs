@@ -24,7 +24,7 @@ public sealed class SceneRunner
 
     public MemoryLogSink Logs { get; } = new();
 
-    /// <summary>The real duration of each stepped frame, in seconds.</summary>
+    /// <summary>The real duration of each shown frame, in seconds; the world takes its fixed steps within it.</summary>
     public float FrameTime { get; set; }
 
     /// <summary>Lines logged at error level so far.</summary>

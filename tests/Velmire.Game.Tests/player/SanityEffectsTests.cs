@@ -68,8 +68,16 @@ public class SanityEffectsTests
     [Fact]
     public void The_slouch_bends_each_spine_bone_and_turns_the_arms_on_top_of_the_pose()
     {
-        PlayerRig rig = AtSanity(0, 0.1f);
+        PlayerRig rig = AtSanity(0);
         rig.Run.StepSeconds(1f);
+        Assert.Equal(5f, rig.Player.SlouchAmount, 4);
+        // the rig has no clip on these bones: lay the pose back as animation would, then one step
+        foreach (Engine.Core.Transform bone in rig.Player.Spines.Concat(rig.Player.Arm))
+        {
+            bone.localRotation = System.Numerics.Quaternion.Identity;
+        }
+
+        rig.Step();
         foreach (Engine.Core.Transform spine in rig.Player.Spines)
         {
             Assert.Equal(5f, spine.localEulerAngles.X, 2);
