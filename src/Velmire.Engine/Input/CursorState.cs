@@ -9,4 +9,13 @@ public sealed class CursorState
     public CursorLockMode lockState { get; set; } = CursorLockMode.None;
 
     public bool visible { get; set; } = true;
+
+    /// <summary>Frees and shows the cursor for a pointer-driven panel; the loan hands it back as it was.</summary>
+    public CursorLoan Free()
+    {
+        var loan = new CursorLoan(this);
+        lockState = CursorLockMode.None;
+        visible = true;
+        return loan;
+    }
 }

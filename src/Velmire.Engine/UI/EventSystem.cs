@@ -25,6 +25,11 @@ namespace Engine.UI;
 /// and JoystickButton1 close an open dropdown list. Walking with the arrows or the stick never
 /// starts a selection, and a pointer press clears it, so play keys that double as UI keys (a
 /// gamepad face button) do not press a control the player did not pick with the keys.
+/// Panels: while a <see cref="FocusPanel"/> is up, the topmost one owns the keys, the pad and the
+/// pointer (nothing behind it can be selected or pressed); it opens with its first control selected
+/// and hands the selection back to the control that opened it when it goes down. Only one of hover
+/// and selection shows at a time: the pointer's when it moved last, the keys' otherwise; moving the
+/// pointer onto a control selects it, so Return presses what the player sees lit.
 /// </remarks>
 public sealed class EventSystem : IFrameSystem
 {
@@ -50,6 +55,19 @@ public sealed class EventSystem : IFrameSystem
     private int stickX;
     private int stickY;
 
+    // the stack of panels, each with the control that was selected (or pressed) when it came up
+    private readonly List<FocusPanel> panels = new();
+    private readonly List<Selectable?> openers = new();
+    private bool chooseFirst;
+    private Selectable? activating;
+    private FocusPanel? panelAtInput;
+    private bool backDown;
+    private bool backTaken;
+
+    // which device moved last: the pointer's hover shows, or the keys' selection
+    private bool pointerLast = true;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+
     internal EventSystem(World world)
     {
         this.world = world;
@@ -72,10 +90,33 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The dropdown whose list is open, if any.</summary>
     public Dropdown? openDropdown => Alive(open);
 
+    /// <summary>The panel on top of the stack, if any.</summary>
+    public FocusPanel? topPanel => panels.Count == 0 ? null : panels[^1];
+
+    /// <summary>The panel that was on top when this frame's input was read: a panel closed by this frame's key still owned it.</summary>
+    public FocusPanel? panelAtFrameStart => Alive(panelAtInput);
+
     public void SetSelectedGameObject(GameObject? go) => SetSelected(go is null ? null : go.GetComponent<Selectable>());
+
+    /// <summary>
+    /// The back key (Escape, the pad's east button) of this frame, once, for the panel that was on
+    /// top when the frame's input was read (null: for whoever acts when no panel was up). A panel
+    /// that closes on it therefore does not also close the one beneath it in the same frame.
+    /// </summary>
+    public bool TakeBack(FocusPanel? owner)
+    {
+        if (!backDown || backTaken || !ReferenceEquals(owner, panelAtInput))
+        {
+            return false;
+        }
+
+        backTaken = true;
+        return true;
+    }
 
     public void SetSelected(Selectable? control)
     {
+        pointerLast = false;
         if (ReferenceEquals(control, selected))
         {
             return;
@@ -120,6 +161,79 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
+    internal void Opened(FocusPanel panel)
+    {
+        if (panels.Contains(panel))
+        {
+            return;
+        }
+
+        panels.Add(panel);
+        openers.Add(Alive(selected) ?? Alive(activating));
+        chooseFirst = true;
+        if (open is not null)
+        {
+            open.Hide();
+        }
+
+        SetSelected(panel.firstSelected is { } first && first.IsInteractable() ? first : FirstUnder(panel.transform));
+    }
+
+    /// <summary>The first usable control under an object, in drawing order (a panel's first control before any layout saw it).</summary>
+    public static Selectable? FirstUnder(Transform root)
+    {
+        IReadOnlyList<Transform> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform t = children[i];
+            if (!t.gameObject.activeSelf)
+            {
+                continue;
+            }
+
+            // its children may not have woken yet when the panel's object has just been shown
+            Selectable? s = t.gameObject.GetComponent<Selectable>();
+            if (s is not null && s.interactable && s.Enabled && s.IsAlive)
+            {
+                return s;
+            }
+
+            if (FirstUnder(t) is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Closed(FocusPanel panel)
+    {
+        int at = panels.IndexOf(panel);
+        if (at < 0)
+        {
+            return;
+        }
+
+        Selectable? opener = openers[at];
+        bool wasTop = at == panels.Count - 1;
+        panels.RemoveAt(at);
+        openers.RemoveAt(at);
+        if (!wasTop)
+        {
+            // a panel beneath went first: the one above it now goes back to that panel's opener
+            if (at < openers.Count)
+            {
+                openers[at] = opener;
+            }
+
+            return;
+        }
+
+        SetSelected(Alive(opener));
+        chooseFirst = selected is null && panels.Count > 0;
+    }
+
     internal void Opened(Dropdown dropdown)
     {
         if (open is not null && !ReferenceEquals(open, dropdown))
@@ -151,6 +265,8 @@ public sealed class EventSystem : IFrameSystem
         drawList.Clear();
         controls.Clear();
         SortCanvases();
+        DropClosedPanels();
+        Transform? scope = topPanel?.transform;
 
         int used = 0;
         for (int i = 0; i < order.Count; i++)
@@ -178,7 +294,7 @@ public sealed class EventSystem : IFrameSystem
             }
 
             int openAt = -1;
-            Walk(canvas.transform, frame, canvas.referenceResolution, size, Vector2.Zero, Matrix4x4.Identity, ref openAt);
+            Walk(canvas.transform, frame, canvas.referenceResolution, size, Vector2.Zero, Matrix4x4.Identity, scope is null, scope, ref openAt);
             if (openAt >= 0)
             {
                 UiElement owner = controls[openAt];
@@ -187,7 +303,46 @@ public sealed class EventSystem : IFrameSystem
         }
 
         ForgetWhatIsGone();
+        if (chooseFirst && panels.Count > 0)
+        {
+            chooseFirst = false;
+            if (selected is null)
+            {
+                Selectable? first = FirstInFocus();
+                if (first is not null)
+                {
+                    SetSelected(first);
+                }
+            }
+        }
+
         ApplyTints();
+    }
+
+    /// <summary>Panels destroyed without going down (their scene unloaded) leave the stack.</summary>
+    private void DropClosedPanels()
+    {
+        for (int i = panels.Count - 1; i >= 0; i--)
+        {
+            if (!panels[i].isActiveAndEnabled)
+            {
+                Closed(panels[i]);
+            }
+        }
+    }
+
+    private Selectable? FirstInFocus()
+    {
+        for (int i = 0; i < controls.Count; i++)
+        {
+            Selectable s = controls[i].selectable!;
+            if (s.inFocus && s.IsInteractable())
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     private void SortCanvases()
@@ -238,7 +393,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     private void Walk(Transform parent, CanvasFrame frame, Vector2 parentAuthored, Vector2 parentSize, Vector2 parentPivot,
-        in Matrix4x4 parentToCanvas, ref int openAt)
+        in Matrix4x4 parentToCanvas, bool parentInFocus, Transform? scope, ref int openAt)
     {
         IReadOnlyList<Transform> children = parent.Children;
         for (int i = 0; i < children.Count; i++)
@@ -264,10 +419,12 @@ public sealed class EventSystem : IFrameSystem
                 * Matrix4x4.CreateTranslation(t.localPosition);
             Matrix4x4 toCanvas = local * parentToCanvas;
             var rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            bool inFocus = parentInFocus || ReferenceEquals(t, scope);
 
             if (rt?.selectable is { } control && control.isActiveAndEnabled)
             {
                 control.layoutStamp = stamp;
+                control.inFocus = inFocus;
                 control.layoutRect = rect;
                 control.SyncVisuals(rect);
                 if (ReferenceEquals(control, open))
@@ -287,7 +444,7 @@ public sealed class EventSystem : IFrameSystem
 
             if (t.childCount > 0)
             {
-                Walk(t, frame, authored, size, pivot, toCanvas, ref openAt);
+                Walk(t, frame, authored, size, pivot, toCanvas, inFocus, scope, ref openAt);
             }
         }
     }
@@ -332,7 +489,7 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
-    private bool Usable(Selectable? s) => s is null || (s.IsAlive && s.layoutStamp == stamp && s.IsInteractable());
+    private bool Usable(Selectable? s) => s is null || (s.IsAlive && s.layoutStamp == stamp && s.inFocus && s.IsInteractable());
 
     private void ApplyTints()
     {
@@ -345,10 +502,12 @@ public sealed class EventSystem : IFrameSystem
                 continue;
             }
 
+            bool hover = ReferenceEquals(s, hovered) && pointerLast;
+            bool chosen = ReferenceEquals(s, selected) && !(pointerLast && hovered is not null);
             g.tint = !s.IsInteractable() ? s.disabledColor
                 : ReferenceEquals(s, pressed) && ReferenceEquals(s, hovered) ? s.pressedColor
-                : ReferenceEquals(s, hovered) ? s.highlightedColor
-                : ReferenceEquals(s, selected) ? s.selectedColor
+                : hover ? s.highlightedColor
+                : chosen ? s.selectedColor
                 : s.normalColor;
         }
     }
@@ -409,6 +568,15 @@ public sealed class EventSystem : IFrameSystem
         Layout(w.Screen.width, w.Screen.height);
         TouchInput input = w.Input;
         CursorState cursor = input.Cursor;
+        panelAtInput = topPanel;
+        backTaken = false;
+        backDown = input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.JoystickButton1);
+        if (backDown && open is not null && cursor.lockState != CursorLockMode.Locked)
+        {
+            // the back key closes the open list and nothing else
+            backTaken = true;
+        }
+
         if (cursor.lockState != CursorLockMode.Locked && cursor.visible)
         {
             Pointer(input);
@@ -434,8 +602,20 @@ public sealed class EventSystem : IFrameSystem
     {
         Vector3 mouse = input.mousePosition;
         var point = new Vector2(mouse.X, mouse.Y);
+        bool moved = point != lastPointer;
+        lastPointer = point;
         UiHit hit = Raycast(point);
-        hovered = hit.list is null && hit.selectable is { } s && s.IsInteractable() ? s : null;
+        hovered = hit.list is null && hit.selectable is { } s && s.inFocus && s.IsInteractable() ? s : null;
+        if (moved || input.GetMouseButtonDown(0))
+        {
+            pointerLast = true;
+            if (moved && hovered is not null && pressed is null && open is null)
+            {
+                // the keys go on from what the pointer lit
+                selected = hovered;
+            }
+        }
+
         if (open is not null && ReferenceEquals(hit.list, open))
         {
             open.highlighted = hit.option;
@@ -460,7 +640,7 @@ public sealed class EventSystem : IFrameSystem
             {
                 // the pointer leaves no selection behind for the keys to press again later
                 pressed = hovered;
-                SetSelected(null);
+                selected = null;
                 if (hovered is Slider slider)
                 {
                     dragging = slider;
@@ -469,7 +649,7 @@ public sealed class EventSystem : IFrameSystem
             }
             else
             {
-                SetSelected(null);
+                selected = null;
             }
         }
         else if (dragging is not null && input.GetMouseButton(0))
@@ -485,7 +665,7 @@ public sealed class EventSystem : IFrameSystem
             }
             else if (pressed is not null && ReferenceEquals(pressed, hovered) && dragging is null)
             {
-                pressed.OnClick();
+                Activate(pressed, submit: false);
             }
 
             pressed = null;
@@ -543,12 +723,38 @@ public sealed class EventSystem : IFrameSystem
         }
         else if (move is MoveDirection direction && selected is not null && !selected.OnMove(direction))
         {
-            SetSelected(Nearest(selected, direction) ?? selected);
+            Selectable? set = selected.ExplicitNeighbour(direction);
+            SetSelected(set is not null && set.IsAlive && set.inFocus && set.IsInteractable() ? set : Nearest(selected, direction) ?? selected);
+        }
+        else if (move is not null && selected is not null)
+        {
+            pointerLast = false;
         }
 
-        if (submit && selected is not null && selected.IsInteractable())
+        if (submit && selected is not null && selected.inFocus && selected.IsInteractable())
         {
-            selected.OnSubmit();
+            Activate(selected, submit: true);
+        }
+    }
+
+    /// <summary>Runs a control's click or submit, remembering it as the opener of any panel it brings up.</summary>
+    private void Activate(Selectable control, bool submit)
+    {
+        activating = control;
+        try
+        {
+            if (submit)
+            {
+                control.OnSubmit();
+            }
+            else
+            {
+                control.OnClick();
+            }
+        }
+        finally
+        {
+            activating = null;
         }
     }
 
@@ -609,7 +815,7 @@ public sealed class EventSystem : IFrameSystem
         {
             int i = (((start + (direction * k)) % count) + count) % count;
             Selectable s = controls[i].selectable!;
-            if (s.IsInteractable())
+            if (s.inFocus && s.IsInteractable())
             {
                 return s;
             }
@@ -651,7 +857,7 @@ public sealed class EventSystem : IFrameSystem
         for (int i = 0; i < controls.Count; i++)
         {
             Selectable s = controls[i].selectable!;
-            if (ReferenceEquals(s, from) || !s.IsInteractable())
+            if (ReferenceEquals(s, from) || !s.inFocus || !s.IsInteractable())
             {
                 continue;
             }

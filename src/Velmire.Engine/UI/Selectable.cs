@@ -23,16 +23,34 @@ public abstract class Selectable : Behaviour
     public Color selectedColor = new(0.82f, 0.82f, 0.82f, 1f);
     public Color disabledColor = new(0.7f, 0.7f, 0.7f, 0.5f);
 
+    /// <summary>Where the arrow keys go from here, when set; otherwise the nearest control that way on screen.</summary>
+    public Selectable? selectOnUp;
+    public Selectable? selectOnDown;
+    public Selectable? selectOnLeft;
+    public Selectable? selectOnRight;
+
     private RectTransform? rect;
 
     // the layout pass that last saw this control, and where
     internal int layoutStamp;
     internal Rect layoutRect;
 
+    // inside the topmost panel (or no panel is up): the keys and the pointer may reach it
+    internal bool inFocus = true;
+
     public RectTransform rectTransform => rect ??= Graphic.RectOf(gameObject);
 
     /// <summary>Switched on, on an active object, and interactable.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled;
+
+    /// <summary>The control set for a direction, if any.</summary>
+    public Selectable? ExplicitNeighbour(MoveDirection direction) => direction switch
+    {
+        MoveDirection.Up => selectOnUp,
+        MoveDirection.Down => selectOnDown,
+        MoveDirection.Left => selectOnLeft,
+        _ => selectOnRight,
+    };
 
     /// <summary>Makes this the control the keys act on.</summary>
     public void Select() => world.EventSystem.SetSelected(this);

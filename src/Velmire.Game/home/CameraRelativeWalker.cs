@@ -42,13 +42,6 @@ public abstract class CameraRelativeWalker : GameBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            Input.Cursor.lockState = CursorLockMode.None;
-            Input.Cursor.visible = true;
-            Time.timeScale = 1f;
-        }
-
         // fall guard: whoever drops through the world comes back to its origin
         if (transform.position.Y < -5f)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.UI;
 using Game.camera;
 
 namespace Game.home;
@@ -41,7 +42,14 @@ public class HomeCamera : GameBehaviour
 
     protected override void Update()
     {
-        bool q = Input.GetKeyDown(KeyCode.Q);
+        // Q steps back out of a view, Escape out of the exit window; neither while another panel (the pause) is up
+        FocusPanel? top = EventSystem.panelAtFrameStart;
+        bool q = Input.GetKeyDown(KeyCode.Q) && (top is null || (AtExitUpdate && ReferenceEquals(top, ExitPanelFocus())));
+        if (AtExitUpdate && EventSystem.TakeBack(ExitPanelFocus()))
+        {
+            q = true;
+        }
+
         if (AtExitUpdate)
         {
             // whatever stands between the viewpoint and the door steps aside while the view lasts
@@ -84,6 +92,12 @@ public class HomeCamera : GameBehaviour
                 objHidden = false;
             }
         }
+    }
+
+    private FocusPanel? ExitPanelFocus()
+    {
+        exitPanel ??= FindGameObject(ExitPanelName)?.GetComponent<HomeExit>();
+        return exitPanel?.ExitWindow?.GetComponent<FocusPanel>();
     }
 
     /// <summary>The orbit camera back on, Velmire free to walk and seen again.</summary>

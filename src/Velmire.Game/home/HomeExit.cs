@@ -28,8 +28,7 @@ public class HomeExit : GameBehaviour
     public float BasementNoteSeconds = 3f;
 
     private bool windowOpen;
-    private CursorLockMode lockBefore;
-    private bool visibleBefore;
+    private CursorLoan cursor;
     private float noteLeft;
 
     protected override void Start()
@@ -51,15 +50,11 @@ public class HomeExit : GameBehaviour
             windowOpen = inExit;
             if (windowOpen)
             {
-                lockBefore = Input.Cursor.lockState;
-                visibleBefore = Input.Cursor.visible;
-                Input.Cursor.lockState = CursorLockMode.None;
-                Input.Cursor.visible = true;
+                cursor = Input.Cursor.Free();
             }
             else
             {
-                Input.Cursor.lockState = lockBefore;
-                Input.Cursor.visible = visibleBefore;
+                cursor.GiveBack();
                 noteLeft = 0f;
             }
         }

@@ -43,7 +43,7 @@ public class HomeTrigger : GameBehaviour
         bool free = Velmire.CanMove;
         Show(ExitHint, free && exitWins);
         Show(BraceletHint, free && braceletInReach && !exitWins);
-        if (!Input.GetKeyDown(KeyCode.E))
+        if (!Input.GetKeyDown(KeyCode.E) || EventSystem.panelAtFrameStart is not null)
         {
             return;
         }

@@ -27,7 +27,7 @@ public class StreetExit : GameBehaviour
             Prompt.SetActive(inReach);
         }
 
-        if (inReach && Input.GetKeyDown(KeyCode.E))
+        if (inReach && Input.GetKeyDown(KeyCode.E) && EventSystem.panelAtFrameStart is null)
         {
             SceneManager.LoadScene(HomeScene);
         }

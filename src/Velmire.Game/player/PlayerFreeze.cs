@@ -11,7 +11,8 @@ namespace Game.player;
 /// </summary>
 public class PlayerFreeze : GameBehaviour
 {
-    public Velmire? player;
+    /// <summary>The player behaviour: Velmire at school, her walker at home and in the street.</summary>
+    public Behaviour? player;
     public RPG_Camera? orbit;
 
     /// <summary>How many holders hold her now (shown in dumps).</summary>
@@ -56,7 +57,17 @@ public class PlayerFreeze : GameBehaviour
     }
 
     /// <summary>The freeze on the player's object, or null where the scene has none.</summary>
-    public static PlayerFreeze? Of(Velmire? player) => player is null ? null : player.GetComponent<PlayerFreeze>();
+    public static PlayerFreeze? Of(Behaviour? player) => player is null ? null : player.GetComponent<PlayerFreeze>();
+
+    /// <summary>The freeze on a player's object, added with the orbit camera the first time it is asked for.</summary>
+    public static PlayerFreeze On(Behaviour player, RPG_Camera? orbit)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        PlayerFreeze freeze = Of(player) ?? player.gameObject.AddComponent<PlayerFreeze>();
+        freeze.player = player;
+        freeze.orbit ??= orbit;
+        return freeze;
+    }
 
     private void Apply()
     {

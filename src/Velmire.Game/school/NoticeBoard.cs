@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Input;
+using Engine.UI;
 using Game.prompts;
 
 namespace Game.school;
@@ -26,7 +26,7 @@ public class NoticeBoard : GameBehaviour
         }
 
         wasPressed = pressed;
-        if (Panel!.activeSelf && (!Prompt.Nearby || !Prompt.isActiveAndEnabled || Input.GetKeyDown(KeyCode.Escape)))
+        if (Panel!.activeSelf && (!Prompt.Nearby || !Prompt.isActiveAndEnabled || EventSystem.TakeBack(Panel.GetComponent<FocusPanel>())))
         {
             Panel.SetActive(false);
         }

@@ -48,17 +48,22 @@ public class OptionsPanel : GameBehaviour
     public int Capturing = -1;
     public int Page;
 
+    /// <summary>Asks before "Reset to defaults"; without one the reset is done at once.</summary>
+    public Game.ui.ConfirmDialog? Confirm;
+
     /// <summary>Runs after the panel closes (the settings panel comes back, the title menu takes the keys again).</summary>
     public Action? Closed;
 
     private readonly List<(Slider Slider, Text Label, Func<float, string> Format)> readouts = [];
     private readonly bool[] rawBefore = new bool[InputFrame.KeyCount];
     private OptionsService? service;
-    private CursorLockMode lockBefore;
-    private bool visibleBefore;
-    private bool listWasOpen;
+    private CursorLoan cursor;
+    private FocusPanel? focus;
 
     private OptionsService Service => service ??= OptionsService.Of(world);
+
+    /// <summary>The panel on the screen's root that takes the keys while the options are up.</summary>
+    private FocusPanel? Focus => focus ??= Root!.GetComponent<FocusPanel>();
 
     /// <summary>The options screen on this canvas, closed; call Open() to show it.</summary>
     public static OptionsPanel Build(World world, Canvas canvas) => OptionsPanelBuilder.Build(world, canvas);
@@ -82,10 +87,7 @@ public class OptionsPanel : GameBehaviour
 
         IsOpen = true;
         Root!.SetActive(true);
-        lockBefore = Input.Cursor.lockState;
-        visibleBefore = Input.Cursor.visible;
-        Input.Cursor.lockState = CursorLockMode.None;
-        Input.Cursor.visible = true;
+        cursor = Input.Cursor.Free();
         Capturing = -1;
         Show(Service.Current);
         ShowPage(Page);
@@ -102,10 +104,14 @@ public class OptionsPanel : GameBehaviour
 
         IsOpen = false;
         Capturing = -1;
+        if (Confirm is { IsOpen: true })
+        {
+            Confirm.Answer(false);
+        }
+
         Root!.SetActive(false);
         Service.Save();
-        Input.Cursor.lockState = lockBefore;
-        Input.Cursor.visible = visibleBefore;
+        cursor.GiveBack();
         Closed?.Invoke();
     }
 
@@ -116,6 +122,13 @@ public class OptionsPanel : GameBehaviour
         {
             Pages[i].SetActive(i == Page);
             Tabs[i].targetGraphic!.color = i == Page ? new Engine.Math.Color(1f, 0.82f, 0.9f, 1f) : Engine.Math.Color.white;
+        }
+
+        // down from any tab is the page's first control, whichever column it sits in
+        Selectable? first = EventSystem.FirstUnder(Pages[Page].transform);
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            Tabs[i].selectOnDown = first;
         }
     }
 
@@ -131,12 +144,12 @@ public class OptionsPanel : GameBehaviour
         {
             Capture(raw);
         }
-        else if (!listWasOpen && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1)))
+        else if (EventSystem.TakeBack(Focus))
         {
             Close();
             return;
         }
-        else if (Input.GetKeyDown(KeyCode.JoystickButton4) || Input.GetKeyDown(KeyCode.JoystickButton5))
+        else if (Focus is { IsOnTop: true } && (Input.GetKeyDown(KeyCode.JoystickButton4) || Input.GetKeyDown(KeyCode.JoystickButton5)))
         {
             // the pad's shoulders step through the pages
             int step = Input.GetKeyDown(KeyCode.JoystickButton5) ? 1 : Pages.Length - 1;
@@ -145,7 +158,6 @@ public class OptionsPanel : GameBehaviour
         }
 
         Array.Copy(raw, rawBefore, rawBefore.Length);
-        listWasOpen = EventSystem.openDropdown is not null;
     }
 
     /// <summary>Starts waiting for the next key for this action (the key buttons call it).</summary>
@@ -212,11 +224,23 @@ public class OptionsPanel : GameBehaviour
         ShowReadouts();
     }
 
-    public void ResetToDefaults()
+    /// <summary>"Reset to defaults": asks first, keeping the key bindings unless the player ticks "Reset the keys too".</summary>
+    public void AskReset()
     {
-        Service.Reset();
+        if (Confirm is null)
+        {
+            ResetToDefaults(keys: false);
+            return;
+        }
+
+        Confirm.Ask("Reset every option to its default?", keys => ResetToDefaults(keys), "Reset the keys too");
+    }
+
+    public void ResetToDefaults(bool keys = true)
+    {
+        Service.Reset(keys);
         Show(Service.Current);
-        Say("Every option is back to its default");
+        Say(keys ? "Every option and key is back to its default" : "Every option is back to its default (the keys are kept)");
     }
 
     /// <summary>Puts the options into the controls without running their handlers.</summary>

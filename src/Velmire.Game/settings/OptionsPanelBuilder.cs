@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.ui;
 using Color = Engine.Math.Color;
 
 namespace Game.settings;
@@ -37,6 +38,7 @@ public static class OptionsPanelBuilder
         Image dim = DefaultControls.CreateImage(world, "OptionsScreen", holder.transform, Vector2.Zero, new Vector2(1920f, 1080f), new Color(0f, 0f, 0f, 0.55f));
         dim.rectTransform.Stretch();
         panel.Root = dim.gameObject;
+        dim.gameObject.AddComponent<FocusPanel>();
         Image back = DefaultControls.CreateImage(world, "OptionsPanel", dim.transform, Vector2.Zero, new Vector2(1320f, 940f), Backdrop);
         Transform root = back.transform;
         DefaultControls.CreateText(world, "Title", root, new Vector2(0f, 420f), new Vector2(1200f, 70f), "Options", 52f, TextAnchor.MiddleCenter, Ink);
@@ -61,9 +63,11 @@ public static class OptionsPanelBuilder
         Accessibility(world, panel, panel.Pages[5].transform);
 
         panel.Status = DefaultControls.CreateText(world, "Status", root, new Vector2(0f, -330f), new Vector2(1200f, 50f), "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.5f, 1f));
-        Button reset = DefaultControls.CreateButton(world, "Reset", root, new Vector2(-200f, -405f), new Vector2(340f, 64f), "Reset to defaults", 28f);
-        reset.onClick.AddListener(panel.ResetToDefaults);
-        Button close = DefaultControls.CreateButton(world, "Back", root, new Vector2(200f, -405f), new Vector2(340f, 64f), "Back", 28f);
+        // Back in the middle, Reset to its left: neither lies over the phone's Quit when the options close over it
+        Button reset = DefaultControls.CreateButton(world, "Reset", root, new Vector2(-400f, -405f), new Vector2(340f, 64f), "Reset to defaults", 28f);
+        reset.onClick.AddListener(panel.AskReset);
+        panel.Confirm = ConfirmDialogBuilder.Of(world);
+        Button close = DefaultControls.CreateButton(world, "Back", root, new Vector2(0f, -405f), new Vector2(340f, 64f), "Back", 28f);
         close.onClick.AddListener(panel.Close);
         return panel;
     }

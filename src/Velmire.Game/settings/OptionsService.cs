@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
 
 namespace Game.settings;
@@ -58,10 +59,17 @@ public sealed class OptionsService
     }
 
     /// <summary>Back to the defaults, forgotten from the file as well.</summary>
-    public void Reset()
+    /// <summary>Every option back to its default; the key bindings too only when asked.</summary>
+    public void Reset(bool keys = true)
     {
+        var defaults = new PlayerOptions();
+        if (!keys)
+        {
+            defaults.Bindings = new Dictionary<KeyCode, KeyCode>(Current.Bindings);
+        }
+
         PlayerOptionsStore.Reset(store);
-        Change(new PlayerOptions());
+        Change(defaults);
         Save();
     }
 

@@ -29,13 +29,18 @@ public class SettingsManager : GameBehaviour
 
     private bool holding;
     private float scaleBefore = 1f;
-    private CursorLockMode lockBefore;
-    private bool visibleBefore;
+    private CursorLoan cursor;
 
     protected override void Start() => obj!.SetActive(show);
 
     protected override void Update()
     {
+        if (show && EventSystem.TakeBack(obj!.GetComponent<FocusPanel>()))
+        {
+            Close();
+            return;
+        }
+
         if (!Input.GetKeyDown(OpenKey))
         {
             return;
@@ -43,7 +48,11 @@ public class SettingsManager : GameBehaviour
 
         if (!show)
         {
-            Open();
+            // never over another panel (the phone, a notice): each hands the cursor back in turn
+            if (EventSystem.panelAtFrameStart is null)
+            {
+                Open();
+            }
         }
         else
         {
@@ -69,10 +78,7 @@ public class SettingsManager : GameBehaviour
         holding = true;
         scaleBefore = Time.timeScale;
         Time.timeScale = 0f;
-        lockBefore = Input.Cursor.lockState;
-        visibleBefore = Input.Cursor.visible;
-        Input.Cursor.lockState = CursorLockMode.None;
-        Input.Cursor.visible = true;
+        cursor = Input.Cursor.Free();
         if (freeze is not null)
         {
             freeze.Hold(this);
@@ -96,8 +102,7 @@ public class SettingsManager : GameBehaviour
 
         holding = false;
         Time.timeScale = scaleBefore;
-        Input.Cursor.lockState = lockBefore;
-        Input.Cursor.visible = visibleBefore;
+        cursor.GiveBack();
         if (freeze is not null)
         {
             freeze.Release(this);

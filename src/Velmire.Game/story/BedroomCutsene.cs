@@ -18,9 +18,15 @@ public class BedroomCutsene : GameBehaviour
     public const string Line2 = "But I don't think he is real, it's such disapointing cause he was so perfect to me...";
     public const string Line3 = "Anyways, I have to go to school or I'll be late!";
 
+    /// <summary>How long E is held to skip the lines, seconds.</summary>
+    public const float HoldToSkip = 1f;
+
     public StyledText? Subtitles;
     public Animation? Character;
     public int ID;
+
+    /// <summary>How long E has been held, seconds of real time.</summary>
+    public float Held;
 
     protected override void Start()
     {
@@ -30,12 +36,39 @@ public class BedroomCutsene : GameBehaviour
 
     protected override void Update()
     {
-        // a touch device steps the lines with a tap, as the keyboard does with E
-        if (Keyboard.WasPressedThisFrame(KeyCode.E) || Input.GetMouseButtonDown(0))
+        // nothing steps the lines while the pause (or anything over it) is up
+        if (EventSystem.panelAtFrameStart is not null)
+        {
+            Held = 0f;
+            return;
+        }
+
+        // held long enough, E skips to the end; a touch device steps with a tap, a pad with its south button
+        Held = Keyboard.IsPressed(KeyCode.E) ? Held + Time.unscaledDeltaTime : 0f;
+        if (Held >= HoldToSkip)
+        {
+            Skip();
+            return;
+        }
+
+        if (Keyboard.WasPressedThisFrame(KeyCode.E) || Input.GetMouseButtonDown(0) || Input.GetKeyDown(KeyCode.Return)
+            || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.JoystickButton0))
         {
             ID++;
             UpdateSubtitles();
         }
+    }
+
+    /// <summary>Past the lines to the school gate.</summary>
+    public void Skip()
+    {
+        if (ID >= 4)
+        {
+            return;
+        }
+
+        ID = 4;
+        UpdateSubtitles();
     }
 
     public void UpdateSubtitles()

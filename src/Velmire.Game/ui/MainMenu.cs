@@ -75,6 +75,11 @@ public class MainMenu : GameBehaviour
     /// <summary>Which mood the set shows now (shown in dumps).</summary>
     public bool IsDark;
 
+    /// <summary>Asks before Exit; without one Exit quits at once.</summary>
+    public ConfirmDialog? Confirm;
+
+    public const string ExitQuestion = "Quit the game?";
+
     protected override void Start()
     {
         StartCoroutine(TurnDarkAndCute());
@@ -82,7 +87,7 @@ public class MainMenu : GameBehaviour
         PlayInput?.onClick.AddListener(Set_Play);
         Back_fromCreditInput?.onClick.AddListener(Set_Enter);
         CreditInput?.onClick.AddListener(Set_Credits);
-        ExitInput?.onClick.AddListener(Quit_Application);
+        ExitInput?.onClick.AddListener(AskExit);
         OnlineModeInput?.onClick.AddListener(Set_Online);
         SaveFile(1)?.onClick.AddListener(Set_Start);
         StartInput?.onClick.AddListener(Set_Enter);
@@ -139,11 +144,24 @@ public class MainMenu : GameBehaviour
             FlightStep(CreditsPos, ATcredits);
         }
 
-        if (Input.GetKeyDown(KeyCode.Space))
+        // nothing behind a panel (the options, a question) answers the keys
+        if (EventSystem.panelAtFrameStart is not null)
+        {
+            return;
+        }
+
+        bool atStart = !ATCAMUpdate && !AtCamUpdate_play && !ATcredits_display;
+        bool submit = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.JoystickButton0);
+        if (Input.GetKeyDown(KeyCode.Space) || (atStart && submit))
         {
             ATCAMUpdate = true;
             AtCamUpdate_play = false;
             ATcredits_display = false;
+        }
+        else if ((AtCamUpdate_play || ATcredits_display) && EventSystem.TakeBack(null))
+        {
+            // back from the save files or the credits to the menu
+            Set_Enter();
         }
     }
 
@@ -179,6 +197,18 @@ public class MainMenu : GameBehaviour
     public void Set_Online() => StartCoroutine(move_warning());
 
     public void Quit_Application() => Application.Quit();
+
+    /// <summary>Exit, asked once first.</summary>
+    public void AskExit()
+    {
+        if (Confirm is null)
+        {
+            Quit_Application();
+            return;
+        }
+
+        Confirm.Ask(ExitQuestion, _ => Quit_Application());
+    }
 
     public IEnumerator move_warning()
     {

@@ -33,21 +33,25 @@ public class PauseScreen : GameBehaviour
     public bool Show;
     public bool ReturnPressed;
 
-    /// <summary>Panels that answer the same key (the options, the notices): while one is up, or was last frame, the key is theirs.</summary>
-    public List<GameObject> Overlays = [];
+    /// <summary>The phone's panel, up while the phone is: the keys and the pad work its buttons.</summary>
+    public FocusPanel? Focus;
+
+    /// <summary>Asks before Quit; without one Quit leaves at once.</summary>
+    public ConfirmDialog? Confirm;
+
+    public const string QuitQuestion = "Quit to the title?";
 
     private Velmire? player;
     private PlayerFreeze? freeze;
 
     // the state last put into effect: a key press takes effect from the next tick on
     private bool applied;
-    private bool overlayWasUp;
 
     protected override void Start()
     {
         Phone!.transform.localPosition = Phone_HideAndShow[0].localPosition;
         ResumeButton!.onClick.AddListener(PressingReturn);
-        QuitButton!.onClick.AddListener(Quitting);
+        QuitButton!.onClick.AddListener(AskQuit);
         player = FindGameObject(PlayerName)?.GetComponent<Velmire>();
         freeze = PlayerFreeze.Of(player);
         Blur?.SetActive(false);
@@ -65,26 +69,20 @@ public class PauseScreen : GameBehaviour
         Vector3 target = Phone_HideAndShow[Show ? 1 : 0].localPosition;
         phone.localPosition = Mathf.MoveTowards(phone.localPosition, target, GlideSpeed * Time.unscaledDeltaTime);
 
-        bool overlayUp = OverlayUp();
-        if (Input.GetKeyDown(Key) && !overlayUp && !overlayWasUp)
+        // the key is the phone's only while no other panel (the options, a notice, the graphics panel) was up
+        FocusPanel? top = EventSystem.panelAtFrameStart;
+        if (!Show)
         {
-            Show = !Show;
-        }
-
-        overlayWasUp = overlayUp;
-    }
-
-    private bool OverlayUp()
-    {
-        for (int i = 0; i < Overlays.Count; i++)
-        {
-            if (Overlays[i] != null && Overlays[i].activeInHierarchy)
+            if (Input.GetKeyDown(Key) && top is null)
             {
-                return true;
+                Show = true;
+                EventSystem.TakeBack(null);
             }
         }
-
-        return false;
+        else if (applied && (EventSystem.TakeBack(Focus) || (Input.GetKeyDown(Key) && ReferenceEquals(top, Focus))))
+        {
+            Show = false;
+        }
     }
 
     protected override void OnDisable()
@@ -106,6 +104,18 @@ public class PauseScreen : GameBehaviour
 
     public void Quitting() => SceneManager.LoadScene(TitleScene);
 
+    /// <summary>Quit, asked once first.</summary>
+    public void AskQuit()
+    {
+        if (Confirm is null)
+        {
+            Quitting();
+            return;
+        }
+
+        Confirm.Ask(QuitQuestion, _ => Quitting());
+    }
+
     /// <summary>Turns the phone for the students' pages.</summary>
     public void ShowStudents() => Pose(QuaternionPos!);
 
@@ -122,6 +132,17 @@ public class PauseScreen : GameBehaviour
     {
         applied = up;
         Blur?.SetActive(up);
+        if (!up && BackButton != null && BackButton.gameObject.activeInHierarchy)
+        {
+            // back to the home screen, so the profile pages do not keep the keys behind a hidden phone
+            BackButton.onClick.Invoke();
+        }
+
+        if (Focus is not null)
+        {
+            Focus.Enabled = up;
+        }
+
         if (up)
         {
             Hold();

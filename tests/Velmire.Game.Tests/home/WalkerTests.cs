@@ -110,21 +110,6 @@ public class WalkerTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Escape_frees_the_cursor_and_puts_time_back_to_normal_whatever_changed_it(bool home)
-    {
-        var rig = new WalkerRig(home);
-        rig.Run.World.Time.timeScale = 4f;
-        rig.Run.World.Input.Cursor.lockState = CursorLockMode.Locked;
-        rig.Run.World.Input.Cursor.visible = false;
-        rig.Run.Tap(KeyCode.Escape);
-        Assert.Equal(1f, rig.Run.World.Time.timeScale);
-        Assert.Equal(CursorLockMode.None, rig.Run.World.Input.Cursor.lockState);
-        Assert.True(rig.Run.World.Input.Cursor.visible);
-    }
-
-    [Theory]
     [InlineData(true, false, true, "character controller")]
     [InlineData(false, false, true, "character controller")]
     [InlineData(true, true, false, "animation")]

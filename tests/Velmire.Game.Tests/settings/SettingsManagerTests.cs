@@ -81,7 +81,7 @@ public class SettingsManagerTests
     [Theory]
     [InlineData(KeyCode.Equals)]
     [InlineData(KeyCode.Minus)]
-    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Space)]
     [InlineData(KeyCode.V)]
     public void While_open_her_keys_leave_time_stopped(KeyCode key)
     {

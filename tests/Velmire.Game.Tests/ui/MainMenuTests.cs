@@ -182,7 +182,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Exit_quits_at_once_even_in_the_middle_of_a_flight()
+    public void Exit_asks_once_then_quits_even_in_the_middle_of_a_flight()
     {
         var rig = new TitleRig();
         rig.Run.Tap(KeyCode.Space);
@@ -190,6 +190,9 @@ public class MainMenuTests
         Assert.False(rig.World.Application.isQuitRequested);
 
         rig.Click(rig.Menu.ExitInput!);
+        Assert.False(rig.World.Application.isQuitRequested);
+        Assert.Equal(MainMenu.ExitQuestion, rig.Menu.Confirm!.Asked);
+        rig.Click(rig.Menu.Confirm.Yes!);
 
         Assert.True(rig.World.Application.isQuitRequested);
     }

@@ -133,10 +133,21 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void Quit_goes_to_the_title()
+    public void Quit_asks_once_and_goes_to_the_title_only_on_yes()
     {
         var school = new SchoolRun();
+        ConfirmDialog confirm = school.One<ConfirmDialog>();
         school.One<PauseScreen>().QuitButton!.onClick.Invoke();
+        school.Run.Step(2);
+        Assert.Equal(PauseScreen.QuitQuestion, confirm.Asked);
+        Assert.Same(confirm.No, school.World.EventSystem.currentSelected);
+        school.Run.Tap(KeyCode.Escape);
+        school.Run.Step();
+        Assert.False(confirm.IsOpen);
+        Assert.Equal(SchoolScene.Name, school.World.ActiveSceneName);
+
+        school.One<PauseScreen>().QuitButton!.onClick.Invoke();
+        confirm.Yes!.onClick.Invoke();
         school.Run.Step(2);
         Assert.Equal(PauseScreen.TitleScene, school.World.ActiveSceneName);
         Assert.Empty(school.Run.Errors);

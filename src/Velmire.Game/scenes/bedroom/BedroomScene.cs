@@ -12,7 +12,7 @@ namespace Game.scenes.bedroom;
 public static class BedroomScene
 {
     public const string Name = "Bedroom";
-    public const string Hint = "E or tap: next";
+    public const string Hint = "E or tap: next   Hold E: skip";
 
     private static readonly Color Outline = new(0.2f, 0.05f, 0.15f, 1f);
 
@@ -35,7 +35,7 @@ public static class BedroomScene
         line.outlineColor = Outline;
         line.outlineWidth = 3f;
         line.raycastTarget = false;
-        StyledText hint = DefaultControls.CreateStyledText(world, "Hint", canvas.transform, new Vector2(1920f - 220f, 40f), new Vector2(400f, 50f), Hint, 30f);
+        StyledText hint = DefaultControls.CreateStyledText(world, "Hint", canvas.transform, new Vector2(1920f - 300f, 40f), new Vector2(560f, 50f), Hint, 30f);
         hint.outlineColor = Outline;
         hint.raycastTarget = false;
 
@@ -43,6 +43,7 @@ public static class BedroomScene
         BedroomCutsene cutsene = director.AddComponent<BedroomCutsene>();
         cutsene.Subtitles = line;
         cutsene.Character = velmire.animation;
+        PauseMenu.Add(world, null, null, cutsene.Skip);
 
         SetPieces.Music(director, Game.content.sounds.SoundLibrary.TitleCute, 0.3f);
     }

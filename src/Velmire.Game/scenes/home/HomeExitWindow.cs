@@ -20,6 +20,7 @@ public static class HomeExitWindow
 
         Image window = DefaultControls.CreateImage(world, "ExitWindow", panel.transform, new Vector2(520f, 0f), new Vector2(600f, 660f), Plum);
         exit.ExitWindow = window.gameObject;
+        window.gameObject.AddComponent<FocusPanel>();
         DefaultControls.CreateText(world, "Title", window.transform, new Vector2(0f, 250f), new Vector2(560f, 80f), "Where to?", 54f, color: Cream);
         exit.School = Destination(world, window.transform, "School", 120f);
         exit.Town = Destination(world, window.transform, "Town", 0f);

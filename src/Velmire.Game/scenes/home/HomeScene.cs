@@ -43,6 +43,7 @@ public static class HomeScene
 
         Camera camera = WalkerBody.MainCamera(world, StartPosition + new Vector3(0f, 1.8f, -1.8f), new Color(0.16f, 0.13f, 0.22f), 2.2f, 3.2f);
         HomeVelmire velmire = WalkerBody.Build<HomeVelmire>(world, HomeCamera.WalkerName, camera, StartPosition, 0f);
+        PauseMenu.Add(world, velmire, camera.GetComponent<Game.camera.RPG_Camera>());
 
         HomeCamera views = camera.gameObject.AddComponent<HomeCamera>();
         views.ExitPosition = Point(world, "Exit View", new Vector3(0.35f, 1.7f, -2.45f));

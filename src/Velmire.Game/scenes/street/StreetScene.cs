@@ -35,6 +35,7 @@ public static class StreetScene
 
         Camera camera = WalkerBody.MainCamera(world, StartPosition + new Vector3(0f, 2f, -3f), new Color(0.72f, 0.82f, 0.95f), 3.2f, 6f);
         VelmireStreet velmire = WalkerBody.Build<VelmireStreet>(world, "VelmireStreet", camera, StartPosition, 0f);
+        PauseMenu.Add(world, velmire, camera.GetComponent<Game.camera.RPG_Camera>());
 
         StreetExit exit = world.CreateObject("Her Gate").AddComponent<StreetExit>();
         exit.Velmire = velmire;

@@ -52,6 +52,7 @@ public static class TitleScene
         menu.MoveWarnNote = ui.MoveWarnNote;
         menu.obj = ui.PressSpace;
         menu.StartInput = ui.StartButton;
+        menu.Confirm = ConfirmDialogBuilder.Of(world);
         menu.Camera = camera.gameObject;
         menu.SkyBox = camera;
         menu.LightColor = LightColor;

@@ -41,6 +41,7 @@ public static class NoticePanel
             Line(world, paper.transform, "Notice Line", line, ref y, lineHeight, Ink, 30f);
         }
 
+        board.gameObject.AddComponent<FocusPanel>();
         board.gameObject.SetActive(false);
         return board.gameObject;
     }

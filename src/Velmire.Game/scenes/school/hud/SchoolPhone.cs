@@ -6,8 +6,6 @@ using Engine.Rendering;
 using Engine.Rendering.PostProcessing;
 using Engine.UI;
 using Game.camera;
-using Game.school;
-using Game.settings;
 using Game.students;
 using Game.ui;
 
@@ -81,7 +79,10 @@ public static class SchoolPhone
         pause.StudentInfoButton = studentsButton;
         pause.BackButton = back;
         pause.QuitButton = quit;
-        pause.Overlays = Overlays(world);
+        pause.Focus = phone.gameObject.AddComponent<FocusPanel>();
+        pause.Focus.Enabled = false;
+        pause.Confirm = ConfirmDialogBuilder.Of(world);
+        BackKeyButton.Add(back, page.gameObject.AddComponent<FocusPanel>());
 
         // Students and Back swap the two pages and turn the phone
         Swap(studentsButton, home.gameObject, page.gameObject);
@@ -90,29 +91,6 @@ public static class SchoolPhone
         studentsButton.onClick.AddListener(() => panel.ShowSlot(StudentInfoPanel.FirstSlot));
         back.onClick.AddListener(pause.Return);
         return pause;
-    }
-
-    /// <summary>The school's other panels that Escape closes: the options and the notice boards.</summary>
-    private static List<GameObject> Overlays(World world)
-    {
-        var overlays = new List<GameObject>();
-        foreach (OptionsPanel options in world.FindObjectsOfType<OptionsPanel>())
-        {
-            if (options.Root is not null)
-            {
-                overlays.Add(options.Root);
-            }
-        }
-
-        foreach (NoticeBoard board in world.FindObjectsOfType<NoticeBoard>())
-        {
-            if (board.Panel is not null)
-            {
-                overlays.Add(board.Panel);
-            }
-        }
-
-        return overlays;
     }
 
     /// <summary>Adds a button to the phone's home menu, below the ones already there (Options goes here).</summary>
