@@ -76,7 +76,7 @@ public sealed class SceneRunner
     public void PressBetweenFrames(KeyCode key)
     {
         Hold(key);
-        input.Pressed[(int)key] = true;
+        input.Presses[(int)key]++;
     }
 
     /// <summary>Sets a raw device axis (a stick or mouse delta), kept until changed.</summary>
@@ -88,15 +88,15 @@ public sealed class SceneRunner
     private sealed class HeldInput : IInputSource
     {
         public readonly bool[] Keys = new bool[InputFrame.KeyCount];
-        public readonly bool[] Pressed = new bool[InputFrame.KeyCount];
+        public readonly int[] Presses = new int[InputFrame.KeyCount];
         public readonly float[] Axes = new float[InputFrame.AxisCount];
         public System.Numerics.Vector2 Pointer;
 
         public void Poll(double unscaledTime, InputFrame frame)
         {
             Array.Copy(Keys, frame.Keys, Keys.Length);
-            Array.Copy(Pressed, frame.Pressed, Pressed.Length);
-            Array.Clear(Pressed);
+            Array.Copy(Presses, frame.Presses, Presses.Length);
+            Array.Clear(Presses);
             Array.Copy(Axes, frame.Axes, Axes.Length);
             frame.Pointer = Pointer;
         }

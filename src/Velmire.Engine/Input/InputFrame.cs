@@ -14,8 +14,8 @@ public sealed class InputFrame
     /// <summary>Held state per key, indexed by KeyCode.</summary>
     public readonly bool[] Keys = new bool[KeyCount];
 
-    /// <summary>Keys pressed since the last poll, per KeyCode, even where Keys reads held on both polls (a quick release and press between them).</summary>
-    public readonly bool[] Pressed = new bool[KeyCount];
+    /// <summary>How often each key, per KeyCode, was pressed since the last poll: a press counts even where Keys reads held on both polls (let go and pressed again between them), and two quick taps count twice.</summary>
+    public readonly int[] Presses = new int[KeyCount];
 
     /// <summary>Held state per key from the gamepad, indexed by KeyCode; these ignore the player's key bindings.</summary>
     public readonly bool[] PadKeys = new bool[KeyCount];
@@ -32,7 +32,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(Keys);
-        Array.Clear(Pressed);
+        Array.Clear(Presses);
         Array.Clear(PadKeys);
         Array.Clear(Axes);
     }

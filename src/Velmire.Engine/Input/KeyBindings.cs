@@ -38,6 +38,15 @@ public sealed class KeyBindings
         }
     }
 
+    /// <summary>The presses of every key the game asks about, from the keyboard's.</summary>
+    internal void ApplyPresses(int[] keyboard, int[] into)
+    {
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] = keyboard[(int)physical[i]];
+        }
+    }
+
     private static int Index(KeyCode key)
     {
         if ((uint)key >= InputFrame.KeyCount)

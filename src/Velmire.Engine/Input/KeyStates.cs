@@ -3,12 +3,16 @@ namespace Engine.Input;
 /// <summary>
 /// Held keys and their edges, step by step, from the frames sampled in between. A key that goes
 /// down in a shown frame is down in the first step after it and in no other, even if it came up
-/// again within the frame; the frame's catch-up steps see it held, without a new edge.
+/// again within the frame; the frame's catch-up steps see it held, without a new edge. A second
+/// press of the key within one frame is down in the step after that, and so on.
 /// </summary>
 internal sealed class KeyStates
 {
+    /// <summary>Presses of one key kept for the steps to come: beyond this, taps at a standstill are dropped, not replayed for seconds.</summary>
+    private const int MaxWaitingPresses = 4;
+
     private readonly bool[] sampled = new bool[InputFrame.KeyCount];
-    private readonly bool[] downSinceStep = new bool[InputFrame.KeyCount];
+    private readonly int[] waitingPresses = new int[InputFrame.KeyCount];
     private readonly bool[] upSinceStep = new bool[InputFrame.KeyCount];
     private bool[] current = new bool[InputFrame.KeyCount];
     private bool[] previous = new bool[InputFrame.KeyCount];
@@ -19,17 +23,16 @@ internal sealed class KeyStates
 
     public bool AnyDown { get; private set; }
 
-    /// <summary>Once per shown frame: the keys held now, and those the source saw pressed since its last poll.</summary>
-    public void Sample(bool[] keys, bool[] pressed)
+    /// <summary>Once per shown frame: the keys held now, and how often the source saw each pressed since its last poll.</summary>
+    public void Sample(bool[] keys, int[] presses)
     {
         for (int i = 1; i < InputFrame.KeyCount; i++)
         {
             bool held = keys[i];
-            // a press the source latched counts even when the key reads held on both polls
-            if ((held && !sampled[i]) || pressed[i])
-            {
-                downSinceStep[i] = true;
-            }
+            // a press the source saw counts even when the key reads held on both polls; a source
+            // that only says what is held gives one press per edge
+            int fresh = System.Math.Max(presses[i], held && !sampled[i] ? 1 : 0);
+            waitingPresses[i] = System.Math.Min(MaxWaitingPresses, waitingPresses[i] + fresh);
 
             if (!held && sampled[i])
             {
@@ -46,9 +49,16 @@ internal sealed class KeyStates
         // swap rather than copy twice: the old "current" becomes this step's "previous"
         (previous, current) = (current, previous);
         Array.Copy(sampled, current, InputFrame.KeyCount);
-        Array.Copy(downSinceStep, down, InputFrame.KeyCount);
+        for (int i = 0; i < InputFrame.KeyCount; i++)
+        {
+            down[i] = waitingPresses[i] > 0;
+            if (down[i])
+            {
+                waitingPresses[i]--;
+            }
+        }
+
         Array.Copy(upSinceStep, up, InputFrame.KeyCount);
-        Array.Clear(downSinceStep);
         Array.Clear(upSinceStep);
 
         bool anyHeld = false;

@@ -24,11 +24,10 @@ public sealed class TouchInput
     /// <summary>No device reports more than this in a frame (a mouse delta of a million pixels is a broken driver).</summary>
     public const float MaxAxisValue = 1e6f;
 
-    private static readonly bool[] NoPad = new bool[InputFrame.KeyCount];
 
     private readonly KeyStates keys = new();
     private readonly bool[] bound = new bool[InputFrame.KeyCount];
-    private readonly bool[] boundPressed = new bool[InputFrame.KeyCount];
+    private readonly int[] boundPresses = new int[InputFrame.KeyCount];
     private readonly float[] raw = new float[InputFrame.AxisCount];
     private readonly float[] sampledAxes = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
@@ -71,8 +70,8 @@ public sealed class TouchInput
     public void Sample(InputFrame frame)
     {
         Bindings.Apply(frame.Keys, frame.PadKeys, bound);
-        Bindings.Apply(frame.Pressed, NoPad, boundPressed);
-        keys.Sample(bound, boundPressed);
+        Bindings.ApplyPresses(frame.Presses, boundPresses);
+        keys.Sample(bound, boundPresses);
         gamepadName = frame.GamepadName;
         RejectedAxes = 0;
         for (int i = 0; i < InputFrame.AxisCount; i++)

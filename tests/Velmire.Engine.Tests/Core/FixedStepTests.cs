@@ -39,7 +39,7 @@ public class FixedStepTests
         public void Poll(double unscaledTime, InputFrame frame)
         {
             Array.Copy(Next.Keys, frame.Keys, InputFrame.KeyCount);
-            Array.Copy(Next.Pressed, frame.Pressed, InputFrame.KeyCount);
+            Array.Copy(Next.Presses, frame.Presses, InputFrame.KeyCount);
             Array.Copy(Next.Axes, frame.Axes, InputFrame.AxisCount);
         }
     }
@@ -172,12 +172,27 @@ public class FixedStepTests
         (SceneRunner run, StepLog log, Device device) = Rig(0.1);
         run.Step();
         // the device saw J go down and up again before the poll: not held, but pressed
-        device.Next.Pressed[(int)KeyCode.J] = true;
+        device.Next.Presses[(int)KeyCode.J] = 1;
         run.Step();
-        device.Next.Pressed[(int)KeyCode.J] = false;
+        device.Next.Presses[(int)KeyCode.J] = 0;
         run.Step(2);
 
         Assert.Equal(1, log.Presses);
+    }
+
+    [Fact]
+    public void Two_taps_inside_one_frame_are_two_presses_in_its_first_two_steps()
+    {
+        (SceneRunner run, StepLog log, Device device) = Rig(0.1);
+        run.Step();
+        int before = log.downs.Count;
+        device.Next.Presses[(int)KeyCode.J] = 2;
+        run.Step();
+        device.Next.Presses[(int)KeyCode.J] = 0;
+        run.Step();
+
+        Assert.Equal([true, true, false, false, false, false], log.downs.Skip(before).Take(6));
+        Assert.Equal(2, log.Presses);
     }
 
     [Fact]
@@ -189,7 +204,7 @@ public class FixedStepTests
         {
             // each poll: a fresh press, latched as held, so the key never reads up between them
             device.Next.Keys[(int)KeyCode.J] = true;
-            device.Next.Pressed[(int)KeyCode.J] = true;
+            device.Next.Presses[(int)KeyCode.J] = 1;
             run.Step();
         }
 
