@@ -26,8 +26,10 @@ public sealed class TouchInput
 
 
     private readonly KeyStates keys = new();
+    private readonly KeyStates unbound = new();
     private readonly bool[] bound = new bool[InputFrame.KeyCount];
     private readonly int[] boundPresses = new int[InputFrame.KeyCount];
+    private readonly bool[] asPressed = new bool[InputFrame.KeyCount];
     private readonly float[] raw = new float[InputFrame.AxisCount];
     private readonly float[] sampledAxes = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
@@ -72,6 +74,12 @@ public sealed class TouchInput
         Bindings.Apply(frame.Keys, frame.PadKeys, bound);
         Bindings.ApplyPresses(frame.Presses, boundPresses);
         keys.Sample(bound, boundPresses);
+        for (int i = 0; i < asPressed.Length; i++)
+        {
+            asPressed[i] = frame.Keys[i] || frame.PadKeys[i];
+        }
+
+        unbound.Sample(asPressed, frame.Presses);
         gamepadName = frame.GamepadName;
         RejectedAxes = 0;
         for (int i = 0; i < InputFrame.AxisCount; i++)
@@ -98,6 +106,7 @@ public sealed class TouchInput
     public void BeginStep(float unscaledDeltaTime)
     {
         keys.Step();
+        unbound.Step();
         for (int i = 0; i < InputFrame.AxisCount; i++)
         {
             raw[i] = sampledAxes[i];
@@ -131,6 +140,12 @@ public sealed class TouchInput
     public bool GetKeyDown(KeyCode key) => keys.Down(key);
 
     public bool GetKeyUp(KeyCode key) => keys.Up(key);
+
+    /// <summary>
+    /// The key itself went down, whatever the player bound to it or moved it to: for a menu's own keys
+    /// (Space on the title), which the game's controls never take over.
+    /// </summary>
+    public bool GetMenuKeyDown(KeyCode key) => unbound.Down(key);
 
     public float GetAxis(string axisName) => GetAxis(AxisOf(axisName));
 
