@@ -223,7 +223,9 @@ public class QualityAndDebugTests
         {
             Assert.True(rig.Run.Load(away));
             rig.Run.Step(3);
-            Assert.Equal(0, rig.World.Quality.masterTextureLimit);
+
+            // elsewhere the player's preset holds (half size at Low), never the school's own choice
+            Assert.Equal(start, rig.World.Quality.masterTextureLimit);
         }
 
         Assert.True(rig.Run.Load(Game.scenes.school.SchoolScene.Name));
