@@ -20,11 +20,13 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly int[] ByRaylibKey = IndexKeys();
 
     private readonly KeyLatch latch = new(KeyMap.Keys.Length);
-    private readonly bool[] pressed = new bool[KeyMap.Keys.Length];
+    private readonly int[] presses = new int[KeyMap.Keys.Length];
     private readonly InputTuning tuning;
     private string? padName;
     private double lastTime = double.NaN;
     private bool wasHidden;
+    private bool wasFocused = true;
+    private int lastWidth, lastHeight;
     private int settleFrames = 2;
 
     public RaylibInputSource(InputTuning? tuning = null) => this.tuning = tuning ?? new InputTuning();
@@ -36,12 +38,12 @@ public sealed class RaylibInputSource : IInputSource
         lastTime = unscaledTime;
 
         // presses since the last frame, kept by raylib even when the key is already up again
-        Array.Clear(pressed);
+        Array.Clear(presses);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key >= 0 && key < ByRaylibKey.Length && ByRaylibKey[key] >= 0)
             {
-                pressed[ByRaylibKey[key]] = true;
+                presses[ByRaylibKey[key]]++;
             }
         }
 
@@ -49,22 +51,29 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < keys.Length; i++)
         {
             KeyboardKey k = keys[i].Raylib;
-            if (latch.Held(i, unscaledTime, Raylib.IsKeyDown(k), Raylib.IsKeyPressedRepeat(k), pressed[i]))
+            if (latch.Held(i, unscaledTime, Raylib.IsKeyDown(k), Raylib.IsKeyPressedRepeat(k), presses[i] > 0))
             {
                 frame.Keys[(int)keys[i].Key] = true;
             }
+
+            // taps on consecutive frames read held on both: the presses are what make each count
+            frame.Presses[(int)keys[i].Key] = presses[i];
         }
 
         frame.Keys[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.Keys[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.Keys[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
 
-        // locking the cursor warps it to the window's centre: that jump is not the player's movement
+        // locking the cursor warps it to the window's centre, and a window that changes size or focus moves
+        // the pointer under a still mouse: those jumps are not the player's movement
         Vector2 delta = Raylib.GetMouseDelta();
-        bool hidden = Raylib.IsCursorHidden();
-        if (hidden != wasHidden)
+        bool hidden = Raylib.IsCursorHidden(), focused = Raylib.IsWindowFocused();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (hidden != wasHidden || focused != wasFocused || width != lastWidth || height != lastHeight || Raylib.IsWindowResized())
         {
             wasHidden = hidden;
+            wasFocused = focused;
+            (lastWidth, lastHeight) = (width, height);
             settleFrames = 2;
         }
 
