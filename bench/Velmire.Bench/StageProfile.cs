@@ -39,8 +39,12 @@ public static partial class StageProfile
     private sealed class GpuDrainingProfiler(int stages) : IStageProfiler
     {
         private long last;
+        private long lastBytes;
 
         public double[] Sums { get; } = new double[stages];
+
+        /// <summary>What the renderer allocated in each stage over the counted frames.</summary>
+        public long[] Bytes { get; } = new long[stages];
 
         public bool Counting { get; set; }
 
@@ -52,6 +56,7 @@ public static partial class StageProfile
         {
             glFinish();
             last = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
 
         public void Ended(RenderStage stage)
@@ -61,14 +66,17 @@ public static partial class StageProfile
                 return;
             }
 
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             glFinish();
             long now = Stopwatch.GetTimestamp();
             if (Counting)
             {
                 Sums[(int)stage] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                Bytes[(int)stage] += bytes - lastBytes;
             }
 
             last = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
@@ -263,6 +271,14 @@ public static partial class StageProfile
             Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
             // the renderer's own garbage per frame (the skinning threads allocate nothing)
             Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
+            for (int i = 0; i < Names.Length; i++)
+            {
+                if (profile.Bytes[i] > 0)
+                {
+                    Measure.Print(output, "stage_" + Names[i] + "_bytes_allocated", (double)profile.Bytes[i] / Frames, "B");
+                }
+            }
+
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
             MergedScenery(output, world, renderer);
             return 0;
