@@ -168,9 +168,16 @@ public static partial class StageProfile
             long renderBytes = 0;
             int shotAt = Array.IndexOf(args, "--screenshot");
             string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
+            // which types make the renderer's garbage: --allocations
+            using AllocationSampler? sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
             for (int frame = -Warmup; frame < Frames; frame++)
             {
                 profile.Counting = frame >= 0;
+                if (sampler is not null)
+                {
+                    sampler.Recording = frame >= 0;
+                }
+
                 world.Step(1.0 / 60.0);
                 Raylib.BeginDrawing();
                 profile.Start();
@@ -200,6 +207,12 @@ public static partial class StageProfile
                     sums[^1] += Stopwatch.GetElapsedTime(end).TotalMilliseconds - Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                     rawSum += Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                 }
+            }
+
+            if (sampler is not null)
+            {
+                sampler.Recording = false;
+                sampler.Print(output, "stage_allocation");
             }
 
             // the same frames again without draining between passes: each drain makes the software
