@@ -30,6 +30,8 @@ internal sealed class DrawCollector : IDisposable
         return byDistance != 0 ? byDistance : (a.Surface?.Order ?? 0).CompareTo(b.Surface?.Order ?? 0);
     };
 
+    private int renderersSeen = -1;
+
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Skinned renderers drawn or cast by the last camera (for tests and benchmarks).</summary>
@@ -50,6 +52,7 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         // the lowest receiver in view: no shadow seen lands below it
         float lowestReceiver = float.PositiveInfinity;
+        UploadNewCharacters(frame, renderers);
         skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -233,15 +236,46 @@ internal sealed class DrawCollector : IDisposable
         }
     }
 
-    /// <summary>The shadow shapes of a mesh for the sub-meshes that cast with the renderer's materials.</summary>
-    private ShadowShapes Shapes(FrameContext frame, Renderer r, Mesh mesh)
+    /// <summary>
+    /// Puts every character that joined the scene on the GPU at once (its copies, shadow shapes and
+    /// outline normals), seen or not, so one coming into view later costs its frame nothing.
+    /// </summary>
+    private void UploadNewCharacters(FrameContext frame, IReadOnlyList<Renderer> renderers)
+    {
+        int added = frame.Scene.RenderersAdded;
+        if (added == renderersSeen)
+        {
+            return;
+        }
+
+        renderersSeen = added;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is SkinnedMeshRenderer { sharedMesh: { vertexCount: > 0 } mesh } smr)
+            {
+                SkinState state = State(smr, mesh);
+                if (mesh.subMeshCount <= 64)
+                {
+                    // the parts it casts with when whole, and those it casts with now (she may start faded)
+                    state.UseShapes(Shapes(frame, smr, mesh, whole: true));
+                    state.UseShapes(Shapes(frame, smr, mesh));
+                }
+            }
+        }
+    }
+
+    /// <summary>The shadow shapes of a mesh for the sub-meshes that cast with the renderer's materials (or would, unfaded).</summary>
+    private ShadowShapes Shapes(FrameContext frame, Renderer r, Mesh mesh, bool whole = false)
     {
         EngineMaterial[] mats = r.sharedMaterials;
         ulong casting = 0;
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
             EngineMaterial mat = MaterialOf(mats, s);
-            if (!IsTransparent(mat, frame.Shaders.Surface(mat.shader)))
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+
+            // whole: as the parts are when nothing fades them (a fade lowers the colour's alpha, not the shader)
+            if (whole ? !surface.Transparent : !IsTransparent(mat, surface))
             {
                 casting |= 1UL << s;
             }
@@ -314,6 +348,7 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>Drops everything uploaded for the previous scene.</summary>
     public void Forget()
     {
+        renderersSeen = -1;
         opaqueBatches.Clear();
         foreach (SkinState s in skins.Values)
         {
