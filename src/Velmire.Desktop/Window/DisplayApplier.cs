@@ -46,7 +46,11 @@ internal sealed class DisplayApplier
         }
 
         appliedRequest = screen.requestVersion;
-        ApplyMode(screen.fullScreenMode, screen.requestedWidth, screen.requestedHeight);
+        // a saved size from a larger display is fitted to this one, as the command line's is
+        (int width, int height) = screen.requestedWidth > 0 && screen.requestedHeight > 0
+            ? DisplayFit.Fit(screen.requestedWidth, screen.requestedHeight, screen.displayWidth, screen.displayHeight, world.Log)
+            : (screen.requestedWidth, screen.requestedHeight);
+        ApplyMode(screen.fullScreenMode, width, height);
     }
 
     private static void ApplyMode(FullScreenMode mode, int width, int height)
