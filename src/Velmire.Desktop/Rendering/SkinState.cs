@@ -56,6 +56,9 @@ internal sealed class SkinState : ISkinJob, IDisposable
 
     public int VertexCount => Positions.Length;
 
+    /// <summary>Every far surface and shadow copy made so far (for setting up their draws ahead of need).</summary>
+    public IEnumerable<(GpuMesh Full, GpuMesh Coarse, GpuMesh CoarseSurface)> Copies => madeFor.Values;
+
     /// <summary>True between <see cref="Prepare"/> and <see cref="Send"/> when the pose had changed and is skinned again.</summary>
     public bool Posed => posed;
 
