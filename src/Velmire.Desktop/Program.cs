@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Terminal.AttachToParent();
         RootCommand root = CommandLine.Build();
         int exitCode = ExitCodes.Clean;
         root.SetAction(parse => exitCode = Run(parse));
@@ -23,7 +24,7 @@ public static class Program
         {
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                Terminal.Error.WriteLine(error.Message);
             }
 
             return ExitCodes.BadArguments;
@@ -38,7 +39,7 @@ public static class Program
     {
         if (NoDisplay())
         {
-            Console.Error.WriteLine("No display found (DISPLAY is not set): run the game under a virtual screen with `xvfb-run -a velmire ...`, or without a window with --headless");
+            Terminal.Error.WriteLine("No display found (DISPLAY is not set): run the game under a virtual screen with `xvfb-run -a velmire ...`, or without a window with --headless");
             return ExitCodes.Failure;
         }
 
@@ -55,14 +56,14 @@ public static class Program
         string? problem = CommandLine.TryRead(parse, GameScenes.DefaultScene, out RunOptions options);
         if (problem is not null)
         {
-            Console.Error.WriteLine(problem);
+            Terminal.Error.WriteLine(problem);
             return ExitCodes.BadArguments;
         }
 
         var catalogue = GameScenes.CreateCatalogue();
         if (!catalogue.Contains(options.Scene))
         {
-            Console.Error.WriteLine($"--scene: unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", catalogue.Names)}");
+            Terminal.Error.WriteLine($"--scene: unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", catalogue.Names)}");
             return ExitCodes.BadArguments;
         }
 
@@ -73,12 +74,12 @@ public static class Program
         }
         catch (InputTimelineException e)
         {
-            Console.Error.WriteLine($"--input {options.InputFile}: {e.Message}");
+            Terminal.Error.WriteLine($"--input {options.InputFile}: {e.Message}");
             return ExitCodes.BadArguments;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"--input: {e.Message}");
+            Terminal.Error.WriteLine($"--input: {e.Message}");
             return ExitCodes.BadArguments;
         }
 
@@ -123,7 +124,7 @@ public static class Program
     private static void ReportCrash(string folder, Exception failure, Engine.Core.World world)
     {
         string? report = CrashReport.Write(folder, failure, world);
-        Console.Error.WriteLine(report is null
+        Terminal.Error.WriteLine(report is null
             ? "The game stopped because of a failure; no crash report could be written"
             : $"The game stopped because of a failure; the crash report is '{report}'");
     }

@@ -87,32 +87,44 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(timeline, "0 axis Mouse_X 1e30\n");
         using Process game = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "1000000", "--dt", "0.001",
             "--input", timeline, "--prefs", folder, "--log", Path.Combine(folder, "run.log")]);
-        Task<string> stdout = game.StandardOutput.ReadToEndAsync();
-        var printed = new System.Text.StringBuilder();
-        for (string? line = await game.StandardError.ReadLineAsync(); line is not null; line = await game.StandardError.ReadLineAsync())
+        try
         {
-            printed.AppendLine(line);
-            if (line.Contains("unusable value", StringComparison.Ordinal))
+            Task<string> stdout = game.StandardOutput.ReadToEndAsync();
+            var printed = new System.Text.StringBuilder();
+            for (string? line = await game.StandardError.ReadLineAsync(); line is not null; line = await game.StandardError.ReadLineAsync())
             {
-                break;
+                printed.AppendLine(line);
+                if (line.Contains("unusable value", StringComparison.Ordinal))
+                {
+                    break;
+                }
+            }
+
+            Task<string> stderr = game.StandardError.ReadToEndAsync();
+            bool inheritedIgnore = Ignores(signal);
+            Signal(game, signal);
+            if (inheritedIgnore)
+            {
+                // started in the background (SIGINT) or under nohup (SIGHUP), the tests (and so the game)
+                // inherit an ignored signal, which the runtime leaves ignored: the game must keep running,
+                // and then end on SIGTERM the same way
+                Assert.False(game.WaitForExit(2_000), $"an ignored SIG{signal} stopped the game");
+                Signal(game, "TERM");
+                expected = 143;
+            }
+
+            Assert.True(game.WaitForExit(60_000), "the game did not stop after the signal");
+            Assert.True(game.ExitCode == expected, $"exit code {game.ExitCode}: {printed}{await stdout}{await stderr}");
+            Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "preferences were not saved on the way out");
+        }
+        finally
+        {
+            // a failed check leaves no busy game behind
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
             }
         }
-
-        Task<string> stderr = game.StandardError.ReadToEndAsync();
-        bool inheritedIgnore = signal == "INT" && IgnoresInterrupt();
-        Signal(game, signal);
-        if (inheritedIgnore)
-        {
-            // started in the background, the tests (and so the game) inherit an ignored SIGINT, which the
-            // runtime leaves ignored: the game must keep running, and then end on SIGTERM the same way
-            Assert.False(game.WaitForExit(2_000), "an ignored interrupt stopped the game");
-            Signal(game, "TERM");
-            expected = 143;
-        }
-
-        Assert.True(game.WaitForExit(60_000), "the game did not stop after the signal");
-        Assert.True(game.ExitCode == expected, $"exit code {game.ExitCode}: {printed}{await stdout}{await stderr}");
-        Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "preferences were not saved on the way out");
     }
 
     private static void Signal(Process game, string signal)
@@ -121,15 +133,21 @@ public sealed class CommandLineTests : IDisposable
         kill.WaitForExit();
     }
 
-    /// <summary>Whether this process ignores SIGINT (children inherit that).</summary>
-    private static bool IgnoresInterrupt()
+    /// <summary>Whether this process ignores the signal (INT or HUP; children inherit that).</summary>
+    private static bool Ignores(string signal)
     {
+        int number = signal switch { "INT" => 2, "HUP" => 1, _ => 0 };
+        if (number == 0)
+        {
+            return false;
+        }
+
         foreach (string line in File.ReadLines("/proc/self/status"))
         {
             if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
             {
                 ulong mask = Convert.ToUInt64(line[7..].Trim(), 16);
-                return (mask & (1UL << 1)) != 0;
+                return (mask & (1UL << (number - 1))) != 0;
             }
         }
 

@@ -129,7 +129,10 @@ public sealed class WindowHost
             }
 
             Raylib.CloseWindow();
+            // before the first frame: nothing runs yet that a wait could hold up
+#pragma warning disable RS0030
             Thread.Sleep(100 * (attempt + 1));
+#pragma warning restore RS0030
         }
 
         return false;

@@ -7,8 +7,6 @@ public sealed class AnimationSystem : IFrameSystem
 {
     private readonly List<Animation> players = new();
 
-    internal AnimationSystem(World world) => world.AddSystem(FramePhase.Animation, this);
-
     /// <summary>The enabled players on active objects.</summary>
     public IReadOnlyList<Animation> Players => players;
 

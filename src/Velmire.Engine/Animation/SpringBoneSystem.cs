@@ -10,8 +10,6 @@ public sealed class SpringBoneSystem : IFrameSystem
 {
     private readonly List<SpringBone> bones = new();
 
-    internal SpringBoneSystem(World world) => world.AddSystem(FramePhase.AfterLateUpdate, this);
-
     public IReadOnlyList<SpringBone> Bones => bones;
 
     internal void Add(SpringBone bone)

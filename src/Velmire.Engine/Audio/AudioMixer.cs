@@ -28,7 +28,6 @@ public sealed class AudioMixer : IFrameSystem
     internal AudioMixer(World world)
     {
         chunk = new float[ChunkFrames * channels];
-        world.AddSystem(FramePhase.AfterLateUpdate, this);
     }
 
     /// <summary>Master volume over every source.</summary>

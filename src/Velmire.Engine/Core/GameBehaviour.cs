@@ -22,6 +22,12 @@ namespace Engine.Core;
 /// <item>An exception thrown by one step of one behaviour is logged with its stack trace and ends
 /// only that step.</item>
 /// </list>
+/// A frame runs these stages in this order (the table is <see cref="World.Schedule"/>): input (the
+/// frame's keys and axes reach Input), starts (Start), ui (layout; pointer and keys reach the
+/// controls), physics (bodies move, then trigger contacts), update (Update), coroutines,
+/// invocations (Invoke), navigation (agents move), animation (players write the pose), late update
+/// (LateUpdate), spring bones, particles, audio, end of frame (queued destroys, then a requested
+/// scene swaps in). A scene load or unload reaches the engine's systems in the same order.
 /// </summary>
 public abstract class GameBehaviour : Behaviour
 {

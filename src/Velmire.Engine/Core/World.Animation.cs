@@ -5,10 +5,7 @@ namespace Engine.Core;
 /// <summary>The world's animation players and spring bones.</summary>
 public sealed partial class World
 {
-    private AnimationSystem? animationSystem;
-    private SpringBoneSystem? springBoneSystem;
+    public AnimationSystem Animation { get; private set; }
 
-    public AnimationSystem Animation => animationSystem ??= GetService(static w => new AnimationSystem(w));
-
-    public SpringBoneSystem SpringBones => springBoneSystem ??= GetService(static w => new SpringBoneSystem(w));
+    public SpringBoneSystem SpringBones { get; private set; }
 }

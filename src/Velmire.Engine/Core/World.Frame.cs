@@ -1,27 +1,17 @@
 namespace Engine.Core;
 
-/// <summary>The frame loop: input, time, Start, physics, Update, sequences, animation, LateUpdate, end of frame.</summary>
+/// <summary>The frame, run by the schedule, and the world's own stages: Start, Update, LateUpdate and the end of the frame.</summary>
 public sealed partial class World
 {
-    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    /// <summary>Runs one frame of the given real duration in seconds, stage by stage as the schedule lists them.</summary>
     public void Step(double realDelta)
     {
         Time.Advance(realDelta);
         Log.Frame = Time.frameCount;
-        PollInput();
-        RegisterNewBehaviours();
-        RunStarts();
-        RunSystems(FramePhase.Physics);
-        RunUpdates();
-        Coroutines.Tick();
-        Invocations.Tick();
-        RunSystems(FramePhase.Animation);
-        RunLateUpdates();
-        RunSystems(FramePhase.AfterLateUpdate);
-        EndOfFrame();
+        RunSchedule();
     }
 
-    private void PollInput()
+    private void ApplyInput()
     {
         if (InputSource is not null)
         {
@@ -80,6 +70,7 @@ public sealed partial class World
 
     private void RunStarts()
     {
+        RegisterNewBehaviours();
         if (startQueue.Count == 0)
         {
             return;
@@ -112,22 +103,6 @@ public sealed partial class World
         }
 
         startQueueRunning.Clear();
-    }
-
-    private void RunSystems(FramePhase phase)
-    {
-        List<IFrameSystem> list = systems[(int)phase];
-        for (int i = 0; i < list.Count; i++)
-        {
-            try
-            {
-                list[i].Step(this);
-            }
-            catch (Exception e)
-            {
-                ReportException(e, null, list[i].GetType().Name);
-            }
-        }
     }
 
     private void RunUpdates()

@@ -59,7 +59,7 @@ public sealed partial class World
     {
         if (ActiveSceneName.Length > 0 || objects.Count > 0)
         {
-            SceneUnloading?.Invoke(this);
+            NotifySceneUnloading();
         }
 
         for (int i = objects.Count - 1; i >= 0; i--)
@@ -94,6 +94,6 @@ public sealed partial class World
             ReportException(e, null, $"building scene '{name}'");
         }
 
-        SceneLoaded?.Invoke(this);
+        NotifySceneLoaded();
     }
 }

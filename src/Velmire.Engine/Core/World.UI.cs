@@ -5,7 +5,5 @@ namespace Engine.Core;
 /// <summary>The world's UI: canvases, their layout and the routing of pointer and keys to controls.</summary>
 public sealed partial class World
 {
-    private EventSystem? eventSystem;
-
-    public EventSystem EventSystem => eventSystem ??= GetService(static w => new EventSystem(w));
+    public EventSystem EventSystem { get; private set; }
 }

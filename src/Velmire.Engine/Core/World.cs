@@ -8,7 +8,12 @@ namespace Engine.Core;
 
 /// <summary>
 /// One running game: the loaded scene's objects, the frame loop and the engine's facilities.
-/// Nothing here is static, so tests can run many worlds side by side.
+/// A world's state is its own, so tests run many worlds side by side. Three things are
+/// process-wide because the game reaches them through static faces, as its code was designed to:
+/// the preference store (<see cref="Storage.PlayerPrefs"/>) and the asset folder
+/// (<see cref="Storage.StreamingAssets"/>), each set once by the host and given to one test's
+/// async flow with their Scope; and the shader registry (<see cref="Rendering.Shader"/>), a
+/// lock-guarded table of names that only grows, identical for every world.
 /// </summary>
 public sealed partial class World
 {
@@ -20,7 +25,6 @@ public sealed partial class World
     private List<GameBehaviour> startQueueRunning = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> delayedDestroys = new();
-    private readonly List<IFrameSystem>[] systems = [new(), new(), new()];
     private readonly Dictionary<Type, object> services = new();
     private long sequenceCounter;
     private bool building;
@@ -33,6 +37,7 @@ public sealed partial class World
         SceneManager = new SceneManager(this);
         Coroutines = new CoroutineScheduler(this);
         Invocations = new InvocationScheduler(this);
+        BuildSchedule();
     }
 
     public SceneCatalogue Catalogue { get; }
@@ -72,13 +77,9 @@ public sealed partial class World
 
     internal long NextSequence() => ++sequenceCounter;
 
-    // ---- services and systems ----
+    // ---- services ----
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Add(system);
-
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Remove(system);
-
-    /// <summary>A per-world engine service (physics world, mixer...), created on first request.</summary>
+    /// <summary>A per-world service (the options, debug drawables...), created on first request; the engine's systems are here too.</summary>
     public T GetService<T>(Func<World, T> create) where T : class
     {
         if (services.TryGetValue(typeof(T), out object? found))

@@ -26,7 +26,4 @@ public sealed class NavMeshSettings : Component
 
     /// <summary>Layers whose static colliders shape the grid.</summary>
     public LayerMask layers = LayerMask.Everything;
-
-    /// <summary>A scene that sets how it is walked has navigation, so its grid is baked as it loads.</summary>
-    protected internal override void Awake() => _ = world.Navigation;
 }

@@ -6,7 +6,7 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// One world's navigation: the walk grid baked from the scene's static colliders when a scene
-/// with agents or NavMeshSettings has loaded (or on first use, for objects built outside a scene load), path planning, and the agents, moved each frame after Update.
+/// with agents or NavMeshSettings has loaded (or on first use, for objects built outside a scene load), path planning, and the agents, moved each step after Update.
 /// The scene's NavMeshSettings, if it has one, gives the cell size and agent measures; otherwise
 /// the values here do. Colliders under a NavigationIgnore (door leaves) do not block the grid.
 /// </summary>
@@ -24,12 +24,21 @@ public sealed class NavigationWorld : IFrameSystem
     public NavigationWorld(World world)
     {
         this.world = world;
-        world.AddSystem(FramePhase.Animation, this);
-        // the grid is baked from physics' colliders: physics exists first, so it hears a scene load
-        // (and indexes that scene's colliders) before the bake below does
-        _ = world.Physics;
-        world.SceneUnloading += static w => w.Navigation.Invalidate();
-        world.SceneLoaded += static w => w.Navigation.Bake();
+    }
+
+    void IFrameSystem.OnSceneUnloading(World w) => Invalidate();
+
+    /// <summary>A scene that walks (agents, or NavMeshSettings) is baked as it loads; any other bakes on first use.</summary>
+    void IFrameSystem.OnSceneLoaded(World w)
+    {
+        if (agents.Count > 0 || w.FindObjectOfType<NavMeshSettings>() is not null)
+        {
+            Bake();
+        }
+        else
+        {
+            Invalidate();
+        }
     }
 
     /// <summary>Side of a walk-grid cell when the scene has no NavMeshSettings.</summary>

@@ -36,13 +36,15 @@ public sealed partial class PhysicsWorld : IFrameSystem
         layerNames[2] = "Ignore Raycast";
         layerNames[4] = "Water";
         layerNames[5] = "UI";
-        world.AddSystem(FramePhase.Physics, this);
-        world.SceneUnloading += static w => w.Physics.suppressEvents = true;
-        world.SceneLoaded += static w =>
-        {
-            w.Physics.suppressEvents = false;
-            w.Physics.Reorder();
-        };
+    }
+
+    void IFrameSystem.OnSceneUnloading(World w) => suppressEvents = true;
+
+    /// <summary>The new scene's colliders are indexed in a cache-friendly order before anything bakes from them.</summary>
+    void IFrameSystem.OnSceneLoaded(World w)
+    {
+        suppressEvents = false;
+        Reorder();
     }
 
     /// <summary>The acceleration on bodies that use gravity; a scene may set another.</summary>

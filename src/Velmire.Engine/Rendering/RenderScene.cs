@@ -20,8 +20,6 @@ public sealed class RenderScene : IFrameSystem
     internal RenderScene(World world)
     {
         this.world = world;
-        // particles move after LateUpdate, so they follow what the frame's behaviours did
-        world.AddSystem(FramePhase.AfterLateUpdate, this);
     }
 
     public World world { get; }

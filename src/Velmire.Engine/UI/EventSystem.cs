@@ -71,7 +71,6 @@ public sealed class EventSystem : IFrameSystem
     internal EventSystem(World world)
     {
         this.world = world;
-        world.AddSystem(FramePhase.Physics, this);
     }
 
     /// <summary>Every visible graphic and open dropdown list of the last layout, in drawing order (last on top).</summary>

@@ -394,9 +394,10 @@ public class NavigationTests
         {
             Floor(w, 10f);
             Box(w, "Shed", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+            w.CreateObject("Walking").AddComponent<NavMeshSettings>();
         });
         var run = new SceneRunner(scenes);
-        // the navigation exists before physics does, so the order of their load handlers is its own doing
+        // touched first, navigation still hears the load after physics has indexed the shed
         NavigationWorld navigation = run.World.Navigation;
         Assert.True(run.Load("Yard"));
 
@@ -412,7 +413,7 @@ public class NavigationTests
         var run = new SceneRunner(scenes);
         Assert.True(run.Load("Room"));
 
-        Assert.Null(run.World.TryGetService<NavigationWorld>());
+        Assert.Equal(0, run.World.Navigation.bakeCount);
         // asked for later, it bakes on first use
         Assert.True(run.World.Navigation.SamplePosition(new Vector3(1f, 0f, 1f), out _, 0.1f));
         Assert.Equal(1, run.World.Navigation.bakeCount);
