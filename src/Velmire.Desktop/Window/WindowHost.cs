@@ -138,11 +138,17 @@ public sealed class WindowHost
         return false;
     }
 
+    /// <summary>How long a change of scene fades out, and then in, in a window.</summary>
+    public const float SceneFadeSeconds = 0.3f;
+
     private int Loop(World world, RunOptions options)
     {
         using IRenderBackend renderer = createRenderer(world, hooks);
         world.InputSource ??= new RaylibInputSource(world.Input.Tuning);
         UpdateScreen(world);
+
+        // in a window a change of scene fades out and in; headless runs change at once
+        world.SceneFade.Seconds = SceneFadeSeconds;
         if (!world.LoadSceneNow(options.Scene))
         {
             return ExitCodes.BadArguments;
