@@ -7,24 +7,25 @@ namespace Desktop;
 /// <summary>The game's options, parsed into RunOptions; any unusable value is reported naming its option.</summary>
 public static class CommandLine
 {
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (the scenes are listed below)", HelpName = "NAME" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound device; run as fast as possible" };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames" };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds of unscaled time" };
-    private static readonly Option<double?> Dt = new("--dt") { Description = "Fixed frame time in seconds (headless default 1/60)" };
-    private static readonly Option<string?> Input = new("--input") { Description = "Play a scripted input timeline" };
-    private static readonly Option<string?> Dump = new("--dump") { Description = "On exit, write the scene's state as JSON" };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "On exit, save the last frame as PNG (window only)" };
-    private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write what the mixer produced as a WAV file" };
-    private static readonly Option<string> Platform = new("--platform") { Description = "desktop or android", DefaultValueFactory = _ => "desktop" };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator" };
-    private static readonly Option<string?> Prefs = new("--prefs") { Description = "Folder for preferences (and the default log)" };
-    private static readonly Option<string?> Log = new("--log") { Description = "Write the log to this file" };
-    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
-    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds of unscaled time", HelpName = "S" };
+    private static readonly Option<double?> Dt = new("--dt") { Description = "Fixed frame time in seconds (headless default 1/60)", HelpName = "SECONDS" };
+    private static readonly Option<string?> Input = new("--input") { Description = "Play a scripted input timeline", HelpName = "FILE" };
+    private static readonly Option<string?> Dump = new("--dump") { Description = "On exit, write the scene's state as JSON", HelpName = "FILE" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "On exit, save the last frame as PNG (window only)", HelpName = "FILE" };
+    private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write what the mixer produced as a WAV file", HelpName = "FILE" };
+    private static readonly Option<string> Platform = new("--platform") { Description = "desktop or android", HelpName = "NAME", DefaultValueFactory = _ => "desktop" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator", HelpName = "N" };
+    private static readonly Option<string?> Prefs = new("--prefs") { Description = "Folder for preferences (and the default log)", HelpName = "DIR" };
+    private static readonly Option<string?> Log = new("--log") { Description = "Write the log to this file", HelpName = "FILE" };
+    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 1280 };
+    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 720 };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
 
-    public static RootCommand Build()
+    /// <summary>The command, whose --help lists these scenes and names the one a run starts in without --scene.</summary>
+    public static RootCommand Build(IReadOnlyList<string> scenes, string defaultScene)
     {
         var root = new RootCommand("Velmire: a third-person school game.");
         foreach (Option option in new Option[] { Scene, Headless, Frames, Seconds, Dt, Input, Dump, Screenshot, RecordAudio, Platform, Seed, Prefs, Log, Width, Height, Fullscreen })
@@ -32,6 +33,7 @@ public static class CommandLine
             root.Options.Add(option);
         }
 
+        HelpNotes.AddTo(root, scenes, defaultScene);
         return root;
     }
 

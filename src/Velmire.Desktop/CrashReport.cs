@@ -21,9 +21,11 @@ public static class CrashReport
 
             using var writer = new StreamWriter(path);
             writer.WriteLine("Velmire stopped because of a failure outside the game's own steps.");
+            writer.WriteLine($"Version: {BuildInfo.Version}");
             writer.WriteLine($"Time: {DateTime.UtcNow:O}");
-            writer.WriteLine($"Command line: {string.Join(' ', Environment.GetCommandLineArgs())}");
-            writer.WriteLine($"Scene: {world?.ActiveSceneName ?? "(none)"}");
+            writer.WriteLine($"Command line: {BuildInfo.CommandLine()}");
+            // a failure before the first scene has loaded has no scene to name
+            writer.WriteLine($"Scene: {(string.IsNullOrEmpty(world?.ActiveSceneName) ? "(none yet)" : world.ActiveSceneName)}");
             writer.WriteLine($"Frame: {(world is null ? "(none)" : world.Time.frameCount.ToString(CultureInfo.InvariantCulture))}");
             writer.WriteLine($"Message: {failure.Message}");
             writer.WriteLine();

@@ -16,7 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Terminal.AttachToParent();
-        RootCommand root = CommandLine.Build();
+        RootCommand root = CommandLine.Build(SceneNames(), GameScenes.DefaultScene);
         int exitCode = ExitCodes.Clean;
         root.SetAction(parse => exitCode = Run(parse));
         ParseResult parsed = root.Parse(args);
@@ -34,12 +34,20 @@ public static class Program
         return invoked != 0 && exitCode == ExitCodes.Clean ? invoked : exitCode;
     }
 
+    /// <summary>The scenes --help lists, the school's other name beside it.</summary>
+    private static List<string> SceneNames() =>
+    [
+        .. GameScenes.CreateCatalogue().Names
+            .Where(name => name != Game.scenes.school.SchoolScene.AliasName)
+            .Select(name => name == Game.scenes.school.SchoolScene.Name ? $"{name} (also {Game.scenes.school.SchoolScene.AliasName})" : name),
+    ];
+
     /// <summary>The window with the sound device fed once a frame; silent when there is no device.</summary>
     private static int RunWindowed(Engine.Core.World world, RunOptions options)
     {
         if (NoDisplay())
         {
-            Terminal.Error.WriteLine("No display found (DISPLAY is not set): run the game under a virtual screen with `xvfb-run -a velmire ...`, or without a window with --headless");
+            Terminal.Error.WriteLine("No display found (DISPLAY is not set; on a Wayland desktop the window needs XWayland, which sets it): run the game under a virtual screen with `xvfb-run -a velmire ...`, or without a window with --headless");
             return ExitCodes.Failure;
         }
 
@@ -84,6 +92,7 @@ public static class Program
         }
 
         using WorldSetup setup = WorldSetup.Create(options, catalogue, timeline);
+        setup.World.Application.version = BuildInfo.Version;
         // the player's saved options, applied before the first frame
         Game.settings.OptionsService.Of(setup.World);
         using SignalStop signals = SignalStop.Listen(setup.World);
@@ -94,7 +103,7 @@ public static class Program
         {
             if (e.ExceptionObject is Exception failure)
             {
-                ReportCrash(crashFolder, failure, setup.World);
+                ReportCrash(crashFolder, failure, setup);
             }
         };
         AppDomain.CurrentDomain.UnhandledException += lastWords;
@@ -112,7 +121,7 @@ public static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             setup.World.Log.LogError($"The game stopped: {e}");
-            ReportCrash(crashFolder, e, setup.World);
+            ReportCrash(crashFolder, e, setup);
             return ExitCodes.Failure;
         }
         finally
@@ -121,12 +130,13 @@ public static class Program
         }
     }
 
-    private static void ReportCrash(string folder, Exception failure, Engine.Core.World world)
+    private static void ReportCrash(string folder, Exception failure, WorldSetup setup)
     {
-        string? report = CrashReport.Write(folder, failure, world);
-        Terminal.Error.WriteLine(report is null
+        string? report = CrashReport.Write(folder, failure, setup.World);
+        Terminal.Error.WriteLine((report is null
             ? "The game stopped because of a failure; no crash report could be written"
-            : $"The game stopped because of a failure; the crash report is '{report}'");
+            : $"The game stopped because of a failure; the crash report is '{report}'")
+            + $". This run's log is '{Path.GetFullPath(setup.LogPath)}', the run before's '{PreviousLog.PathFor(setup.LogPath)}'");
     }
 
     /// <summary>Writes the --dump file; a failure is one line and a failed run, never a stack trace.</summary>
@@ -144,9 +154,11 @@ public static class Program
         }
     }
 
-    /// <summary>On Linux and BSD a window needs an X or Wayland display; without one raylib would crash.</summary>
+    /// <summary>
+    /// On Linux and BSD the window needs an X display (raylib draws through X; a Wayland desktop
+    /// gives one through XWayland, which sets DISPLAY): without one raylib would crash.
+    /// </summary>
     private static bool NoDisplay() =>
         !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

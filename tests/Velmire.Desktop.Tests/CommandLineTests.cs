@@ -154,19 +154,63 @@ public sealed class CommandLineTests : IDisposable
         return false;
     }
 
-    [Fact]
-    public void Without_a_display_the_window_says_why_and_exits_1()
+    // the window needs X: a Wayland desktop without XWayland is no display for it either
+    [Theory]
+    [InlineData(null)]
+    [InlineData("wayland-0")]
+    public void Without_an_X_display_the_window_says_why_in_one_line_and_exits_1(string? wayland)
     {
         (int code, string output) = GameProcess.Run(["--scene", "Sandbox", "--frames", "2", "--prefs", folder], start =>
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (wayland is not null)
+            {
+                start.Environment["WAYLAND_DISPLAY"] = wayland;
+            }
         });
 
         Assert.True(code == ExitCodes.Failure, $"exit code {code}: {output}");
-        Assert.Contains("No display found", output);
-        Assert.Contains("xvfb-run -a", output);
-        Assert.Contains("--headless", output);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No display found", line);
+        Assert.Contains("XWayland", line);
+        Assert.Contains("xvfb-run -a", line);
+        Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void The_run_before_keeps_its_log_as_the_previous_log()
+    {
+        // the first run leaves a warning in its log; the second starts a fresh one beside it
+        string timeline = Path.Combine(folder, "broken-mouse.txt");
+        File.WriteAllText(timeline, "0 axis Mouse_X 1e30\n");
+        File.WriteAllText(Path.Combine(folder, "velmire.previous.log"), "the run before the first\n");
+        Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "Sandbox", "--frames", "3", "--input", timeline, "--prefs", folder]).Code);
+        (int code, string output) = GameProcess.Run(["--headless", "--scene", "Sandbox", "--frames", "3", "--prefs", folder]);
+
+        Assert.True(code == ExitCodes.Clean, output);
+        Assert.Contains("unusable value", File.ReadAllText(Path.Combine(folder, "velmire.previous.log")));
+        Assert.DoesNotContain("unusable value", File.ReadAllText(Path.Combine(folder, "velmire.log")));
+    }
+
+    [Fact]
+    public void Help_names_the_scenes_the_default_the_exit_codes_the_files_and_the_timeline_format()
+    {
+        (int code, string output) = GameProcess.Run(["--help"], start => start.Environment["XDG_DATA_HOME"] = folder);
+
+        Assert.True(code == ExitCodes.Clean, output);
+        foreach (string scene in Game.scenes.GameScenes.CreateCatalogue().Names)
+        {
+            Assert.Contains(scene, output);
+        }
+
+        Assert.Contains($"starts at {Game.scenes.GameScenes.DefaultScene}", output);
+        Assert.Contains("Exit codes:", output);
+        Assert.Contains("129, 130, 143", output);
+        Assert.Contains(Path.Combine(folder, "velmire"), output);
+        Assert.Contains("velmire.previous.log", output);
+        Assert.Contains(@"%LOCALAPPDATA%\velmire", output);
+        Assert.Contains("section \"Input timelines\"", output);
     }
 
     [Fact]
@@ -191,7 +235,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Message: the renderer gave up", report);
         Assert.Contains("Scene: Sandbox", report);
         Assert.Contains("Frame: 1", report);
-        Assert.Contains("Command line:", report);
+        Assert.Contains($"Version: {BuildInfo.Version}", report);
+        Assert.Contains($"Command line: {BuildInfo.CommandLine()}", report);
         Assert.Contains(nameof(A_crash_report_names_the_failure_the_scene_and_the_frame), report);
+    }
+
+    [Fact]
+    public void A_crash_before_any_scene_says_so_and_names_the_program_as_started()
+    {
+        var world = new Engine.Core.World(Game.scenes.GameScenes.CreateCatalogue());
+        string report = File.ReadAllText(CrashReport.Write(folder, new InvalidOperationException("no window"), world)!);
+
+        Assert.Contains("Scene: (none yet)", report);
+        Assert.Contains("Frame: 0", report);
+        // the tests run through dotnet, as `dotnet velmire.dll` would: the command line says so, never the bare .dll
+        string started = BuildInfo.CommandLine();
+        Assert.True(started.StartsWith("dotnet ", StringComparison.Ordinal) || started.StartsWith(Environment.ProcessPath!, StringComparison.Ordinal), started);
+        Assert.Contains("Scene: (none yet)", File.ReadAllText(CrashReport.Write(folder, new InvalidOperationException("no world"), null)!));
     }
 }

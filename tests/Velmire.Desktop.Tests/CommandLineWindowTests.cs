@@ -17,6 +17,9 @@ public class CommandLineWindowTests
             "--width", "800", "--height", "450", "--screenshot", shot, "--prefs", folder);
 
         Assert.True(code == ExitCodes.Clean, $"exit code {code}: {output}");
+        // a machine without a sound card: the sound library's own lines stay in the log
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AUDIO:", output);
         Png png = Png.Read(shot);
         Assert.Equal((800, 450), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 200);

@@ -53,6 +53,9 @@ public sealed class PublishTests : IDisposable
         Assert.True(File.Exists(Path.Combine(output, "libcoreclr.so")));
         Assert.True(File.Exists(Path.Combine(output, "libraylib.so")));
         Assert.True(File.Exists(Path.Combine(output, "Fonts", "DejaVuSans.ttf")));
+        // and the notices name everything in it, the runtime included
+        string notices = File.ReadAllText(Path.Combine(output, "NOTICES.txt"));
+        Assert.All(NoticesTests.ShippedPackages(Path.Combine(output, "velmire.deps.json")), p => Assert.True(NoticesTests.Names(notices, p.Name, p.Version), $"NOTICES.txt does not name {p.Name} {p.Version}"));
 
         string elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
         string dump = Path.Combine(elsewhere, "school.json");

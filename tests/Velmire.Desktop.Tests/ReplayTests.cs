@@ -31,20 +31,22 @@ public sealed class ReplayTests : IDisposable
     [InlineData("SchoolScene", "hud-tour.txt", "27")]
     [InlineData("TitleScene", "playthrough-morning.txt", "18")]
     [InlineData("SchoolScene", "playthrough-home.txt", "24")]
-    public void The_same_timeline_and_seed_give_the_same_dump_twice(string scene, string script, string seconds)
+    public async Task The_same_timeline_and_seed_give_the_same_dump_twice(string scene, string script, string seconds)
     {
-        var dumps = new string[2];
-        for (int run = 0; run < 2; run++)
-        {
-            string dump = Path.Combine(folder, $"replay-{run}.json"), log = Path.Combine(folder, $"replay-{run}.log");
-            (int code, string output) = GameProcess.Run(["--headless", "--scene", scene, "--input", Script(script), "--seconds", seconds,
-                "--seed", "42", "--dump", dump, "--prefs", Path.Combine(folder, "prefs-" + run), "--log", log]);
-            Assert.True(code == 0, output);
-            Assert.DoesNotContain(File.ReadLines(log), line => line.Contains("] error:", StringComparison.Ordinal));
-            dumps[run] = File.ReadAllText(dump);
-        }
+        // the two runs share nothing but the timeline and the seed, so they run side by side
+        string[] dumps = await Task.WhenAll(Task.Run(() => Replay(scene, script, seconds, 0)), Task.Run(() => Replay(scene, script, seconds, 1)));
 
         Assert.True(dumps[0] == dumps[1], "the two replays differ at character " + FirstDifference(dumps[0], dumps[1]));
+    }
+
+    private string Replay(string scene, string script, string seconds, int run)
+    {
+        string dump = Path.Combine(folder, $"replay-{run}.json"), log = Path.Combine(folder, $"replay-{run}.log");
+        (int code, string output) = GameProcess.Run(["--headless", "--scene", scene, "--input", Script(script), "--seconds", seconds,
+            "--seed", "42", "--dump", dump, "--prefs", Path.Combine(folder, "prefs-" + run), "--log", log]);
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain(File.ReadLines(log), line => line.Contains("] error:", StringComparison.Ordinal));
+        return File.ReadAllText(dump);
     }
 
     private static string FirstDifference(string a, string b)

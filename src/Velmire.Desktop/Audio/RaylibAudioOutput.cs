@@ -39,6 +39,9 @@ public sealed class RaylibAudioOutput : IAudioSink, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         if (!Raylib.IsAudioDeviceReady())
         {
+            // the sound libraries' own lines go to the log: the terminal gets the one warning below
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaMessages.RouteTo(world.Log);
             Raylib.InitAudioDevice();
         }
 

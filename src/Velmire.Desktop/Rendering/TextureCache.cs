@@ -120,7 +120,14 @@ internal sealed class TextureCache : IDisposable
         }
 
         var t = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(t, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        bool tiled = repeat && !point;
+        if (tiled)
+        {
+            // a floor or pavement tiled many times over shimmers in rings far off without its smaller copies
+            Raylib.GenTextureMipmaps(ref t);
+        }
+
+        Raylib.SetTextureFilter(t, point ? TextureFilter.Point : tiled ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return t;
     }

@@ -99,6 +99,7 @@ public sealed class WindowHost
             return;
         }
 
+        WindowIcon.Apply();
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
         if (maxWidth > 0 && maxHeight > 0 && (width > maxWidth || height > maxHeight))

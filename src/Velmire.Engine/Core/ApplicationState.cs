@@ -27,6 +27,9 @@ public sealed class ApplicationState
     /// <summary>Whether the window has the focus (the host keeps it current; headless runs always have it).</summary>
     public bool isFocused { get; set; } = true;
 
+    /// <summary>The build's version as the host knows it (from git at build time); empty in tests.</summary>
+    public string version { get; set; } = "";
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => quitRequested = true;
 }

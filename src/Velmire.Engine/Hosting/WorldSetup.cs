@@ -43,6 +43,8 @@ public sealed class WorldSetup : IDisposable
         string folder = DataFolder(options);
         string logPath = options.LogFile ?? Path.Combine(folder, "velmire.log");
         FileLogSink? fileSink = null;
+        // the default log keeps the run before it; a --log file is the tester's to keep
+        string? notKept = options.LogFile is null ? PreviousLog.Keep(logPath) : null;
         try
         {
             fileSink = new FileLogSink(logPath);
@@ -51,6 +53,11 @@ public sealed class WorldSetup : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.LogWarning($"The log file '{logPath}' cannot be written ({e.Message}); logging to the console only");
+        }
+
+        if (notKept is not null)
+        {
+            world.Log.LogWarning(notKept);
         }
 
         world.Application.platform = string.Equals(options.Platform, "android", StringComparison.OrdinalIgnoreCase)

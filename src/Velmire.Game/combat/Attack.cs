@@ -252,6 +252,9 @@ public class Attack : GameBehaviour
 
             dead.gameObject.tag = DeadBodyTag;
             dead.Dead = true;
+
+            // her own step is switched off, so the killing shows her death everywhere now: the map, her eyes
+            dead.ShowDeath();
         }
         finally
         {
@@ -265,9 +268,8 @@ public class Attack : GameBehaviour
 
             player.attacking = false;
             player.Sanity -= 20;
-            player.IdleAnimation = "f02_idleShort_00";
-            player.WalkAnimation = "f02_newWalk_00";
-            player.SprintAnimation = "f02_newSprint_00";
+            // the attack stands her up: standing clips, speed and flag together, so C crouches her again
+            player.StandUp();
             if (orbit is not null && normalPivot is not null)
             {
                 orbit.cameraPivot = normalPivot;

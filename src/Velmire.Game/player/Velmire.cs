@@ -213,12 +213,18 @@ public partial class Velmire : GameBehaviour
         }
         else
         {
-            Crouching = false;
-            Player!.IdleAnimation = "f02_idleShort_00";
-            Player.WalkAnimation = "f02_newWalk_00";
-            Player.SprintAnimation = "f02_newSprint_00";
-            RunSpeed = 5f;
+            StandUp();
         }
+    }
+
+    /// <summary>Standing: the standing clips, the standing speed and no crouch flag, all together.</summary>
+    public void StandUp()
+    {
+        Crouching = false;
+        IdleAnimation = "f02_idleShort_00";
+        WalkAnimation = "f02_newWalk_00";
+        SprintAnimation = "f02_newSprint_00";
+        RunSpeed = 5f;
     }
 
     private void Move()

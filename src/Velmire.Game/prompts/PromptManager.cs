@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Game.player;
 
 namespace Game.prompts;
@@ -17,15 +18,31 @@ public class PromptManager : GameBehaviour
     public LayerMask wallMask;
     public Camera? mainCamera;
 
+    /// <summary>Half the size of one button on its canvas (its key ring and label plate), in canvas units.</summary>
+    public Vector2 ButtonHalfSize = new(180f, 45f);
+
+    /// <summary>The border kept clear of buttons, as a share of the screen's height (a TV's safe area).</summary>
+    public float SafeMargin = 0.035f;
+
     private Velmire? player;
     private readonly List<PromptScript> candidates = new();
+    private Canvas?[] canvases = [];
 
-    protected override void Start() => player = FindObjectOfType<Velmire>();
+    protected override void Start()
+    {
+        player = FindObjectOfType<Velmire>();
+        canvases = new Canvas?[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            canvases[i] = buttons[i].promptParent?.parent?.gameObject.GetComponent<Canvas>();
+        }
+    }
 
     protected override void Update()
     {
-        foreach (ButtonType button in buttons)
+        for (int b = 0; b < buttons.Length; b++)
         {
+            ButtonType button = buttons[b];
             if (button.nearestPrompts.Count == 0)
             {
                 button.promptParent!.gameObject.SetActive(false);
@@ -44,7 +61,7 @@ public class PromptManager : GameBehaviour
                 continue;
             }
 
-            Vector3 s = mainCamera!.WorldToScreenPoint(current.AdjustedPosition);
+            Vector3 s = KeepOnScreen(mainCamera!.WorldToScreenPoint(current.AdjustedPosition), b < canvases.Length ? canvases[b] : null);
             button.promptParent!.gameObject.SetActive(true);
             button.promptParent.position = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, 1f));
             button.label!.text = current.Text;
@@ -72,6 +89,21 @@ public class PromptManager : GameBehaviour
 
             button.background!.fillAmount = shown / current.FillTimer;
         }
+    }
+
+    /// <summary>
+    /// Moves a button's screen point in so the whole button lies inside the safe area: a prompt
+    /// over a notice board at the top of the view is not cut in half by the screen's edge.
+    /// </summary>
+    public Vector3 KeepOnScreen(Vector3 s, Canvas? canvas)
+    {
+        float w = mainCamera!.pixelWidth, h = mainCamera.pixelHeight;
+        float k = canvas?.ScaleFactor((int)w, (int)h) ?? 1f;
+        float margin = SafeMargin * h;
+        float hx = (ButtonHalfSize.X * k) + margin, hy = (ButtonHalfSize.Y * k) + margin;
+        float x = hx * 2f < w ? System.Math.Clamp(s.X, hx, w - hx) : w * 0.5f;
+        float y = hy * 2f < h ? System.Math.Clamp(s.Y, hy, h - hy) : h * 0.5f;
+        return new Vector3(x, y, s.Z);
     }
 
     /// <summary>The live prompt nearest the player by its own position; ties keep the earlier one.</summary>

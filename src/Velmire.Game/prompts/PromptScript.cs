@@ -11,6 +11,12 @@ namespace Game.prompts;
 /// </summary>
 public class PromptScript : GameBehaviour
 {
+    /// <summary>How far above her feet an anchor can be and still be in reach (a head, a door handle, a shelf).</summary>
+    public const float ReachAbove = 2.2f;
+
+    /// <summary>How far below her feet an anchor can be (a thing on the floor of a step down).</summary>
+    public const float ReachBelow = 0.6f;
+
     public string Text = "None";
     public Transform? Pivot;
     public int ButtonIndex;
@@ -71,7 +77,7 @@ public class PromptScript : GameBehaviour
 
         Vector3 anchor = Pivot!.position;
         AdjustedPosition = anchor + new Vector3(OffsetX, OffsetY, 0f);
-        float d2 = Vector3.DistanceSquared(anchor, Player.transform.position);
+        float d2 = ReachSquared(anchor, Player.transform.position);
         CanBePressed = !Player.InCutscene || IgnoreWalk;
         ButtonType button = Manager.buttons[ButtonIndex];
         if (d2 <= Distance * Distance)
@@ -95,6 +101,22 @@ public class PromptScript : GameBehaviour
 
         Pressed = false;
         button.nearestPrompts.Remove(this);
+    }
+
+    /// <summary>
+    /// Reach is measured along the ground from her feet, so a student's head-high anchor is as near
+    /// as the student herself; an anchor far above or below her (another floor) is out of reach.
+    /// </summary>
+    public static float ReachSquared(Vector3 anchor, Vector3 feet)
+    {
+        float up = anchor.Y - feet.Y;
+        if (up > ReachAbove || up < -ReachBelow)
+        {
+            return float.PositiveInfinity;
+        }
+
+        float dx = anchor.X - feet.X, dz = anchor.Z - feet.Z;
+        return (dx * dx) + (dz * dz);
     }
 
     protected override void OnDisable()

@@ -99,6 +99,11 @@ public class JsonLoader : GameBehaviour
         public int Stockings;
         public int ID;
         public string? scheduleFreetime;
+
+        /// <summary>A place in the roster that no student fills (its record was broken): no name.</summary>
+        public bool IsEmpty => studentName is null;
+
+        public static StudentLoadJson Empty() => new();
     }
 
     /// <summary>The roster file: its records in file order.</summary>

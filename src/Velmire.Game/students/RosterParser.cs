@@ -9,7 +9,7 @@ namespace Game.students;
 /// Turns the roster file's text into records, one record at a time, so one bad record costs only
 /// itself: every field is checked, each fault writes one error line naming the file and the
 /// record, a bad value falls back to its default, and a record that is not an object or has no
-/// usable name is left out.
+/// usable name keeps its place as an empty record (nobody is that student; the others keep their IDs).
 /// </summary>
 public static class RosterParser
 {
@@ -81,11 +81,8 @@ public static class RosterParser
                     break;
                 }
 
-                JsonLoader.StudentLoadJson? record = Record(path, index, element, log);
-                if (record is not null)
-                {
-                    records.Add(record);
-                }
+                // record i stays student i: a broken one leaves its ID empty rather than moving everyone after it
+                records.Add(Record(path, index, element, log) ?? JsonLoader.StudentLoadJson.Empty());
 
                 index++;
             }
@@ -99,7 +96,7 @@ public static class RosterParser
         string where = $"{path}: record {index}";
         if (element.ValueKind != JsonValueKind.Object)
         {
-            log.LogError($"{where} is {Kind(element.ValueKind)}, not a student; left out");
+            log.LogError($"{where} is {Kind(element.ValueKind)}, not a student; ID {index} is left empty");
             return null;
         }
 
@@ -111,20 +108,20 @@ public static class RosterParser
         catch (JsonException e)
         {
             // a member of the wrong type (a name that is a number, a code that is text)
-            log.LogError($"{where} does not fit a student ({Short(e.Message)}); left out");
+            log.LogError($"{where} does not fit a student ({Short(e.Message)}); ID {index} is left empty");
             return null;
         }
 
         if (TooLong(r.studentClass) || TooLong(r.studentSexuality) || TooLong(r.studentPersonnality))
         {
-            log.LogError($"{where}: a text is longer than {MaxTextLength} characters; left out");
+            log.LogError($"{where}: a text is longer than {MaxTextLength} characters; ID {index} is left empty");
             return null;
         }
 
         string? name = r.studentName?.Trim();
         if (string.IsNullOrEmpty(name) || name.Length > MaxNameLength || HasControl(name))
         {
-            log.LogError($"{where} has no usable studentName (1 to {MaxNameLength} printable characters); left out");
+            log.LogError($"{where} has no usable studentName (1 to {MaxNameLength} printable characters); ID {index} is left empty");
             return null;
         }
 

@@ -60,6 +60,9 @@ public class Student : GameBehaviour
     public string RandomAnim = "";
     public List<string> AnimationNames = [];
     public bool Dead;
+
+    // the death is shown once, by the killer or by her own step
+    private bool deathShown;
     public bool Run;
     public float moveSpeed;
     public int ID;
@@ -273,26 +276,62 @@ public class Student : GameBehaviour
 
         if (Dead)
         {
-            if (Eyes != null)
-            {
-                Eyes.Enabled = false;
-            }
-
-            if (MapMarkerDead != null && !MapMarkerDead.activeSelf)
-            {
-                MapMarkerDead.SetActive(true);
-            }
-
-            if (MapMarker != null && MapMarker.activeSelf)
-            {
-                MapMarker.SetActive(false);
-            }
+            ShowDeath();
         }
 
         if (ManagerStudent != null && ManagerStudent.Students.Count > 0 && Velmire != null && Velmire.attacking
             && Eyes != null && Eyes.canSeePlayer && StudentFOV != null)
         {
             StudentFOV.Enabled = true;
+        }
+    }
+
+    /// <summary>
+    /// Dead in every way the school shows it: no eyes, no fright, the dead mark on the map instead
+    /// of the live one, no prompt. Called by whoever kills her, since her own step no longer runs.
+    /// </summary>
+    public void ShowDeath()
+    {
+        if (deathShown)
+        {
+            return;
+        }
+
+        deathShown = true;
+        if (Eyes != null && Eyes.Enabled)
+        {
+            Eyes.Enabled = false;
+        }
+
+        if (StudentFOV != null)
+        {
+            // a witness struck down mid-stare does not get up to run: her fright ends with her
+            StudentFOV.StopAllCoroutines();
+            StudentFOV.Enabled = false;
+            if (lookAt != null)
+            {
+                lookAt.Enabled = false;
+            }
+
+            if (WitnessCamera != null)
+            {
+                WitnessCamera.Enabled = false;
+            }
+        }
+
+        if (MapMarkerDead != null && !MapMarkerDead.activeSelf)
+        {
+            MapMarkerDead.SetActive(true);
+        }
+
+        if (MapMarker != null && MapMarker.activeSelf)
+        {
+            MapMarker.SetActive(false);
+        }
+
+        if (Prompt != null && Prompt.gameObject.activeSelf)
+        {
+            Prompt.gameObject.SetActive(false);
         }
     }
 

@@ -55,6 +55,12 @@ public class StudentManager : GameBehaviour
 
         for (int i = 0; i < roster.Count; i++)
         {
+            if (roster[i].IsEmpty)
+            {
+                // a broken record: nobody is spawned for its ID, and the IDs after it stay as they are
+                continue;
+            }
+
             GameObject template = roster[i].studentGender != 0 ? StudentKun! : StudentChan!;
             Transform spawn = Cyclic(SpawnPoints, i);
             GameObject copy = world.Instantiate(template, spawn.position, spawn.rotation);

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Physics;
 using Game.combat;
 using Game.content.clips;
 using Game.prompts;
+using Game.students;
 
 namespace Game.Tests.combat;
 
@@ -116,6 +118,67 @@ public class AttackTests
         rig.Run.StepSeconds(rig.Victim.Character[ClipNames.KnifeLowB].length + 0.1f);
         Assert.Equal(30, rig.Player.Sanity);
         Assert.Equal(2, rig.Attack.Variant);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Whatever_her_posture_the_attack_leaves_her_standing_and_c_crouches_her_again(bool crouched)
+    {
+        var rig = new CombatRig();
+        rig.Run.Step(2);
+        if (crouched)
+        {
+            rig.Run.Tap(KeyCode.C);
+            Assert.True(rig.Player.Crouching);
+        }
+
+        rig.Arm();
+        rig.PressAttack();
+        rig.Run.StepSeconds(rig.VictimClipLength + 0.1f);
+
+        Assert.False(rig.Player.Crouching);
+        Assert.Equal(("f02_idleShort_00", "f02_newWalk_00", "f02_newSprint_00"), (rig.Player.IdleAnimation, rig.Player.WalkAnimation, rig.Player.SprintAnimation));
+        Assert.Equal(5f, rig.Player.RunSpeed);
+
+        rig.Run.Step(2);
+        rig.Run.Tap(KeyCode.C);
+        Assert.True(rig.Player.Crouching);
+        Assert.Equal("f02_crouchIdle_01", rig.Player.IdleAnimation);
+    }
+
+    // each attack's variant is chosen before the last one's cost: from 100, 0 0 1 1 2 2, then 2 below 20
+    [Theory]
+    [InlineData(1, new[] { 0 }, 80)]
+    [InlineData(3, new[] { 0, 0, 1 }, 40)]
+    [InlineData(7, new[] { 0, 0, 1, 1, 2, 2, 2 }, 0)]
+    public void Successive_attacks_from_full_sanity_play_the_variants_in_order(int attacks, int[] variants, int sanityAfter)
+    {
+        var rig = new CombatRig(victims: attacks);
+        rig.Run.Step(2);
+        rig.Arm();
+        var played = new List<int>();
+        List<Student> victims = [rig.Victim, .. rig.Others];
+        foreach (Student victim in victims)
+        {
+            Attack attack = victim.Attack!;
+            rig.Run.Hold(KeyCode.F);
+            for (int i = 0; i < 30 && !attack.InProgress; i++)
+            {
+                rig.Run.Step();
+            }
+
+            rig.Run.Release(KeyCode.F);
+            Assert.True(attack.InProgress, $"the attack on {victim.name} did not start");
+            played.Add(attack.Variant);
+            Assert.Equal(ClipNames.KnifeA[attack.Variant], rig.Player.IdleAnimation);
+            rig.Run.StepSeconds(victim.Character![attack.AttackAnim_NPC].length + 0.1f);
+            Assert.True(victim.Dead);
+        }
+
+        Assert.Equal(variants, played);
+        Assert.Equal(sanityAfter, rig.Player.Sanity);
+        Assert.Empty(rig.Run.Errors);
     }
 
     [Fact]

@@ -41,10 +41,14 @@ public sealed class CombatRig
     public CharacterController VictimBody = null!;
     public Transform FloorTop = null!;
 
+    /// <summary>The students beyond the first, nearest first.</summary>
+    public readonly List<Student> Others = [];
+
     /// <param name="floorTop">Height of the floor's top surface.</param>
     /// <param name="floorThickness">How thick the floor is (the school's are a few centimetres).</param>
     /// <param name="student">Changes to the student after her combat parts are added.</param>
-    public CombatRig(float floorTop = 0f, Action<World, Student>? student = null, Action<World, Velmire>? extra = null, float floorThickness = 1f)
+    /// <param name="victims">How many students stand round her (the first in front, as before).</param>
+    public CombatRig(float floorTop = 0f, Action<World, Student>? student = null, Action<World, Velmire>? extra = null, float floorThickness = 1f, int victims = 1)
     {
         Rig = new PlayerRig(withFloor: false, extra: (w, p) =>
         {
@@ -87,27 +91,22 @@ public sealed class CombatRig
             Transform itemPos = SchoolWeapons.HoldPoint(w, p.Hand);
             Knife = SchoolWeapons.Place(w, p, Inventory, itemPos, SchoolWeapons.KnifeName, 0, new Vector3(-3f, 0.8f, 0f), 0f, SchoolWeapons.Knife(w));
 
-            CharacterParts parts = CharacterGenerator.Build(w, new CharacterLook { name = "StudentChan (Fixture Girl)", gender = CharacterLook.Female, hair = 3 });
-            parts.root.transform.SetPositionAndRotation(new Vector3(0f, floorTop, 1.2f), Mathf.Euler(0f, 180f, 0f));
-            Victim = parts.root.AddComponent<Student>();
-            VictimBody = parts.root.AddComponent<CharacterController>();
-            VictimBody.center = new Vector3(0f, 0.8f, 0f);
-            VictimBody.height = 1.6f;
-            VictimBody.radius = 0.25f;
-            GameObject promptObject = w.CreateObject("Prompt", parts.root.transform);
-            promptObject.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-            PromptScript prompt = promptObject.AddComponent<PromptScript>();
-            // as the student sets it while she is armed
-            prompt.Text = "Attack Fixture Girl";
-            prompt.ButtonIndex = 1;
-            prompt.FillTimer = 0.01f;
-            prompt.Distance = 2f;
-            Victim.Prompt = prompt;
-            StudentCombatParts.Add(w, Victim, parts);
+            (Victim, VictimBody) = AddStudent(w, "Fixture Girl", new Vector3(0f, floorTop, 1.2f), 180f);
             Attack = Victim.Attack!;
             // her own schedule is another behaviour's business; the attack stops it anyway
             Victim.Enabled = false;
             student?.Invoke(w, Victim);
+
+            // the others wait round her within reach, each a little further off, facing her
+            for (int k = 1; k < victims; k++)
+            {
+                float around = k * 360f / victims;
+                Vector3 at = Vector3.Transform(new Vector3(0f, 0f, 1.2f + (0.03f * k)), Mathf.Euler(0f, around, 0f));
+                (Student other, CharacterController _) = AddStudent(w, "Fixture Girl " + k, new Vector3(at.X, floorTop, at.Z), around + 180f);
+                other.Enabled = false;
+                Others.Add(other);
+            }
+
             extra?.Invoke(w, p);
         });
     }
@@ -142,6 +141,28 @@ public sealed class CombatRig
     public float VictimClipLength => Victim.Character![Attack.AttackAnim_NPC].length;
 
     public int Errors => Run.Errors.Count();
+
+    private static (Student, CharacterController) AddStudent(World w, string name, Vector3 at, float yaw)
+    {
+        CharacterParts parts = CharacterGenerator.Build(w, new CharacterLook { name = "StudentChan (" + name + ")", gender = CharacterLook.Female, hair = 3 });
+        parts.root.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, 0f));
+        Student student = parts.root.AddComponent<Student>();
+        CharacterController body = parts.root.AddComponent<CharacterController>();
+        body.center = new Vector3(0f, 0.8f, 0f);
+        body.height = 1.6f;
+        body.radius = 0.25f;
+        GameObject promptObject = w.CreateObject("Prompt", parts.root.transform);
+        promptObject.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+        PromptScript prompt = promptObject.AddComponent<PromptScript>();
+        // as the student sets it while she is armed
+        prompt.Text = "Attack " + name;
+        prompt.ButtonIndex = 1;
+        prompt.FillTimer = 0.01f;
+        prompt.Distance = 2f;
+        student.Prompt = prompt;
+        StudentCombatParts.Add(w, student, parts);
+        return (student, body);
+    }
 
     private static Transform Point(World w, Transform parent, float z)
     {

@@ -206,4 +206,28 @@ public class PromptTests
         Assert.Same(near, rig.E.currentPrompt);
         Assert.Equal(drained, far.RemainingTimer);
     }
+
+    [Theory]
+    [InlineData(960f, 1200f)] // above the top edge, as a notice board high in the view
+    [InlineData(960f, 1079f)]
+    [InlineData(-50f, 540f)]
+    [InlineData(1919f, 2f)]
+    [InlineData(960f, 540f)]
+    public void A_button_stays_whole_inside_the_safe_area(float x, float y)
+    {
+        var rig = new Rig();
+        rig.Step(1);
+        PromptManager m = rig.Manager;
+        float w = m.mainCamera!.pixelWidth, h = m.mainCamera.pixelHeight;
+        Vector3 s = m.KeepOnScreen(new Vector3(x, y, 3f), null);
+        float margin = m.SafeMargin * h;
+        Assert.InRange(s.X - m.ButtonHalfSize.X, margin - 0.01f, w);
+        Assert.InRange(s.X + m.ButtonHalfSize.X, 0f, w - margin + 0.01f);
+        Assert.InRange(s.Y - m.ButtonHalfSize.Y, margin - 0.01f, h);
+        Assert.InRange(s.Y + m.ButtonHalfSize.Y, 0f, h - margin + 0.01f);
+        if (x == 960f && y == 540f)
+        {
+            Assert.Equal(new Vector3(x, y, 3f), s);
+        }
+    }
 }

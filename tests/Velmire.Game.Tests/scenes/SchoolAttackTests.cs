@@ -33,6 +33,27 @@ public class SchoolAttackTests
     }
 
     [Fact]
+    public void After_a_real_attack_the_victim_is_dead_in_every_way_the_school_shows_it()
+    {
+        World world = SchoolScripts.Play("attack-student.txt", 33f);
+        Student victim = Assert.Single(world.FindObjectsOfType<Student>(), s => s.CompareTag(Attack.DeadBodyTag));
+        Assert.True(victim.Dead);
+
+        // on the map a dead mark, not a live dot
+        Assert.True(victim.MapMarkerDead!.activeSelf);
+        Assert.False(victim.MapMarker!.activeSelf);
+
+        // her eyes are shut: no looking, no cone in the debug view, no fright, no prompt, no agent
+        Assert.False(victim.Eyes!.Enabled);
+        Assert.False(victim.Eyes.canSeePlayer);
+        Assert.DoesNotContain(victim.Eyes, Engine.Diagnostics.DebugDrawables.Of(world).Items);
+        Assert.False(victim.StudentFOV!.Enabled);
+        Assert.False(victim.Prompt!.gameObject.activeSelf);
+        Assert.False(victim.Pathfinding!.Enabled);
+        Assert.False(victim.Enabled);
+    }
+
+    [Fact]
     public void Knife_attack_in_the_entrance_hall_leaves_a_bleeding_body_and_the_station_washes_her_clean()
     {
         const int AfterAttack = 36 * 60;

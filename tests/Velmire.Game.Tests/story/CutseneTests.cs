@@ -133,7 +133,18 @@ public class CutseneTests
             Assert.InRange(screen.X, 0f, run.World.Screen.width);
             Assert.InRange(screen.Y, 0f, run.World.Screen.height);
             Assert.True(screen.Z > 0f);
+
+            // and nothing (the gate's bars, its rails) stands between the camera and them
+            foreach (float height in new[] { 0.9f, 1.35f, 1.55f })
+            {
+                Vector3 at = run.World.Find(who)!.transform.position + new Vector3(0f, height, 0f);
+                Assert.False(run.World.Physics.Linecast(c.cutsene_Camera.transform.position, at, out Engine.Physics.RaycastHit hit),
+                    $"{hit.collider?.name} stands between the camera and {who}");
+            }
         }
+
+        // he speaks to her while the picture holds
+        Assert.Equal(SenpaiMeetScene.HisLine, c.SubLabel!.text);
 
         run.StepSeconds(SenpaiMeetScene.HoldSeconds + 0.1f);
         Assert.Equal("SchoolScene", run.World.SceneManager.GetActiveScene().name);

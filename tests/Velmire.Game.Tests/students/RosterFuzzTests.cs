@@ -162,7 +162,7 @@ public class RosterFuzzTests(ITestOutputHelper output)
             cast.Run.Step(2);
 
             Student[] students = cast.Run.World.FindObjectsOfType<Student>();
-            int expected = cast.Loader.StudentID?.Count ?? 0;
+            int expected = cast.Loader.StudentID?.Count(r => !r.IsEmpty) ?? 0;
             foreach (LogEntry e in cast.Run.Logs.Entries.Where(e => e.Level >= LogLevel.Warning))
             {
                 bool own = e.Message.StartsWith("JsonStuff/Students.json: ", StringComparison.Ordinal) || e.Message == "No students loaded from JSON.";

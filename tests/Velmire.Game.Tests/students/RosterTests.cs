@@ -62,7 +62,7 @@ public class RosterTests
         Assert.Equal("Sitting", cast[0].scheduleFreetime);
     }
 
-    /// <summary>(what the file holds, how many students come, a piece of the one error line or null for none).</summary>
+    /// <summary>(what the file holds, how many students come, a piece of the one error line or null for none); a broken record keeps its place, empty.</summary>
     [Theory]
     [InlineData("{\"students\":[]}", 0, null)]
     [InlineData("{\"students\":[{\"studentName\":\"A\"}], \"extra\": 3}", 1, null)]
@@ -85,7 +85,7 @@ public class RosterTests
     {
         (List<JsonLoader.StudentLoadJson>? records, List<string> errors) = Parse(text);
 
-        Assert.Equal(students, records?.Count ?? -1);
+        Assert.Equal(students, records?.Count(r => !r.IsEmpty) ?? -1);
         if (error is null)
         {
             Assert.Empty(errors);

@@ -42,6 +42,38 @@ public class SpawnTests
         Assert.Empty(cast.Errors);
     }
 
+    // (the broken record, where it stands): a name that is a number, no name, a text too long
+    [Theory]
+    [InlineData("{\"studentName\":5}", 1, "record 1 does not fit a student")]
+    [InlineData("{\"Hairstyle\":2}", 2, "record 2 has no usable studentName")]
+    [InlineData("{\"studentName\":\"X\",\"studentClass\":\"LONG\"}", 0, "record 0: a text is longer")]
+    public void A_broken_record_leaves_its_id_empty_and_every_other_student_keeps_hers(string broken, int at, string error)
+    {
+        string[] names = ["A", "B", "C", "D"];
+        var records = names.Select(n => (object)Cast.Record(n)).ToList();
+        records[at] = System.Text.Json.JsonDocument.Parse(broken.Replace("LONG", new string('y', RosterParser.MaxTextLength + 1), StringComparison.Ordinal)).RootElement;
+        using var cast = new Cast(Cast.Roster([.. records]));
+        cast.Run.Step(2);
+
+        Student[] students = cast.Run.World.FindObjectsOfType<Student>();
+        Assert.Equal(3, students.Length);
+        Assert.DoesNotContain(students, s => s.ID == at);
+        for (int id = 0; id < names.Length; id++)
+        {
+            if (id != at)
+            {
+                Assert.Equal("StudentChan (" + names[id] + ")", cast[id].name);
+            }
+        }
+
+        // the seated student 0 is student 0 or nobody, never the next in line
+        Assert.Equal(at != 0, students.Any(s => s.ID == 0));
+        Assert.Equal(4, cast.Loader.StudentID!.Count);
+        string line = Assert.Single(cast.Errors).Message;
+        Assert.StartsWith("JsonStuff/Students.json: " + error, line);
+        Assert.Contains($"ID {at} is left empty", line);
+    }
+
     [Fact]
     public void One_record_makes_one_student_that_registers_and_heads_for_its_locker()
     {

@@ -147,7 +147,10 @@ void main()
     // indoors the roof's shadow is filled by the ceiling lights, warm and from above; where the
     // sun comes in at a window it still wins
     vec3 shade = _ShadeColor.rgb * u_ambient + _IndoorLight * vec3(1.0, 0.93, 0.8) * (0.75 + 0.25 * n.y);
-    vec3 light = mix(shade, u_sunColor, lit);
+    // a weak low sun (an evening at home) is topped up from the shade, so the faces it reaches
+    // are never darker than those turned away; a full sun is left as it is
+    float weak = 1.0 - clamp(max(u_sunColor.r, max(u_sunColor.g, u_sunColor.b)), 0.0, 1.0);
+    vec3 light = mix(shade, u_sunColor + shade * weak, lit);
 #ifdef LIGHTED
     for (int i = 0; i < u_pointCount; i++)
     {

@@ -22,8 +22,13 @@ public static class SenpaiMeetScene
     /// <summary>Where the two stand: just inside the gate, facing each other.</summary>
     public static readonly Vector3 MeetingPoint = SchoolGrounds.GatePosition + new Vector3(0f, 0f, -0.6f);
 
-    public static readonly Vector3 CameraStart = MeetingPoint + new Vector3(3.2f, 2.6f, -6.5f);
-    public static readonly Vector3 CameraEnd = MeetingPoint + new Vector3(1.1f, 1.5f, -4.4f);
+    // from inside the grounds, with the gate and the street behind them: nothing stands between
+    // the camera and the two of them
+    public static readonly Vector3 CameraStart = MeetingPoint + new Vector3(-3.4f, 2.7f, 6.8f);
+    public static readonly Vector3 CameraEnd = MeetingPoint + new Vector3(-1.2f, 1.45f, 3.3f);
+
+    /// <summary>What he says to her, on the subtitle once the picture has come up.</summary>
+    public const string HisLine = "Oh, good morning! You're in my year, aren't you? Don't be late for class.";
 
     public const float FadeSeconds = 4f;
     public const float HoldSeconds = 2.5f;
@@ -71,6 +76,12 @@ public static class SenpaiMeetScene
         cutsene.camera_Positions = [cameraObject.transform, end];
         cutsene.NextScene = SchoolScene.Name;
         cutsene.NextSceneDelay = HoldSeconds;
+
+        SpokenLine line = director.AddComponent<SpokenLine>();
+        line.Label = sub;
+        line.Line = HisLine;
+        line.At = FadeSeconds * 0.6f;
+        line.For = HoldSeconds + (FadeSeconds * 0.4f);
 
         SetPieces.Music(director, Game.content.sounds.SoundLibrary.TitleCute, 0.3f);
     }

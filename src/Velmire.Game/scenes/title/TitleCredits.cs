@@ -7,19 +7,18 @@ public static class TitleCredits
 
     public const string Authors = "Velmire\nmade by The Velmire team";
 
-    /// <summary>Every library the game ships with or is built and tested with, and its licence.</summary>
+    /// <summary>Every library that ships with the game, and its licence (NOTICES.txt beside the program has them in full).</summary>
     public static readonly (string Library, string Licence)[] Libraries =
     [
         ("raylib", "zlib License"),
         ("Raylib-cs", "zlib License"),
         (".NET runtime and System.Text.Json", "MIT License"),
         ("System.CommandLine", "MIT License"),
-        ("xUnit.net", "Apache License 2.0"),
         ("DejaVu Sans fonts", "Bitstream Vera Fonts licence, DejaVu changes in the public domain"),
     ];
 
-    /// <summary>The whole page as one text, a line a library.</summary>
-    public static string Page()
+    /// <summary>The whole page as one text, a line a library, then the build's version when the host gave one.</summary>
+    public static string Page(string version)
     {
         var lines = new List<string> { Authors, "", "Built with" };
         foreach ((string library, string licence) in Libraries)
@@ -29,6 +28,12 @@ public static class TitleCredits
 
         lines.Add("");
         lines.Add("Music, sounds, pictures and models made in code by the team.");
+        if (version.Length > 0)
+        {
+            lines.Add("");
+            lines.Add($"Version {version}");
+        }
+
         return string.Join("\n", lines);
     }
 }

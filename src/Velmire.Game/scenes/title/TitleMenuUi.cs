@@ -147,7 +147,7 @@ public sealed class TitleMenuUi
         Image card = DefaultControls.CreateImage(world, "Credits Panel", root, new Vector2(1340f, 540f), new Vector2(980f, 900f), Card);
         card.raycastTarget = false;
         Title(world, "Credits Heading", card.transform, new Vector2(0f, 370f), new Vector2(900f, 110f), TitleCredits.Heading, 84f);
-        Text page = DefaultControls.CreateText(world, "Credits Text", card.transform, new Vector2(0f, -60f), new Vector2(880f, 700f), TitleCredits.Page(), 36f, TextAnchor.UpperCenter, Plum);
+        Text page = DefaultControls.CreateText(world, "Credits Text", card.transform, new Vector2(0f, -60f), new Vector2(880f, 700f), TitleCredits.Page(world.Application.version), 36f, TextAnchor.UpperCenter, Plum);
         page.raycastTarget = false;
         return card.gameObject;
     }

@@ -81,7 +81,7 @@ public static class SchoolInfoPoints
             prompts.Add(prompt);
         }
 
-        StyledText counter = DefaultControls.CreateStyledText(world, "Info Points Counter", hud.Canvas.transform, new Vector2(190f, 1080f - 50f), new Vector2(340f, 60f), "Info points: 0", 38f, TextAnchor.MiddleLeft);
+        StyledText counter = DefaultControls.CreateStyledText(world, "Info Points Counter", hud.Canvas.transform, HudLayout.InfoPoints, HudLayout.InfoPointsSize, "Info points: 0", 38f, TextAnchor.MiddleLeft);
         counter.rectTransform.anchorMin = counter.rectTransform.anchorMax = new Vector2(0f, 1f);
         counter.outlineColor = new Color(0.35f, 0.05f, 0.2f, 1f);
         counter.outlineWidth = 3f;

@@ -105,9 +105,15 @@ public static class SchoolStoryEvents
         glow.color = new Color(1f, 0.6f, 0.8f, 1f);
         look.SetActive(false);
 
-        Image heart = DefaultControls.CreateImage(world, "HeartVelmire", hud.Canvas.transform, new Vector2(130f, 320f), new Vector2(80f, 80f), new Color(1f, 0.45f, 0.7f, 1f), HudTextures.Heart());
-        heart.rectTransform.anchorMin = heart.rectTransform.anchorMax = Vector2.Zero;
+        // top left, under the counters, named so a player knows what swells it
+        Image heart = DefaultControls.CreateImage(world, "HeartVelmire", hud.Canvas.transform, HudLayout.Affection, HudLayout.AffectionSize, new Color(1f, 0.45f, 0.7f, 1f), HudTextures.Heart());
+        heart.rectTransform.anchorMin = heart.rectTransform.anchorMax = new Vector2(0f, 1f);
         heart.raycastTarget = false;
+        StyledText caption = DefaultControls.CreateStyledText(world, "Affection Caption", hud.Canvas.transform, HudLayout.AffectionCaption, HudLayout.AffectionCaptionSize, "Affection", 30f, TextAnchor.MiddleLeft, new Color(1f, 0.8f, 0.9f, 1f));
+        caption.rectTransform.anchorMin = caption.rectTransform.anchorMax = new Vector2(0f, 1f);
+        caption.outlineColor = new Color(0.35f, 0.05f, 0.2f, 1f);
+        caption.outlineWidth = 3f;
+        caption.raycastTarget = false;
 
         GameObject spot = world.CreateObject("Pellik", bench);
         spot.transform.localPosition = new Vector3(0.45f, 0f, 0.7f);

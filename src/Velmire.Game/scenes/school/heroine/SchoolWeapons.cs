@@ -25,9 +25,13 @@ public static class SchoolWeapons
     public const string KnifeName = "Kitchen Knife";
     public const string ScissorsName = "Scissors";
 
-    /// <summary>Where each weapon lies: on the serving counter, and on the staff room desk.</summary>
-    public static readonly Vector3 KnifePosition = new(-11.3f, 1.015f, -8.2f);
-    public static readonly Vector3 ScissorsPosition = new(13.4f, 0.81f, -5.35f);
+    /// <summary>The top of the cafeteria's serving counter (its steel top) and of the staff room desk.</summary>
+    public const float CounterTop = 1.045f;
+    public const float StaffDeskTop = 0.8f;
+
+    /// <summary>Where each weapon lies, on the surface: the knife on the serving counter, the scissors on the staff room desk.</summary>
+    public static readonly Vector3 KnifePosition = new(-11.3f, CounterTop, -8.2f);
+    public static readonly Vector3 ScissorsPosition = new(13.4f, StaffDeskTop, -5.35f);
 
     public static void Add(World world, Velmire player, SchoolHud hud)
     {
@@ -44,7 +48,7 @@ public static class SchoolWeapons
         var weapons = new Weapon[]
         {
             Place(world, player, inventory, itemPos, KnifeName, 0, KnifePosition, 200f, Knife(world)),
-            Place(world, player, inventory, itemPos, ScissorsName, 1, ScissorsPosition, 35f, Scissors(world)),
+            Place(world, player, inventory, itemPos, ScissorsName, 1, ScissorsPosition, 35f, Scissors(world), onItsSide: false),
         };
         world.CreateObject("WeaponManager").AddComponent<WeaponManager>().weapons = weapons;
 
@@ -60,13 +64,18 @@ public static class SchoolWeapons
         return itemPos;
     }
 
-    /// <summary>One weapon lying at a spot, with its model, body, sound and pick-up prompt.</summary>
-    public static Weapon Place(World world, Velmire player, InventoryContainer inventory, Transform itemPos, string name, int id, Vector3 at, float yaw, GameObject model)
+    /// <summary>
+    /// One weapon lying on a surface, with its model, body, sound and pick-up prompt: <paramref name="at"/>
+    /// is the point of the surface it rests on, and it is raised until its model's underside touches it.
+    /// </summary>
+    public static Weapon Place(World world, Velmire player, InventoryContainer inventory, Transform itemPos, string name, int id, Vector3 at, float yaw, GameObject model,
+        bool onItsSide = true)
     {
         GameObject go = world.CreateObject(name);
-        // lying on its side on the furniture
-        go.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, 90f));
+        // a knife lies on its side, with the flat of the blade down; scissors lie flat
+        go.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, onItsSide ? 90f : 0f));
         model.transform.SetParent(go.transform, false);
+        go.transform.position = at + new Vector3(0f, at.Y - Underside(model) + 0.001f, 0f);
 
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -93,6 +102,18 @@ public static class SchoolWeapons
         weapon.inventoryContainer = inventory;
         weapon.WeaponID = id;
         return weapon;
+    }
+
+    /// <summary>The lowest point of a model's meshes, in the world.</summary>
+    public static float Underside(GameObject model)
+    {
+        float low = float.PositiveInfinity;
+        foreach (MeshRenderer r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            low = System.Math.Min(low, r.bounds.min.Y);
+        }
+
+        return float.IsFinite(low) ? low : model.transform.position.Y;
     }
 
     /// <summary>A kitchen knife along +z: a riveted wooden handle and a steel blade with its edge down.</summary>

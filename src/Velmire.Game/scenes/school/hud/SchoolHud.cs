@@ -70,30 +70,29 @@ public sealed class SchoolHud
         hud.Heart.fillMethod = FillMethod.Vertical;
         hud.Heart.fillAmount = 0f;
         hud.Heart.raycastTarget = false;
-        StyledText sanity = DefaultControls.CreateStyledText(world, "SanityLabel", root, new Vector2(330f, 140f), new Vector2(220f, 110f), "100", 84f);
+        StyledText sanity = DefaultControls.CreateStyledText(world, "SanityLabel", root, new Vector2(340f, 150f), new Vector2(220f, 110f), "100", 84f);
         sanity.rectTransform.anchorMin = sanity.rectTransform.anchorMax = Vector2.Zero;
         sanity.outlineColor = Outline;
         sanity.outlineWidth = 4f;
         hud.SanityLabel = sanity;
-        StyledText caption = DefaultControls.CreateStyledText(world, "Sanity Caption", root, new Vector2(330f, 70f), new Vector2(220f, 50f), "Sanity", 34f);
+        StyledText caption = DefaultControls.CreateStyledText(world, "Sanity Caption", root, new Vector2(340f, 65f), new Vector2(220f, 50f), "Sanity", 34f);
         caption.rectTransform.anchorMin = caption.rectTransform.anchorMax = Vector2.Zero;
         caption.outlineColor = Outline;
 
         // top right: the clock (positions are in 1920x1080 canvas units from the lower left)
-        Image clockBack = DefaultControls.CreateImage(world, "Clock Panel", root, new Vector2(1920f - 190f, 1080f - 90f), new Vector2(340f, 150f), new Color(0.1f, 0.08f, 0.16f, 0.6f));
+        Image clockBack = DefaultControls.CreateImage(world, "Clock Panel", root, HudLayout.Clock, HudLayout.ClockSize, new Color(0.1f, 0.08f, 0.16f, 0.6f));
         clockBack.rectTransform.anchorMin = clockBack.rectTransform.anchorMax = Vector2.One;
         clockBack.raycastTarget = false;
-        hud.ClockTime = ClockLabel(world, clockBack.transform, "Time", new Vector2(-40f, 25f), "6:00", 64f);
-        hud.ClockAmPm = ClockLabel(world, clockBack.transform, "AMorPM", new Vector2(115f, 25f), "AM", 40f);
-        hud.ClockPeriod = ClockLabel(world, clockBack.transform, "Period", new Vector2(0f, -45f), "Before School", 34f);
+        hud.ClockTime = ClockLabel(world, clockBack.transform, "Time", new Vector2(-40f, 25f), "6:00", 64f, 220f);
+        hud.ClockAmPm = ClockLabel(world, clockBack.transform, "AMorPM", new Vector2(115f, 25f), "AM", 40f, 90f);
+        hud.ClockPeriod = ClockLabel(world, clockBack.transform, "Period", new Vector2(0f, -45f), "Before School", 34f, 320f);
 
         // beside the clock, the weekday, so a player sees the week go on
-        Image dayBack = DefaultControls.CreateImage(world, "Day Panel", root, new Vector2(1920f - 190f - 170f - 66f, 1080f - 65f), new Vector2(112f, 100f), new Color(0.1f, 0.08f, 0.16f, 0.6f));
+        Image dayBack = DefaultControls.CreateImage(world, "Day Panel", root, HudLayout.Day, HudLayout.DaySize, new Color(0.1f, 0.08f, 0.16f, 0.6f));
         dayBack.rectTransform.anchorMin = dayBack.rectTransform.anchorMax = Vector2.One;
         dayBack.raycastTarget = false;
-        hud.ClockDay = ClockLabel(world, dayBack.transform, "Weekday", Vector2.Zero, "", 40f);
-        hud.ClockDay.rectTransform.sizeDelta = new Vector2(112f, 70f);
-        StyledText speed = ClockLabel(world, clockBack.transform, "Time Scale", new Vector2(0f, -105f), "", 36f);
+        hud.ClockDay = ClockLabel(world, dayBack.transform, "Weekday", Vector2.Zero, "", 40f, HudLayout.DaySize.X);
+        StyledText speed = ClockLabel(world, clockBack.transform, "Time Scale", HudLayout.TimeScale, "", 36f);
         speed.color = new Color(1f, 0.85f, 0.35f, 1f);
         world.CreateObject("TimeScaleLabel", root).AddComponent<TimeScaleLabel>().Label = speed;
 
@@ -119,7 +118,7 @@ public sealed class SchoolHud
     private static Text Legend(World world, Transform root, int row, string key, string what)
     {
         var at = new Vector2(1920f - 150f, 60f + (row * 50f));
-        StyledText keyText = DefaultControls.CreateStyledText(world, "Legend Key " + key, root, at - new Vector2(60f, 0f), new Vector2(80f, 44f), key, 30f);
+        StyledText keyText = DefaultControls.CreateStyledText(world, "Legend Key " + key, root, at - new Vector2(60f, 0f), new Vector2(60f, 44f), key, 30f);
         keyText.rectTransform.anchorMin = keyText.rectTransform.anchorMax = new Vector2(1f, 0f);
         keyText.outlineColor = Outline;
         StyledText label = DefaultControls.CreateStyledText(world, "Legend " + what, root, at + new Vector2(40f, 0f), new Vector2(140f, 44f), what, 28f);
@@ -128,9 +127,9 @@ public sealed class SchoolHud
         return keyText;
     }
 
-    private static StyledText ClockLabel(World world, Transform parent, string name, Vector2 at, string text, float size)
+    private static StyledText ClockLabel(World world, Transform parent, string name, Vector2 at, string text, float size, float width = 260f)
     {
-        StyledText label = DefaultControls.CreateStyledText(world, name, parent, at, new Vector2(260f, 70f), text, size);
+        StyledText label = DefaultControls.CreateStyledText(world, name, parent, at, new Vector2(width, 70f), text, size);
         label.alignment = TextAnchor.MiddleCenter;
         label.outlineColor = Outline;
         label.raycastTarget = false;

@@ -17,7 +17,11 @@ public static class SchoolInventoryStrip
     /// <summary>Builds the strip; icons are given in weapon-ID order.</summary>
     public static InventoryContainer Build(World world, Engine.UI.Canvas hud, IReadOnlyList<Engine.Rendering.Texture2D> icons)
     {
-        GameObject owner = world.CreateObject("InventoryStrip", hud.transform);
+        // over the whole canvas, so the strip keeps to the bottom's middle at every HUD size
+        RectTransform area = DefaultControls.CreateGroup(world, "InventoryStrip", hud.transform, Vector2.Zero, Vector2.Zero);
+        area.Stretch();
+        area.pivot = Vector2.Zero;
+        GameObject owner = area.gameObject;
         InventoryContainer inventory = owner.AddComponent<InventoryContainer>();
 
         RectTransform strip = DefaultControls.CreateGroup(world, "Strip", owner.transform, new Vector2(960f, 130f), new Vector2(300f, 150f));

@@ -66,7 +66,7 @@ public static class SchoolProfiles
         for (int n = 1; n <= ui.StudentInfoPanel.LastSlot; n++)
         {
             JsonLoader.StudentLoadJson? record = roster is not null && n < roster.Count ? roster[n] : null;
-            if (record is null)
+            if (record is null || record.IsEmpty)
             {
                 infos.Add(null);
                 continue;

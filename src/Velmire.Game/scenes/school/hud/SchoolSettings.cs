@@ -32,7 +32,8 @@ public static class SchoolSettings
         Canvas canvas = DefaultControls.CreateCanvas(world, "SettingsCanvas", sortingOrder: 20);
         Transform root = canvas.transform;
 
-        FPS fps = FrameRate(world, root);
+        // the counter is a piece of the HUD, sized and laid out with it
+        FPS fps = FrameRate(world, hud.Canvas.transform);
         Image panel = DefaultControls.CreateImage(world, "SettingsPanel", root, new Vector2(960f, 540f), new Vector2(760f, 900f), Backdrop);
         Transform p = panel.transform;
         DefaultControls.CreateText(world, "Title", p, new Vector2(0f, 400f), new Vector2(700f, 70f), "Graphics", 50f, TextAnchor.MiddleCenter, Ink);
@@ -118,8 +119,11 @@ public static class SchoolSettings
 
     private static FPS FrameRate(World world, Transform root)
     {
-        Text label = DefaultControls.CreateText(world, "FPS", root, new Vector2(150f, 1080f - 40f), new Vector2(260f, 56f), "", 34f, TextAnchor.MiddleLeft, Ink);
+        // under the information points, outlined so it reads over a bright sky
+        StyledText label = DefaultControls.CreateStyledText(world, "FPS", root, HudLayout.Fps, HudLayout.FpsSize, "", 34f, TextAnchor.MiddleLeft, Ink);
         label.rectTransform.anchorMin = label.rectTransform.anchorMax = new Vector2(0f, 1f);
+        label.outlineColor = new Color(0.35f, 0.05f, 0.2f, 1f);
+        label.outlineWidth = 3f;
         label.raycastTarget = false;
         FPS fps = label.gameObject.AddComponent<FPS>();
         fps.m_Text = label;

@@ -17,12 +17,16 @@ public static class SchoolSubtitles
     public static Subtitle Add(World world, SchoolHud hud, Velmire player)
     {
         Transform root = hud.Canvas.transform;
-        GameObject holder = world.CreateObject("Subtitle", root);
-        Image plate = DefaultControls.CreateImage(world, "Subtitle Plate", holder.transform, new Vector2(960f, 250f), new Vector2(1240f, 84f), new Color(0.06f, 0.04f, 0.1f, 0.62f));
+        // over the whole canvas, so the line keeps to the bottom's middle at every HUD size
+        RectTransform area = DefaultControls.CreateGroup(world, "Subtitle", root, Vector2.Zero, Vector2.Zero);
+        area.Stretch();
+        area.pivot = Vector2.Zero;
+        GameObject holder = area.gameObject;
+        Image plate = DefaultControls.CreateImage(world, "Subtitle Plate", holder.transform, HudLayout.Subtitle, new Vector2(1240f, 84f), new Color(0.06f, 0.04f, 0.1f, 0.62f));
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0.5f, 0f);
         plate.raycastTarget = false;
         plate.Enabled = false;
-        StyledText line = DefaultControls.CreateStyledText(world, "Subtitle Label", holder.transform, new Vector2(960f, 250f), new Vector2(1200f, 80f), "", 42f);
+        StyledText line = DefaultControls.CreateStyledText(world, "Subtitle Label", holder.transform, HudLayout.Subtitle, new Vector2(1200f, 80f), "", 42f);
         line.rectTransform.anchorMin = line.rectTransform.anchorMax = new Vector2(0.5f, 0f);
         line.outlineColor = Outline;
         line.outlineWidth = 3f;
@@ -44,23 +48,27 @@ public static class SchoolSubtitles
 
     private static void Notification(World world, Transform root, Velmire player)
     {
-        Transform Spot(string name, float x)
+        // the spots are anchored to the top right corner like the panel, so it slides in under the
+        // clock at every HUD size and window shape
+        Transform Spot(string name, Vector2 at)
         {
-            Transform t = world.CreateObject(name, root).transform;
-            t.localPosition = new Vector3(x, 1080f - 260f, 0f);
-            return t;
+            RectTransform t = DefaultControls.CreateGroup(world, name, root, at, Vector2.Zero);
+            t.anchorMin = t.anchorMax = Vector2.One;
+            return t.transform;
         }
 
-        Transform hidden = Spot("Notification Hidden", 1920f + 320f);
-        Transform shown = Spot("Notification Shown", 1920f - 300f);
-        Image panel = DefaultControls.CreateImage(world, "Notification", root, new Vector2(hidden.localPosition.X, hidden.localPosition.Y), new Vector2(540f, 110f), new Color(0.12f, 0.03f, 0.06f, 0.85f));
+        Transform hidden = Spot("Notification Hidden", HudLayout.NotificationHidden);
+        Transform shown = Spot("Notification Shown", HudLayout.NotificationShown);
+        Vector2 size = HudLayout.NotificationSize;
+        Image panel = DefaultControls.CreateImage(world, "Notification", root, HudLayout.NotificationHidden, size, new Color(0.12f, 0.03f, 0.06f, 0.85f));
+        panel.rectTransform.anchorMin = panel.rectTransform.anchorMax = Vector2.One;
         panel.raycastTarget = false;
-        Image stripe = DefaultControls.CreateImage(world, "Notification Stripe", panel.transform, new Vector2(-258f, 0f), new Vector2(24f, 110f), new Color(0.85f, 0.08f, 0.15f, 1f));
+        Image stripe = DefaultControls.CreateImage(world, "Notification Stripe", panel.transform, new Vector2(12f - (size.X * 0.5f), 0f), new Vector2(24f, size.Y), new Color(0.85f, 0.08f, 0.15f, 1f));
         stripe.raycastTarget = false;
-        StyledText title = DefaultControls.CreateStyledText(world, "Notification Title", panel.transform, new Vector2(10f, 26f), new Vector2(480f, 40f), "A body", 30f, TextAnchor.MiddleLeft, new Color(1f, 0.55f, 0.6f, 1f));
+        StyledText title = DefaultControls.CreateStyledText(world, "Notification Title", panel.transform, new Vector2(10f, 26f), new Vector2(size.X - 60f, 40f), "A body", 30f, TextAnchor.MiddleLeft, new Color(1f, 0.55f, 0.6f, 1f));
         title.outlineColor = Outline;
         title.raycastTarget = false;
-        StyledText text = DefaultControls.CreateStyledText(world, "Notification Text", panel.transform, new Vector2(10f, -18f), new Vector2(480f, 48f), "", 32f, TextAnchor.MiddleLeft);
+        StyledText text = DefaultControls.CreateStyledText(world, "Notification Text", panel.transform, new Vector2(10f, -18f), new Vector2(size.X - 60f, 48f), "", 32f, TextAnchor.MiddleLeft);
         text.outlineColor = Outline;
         text.raycastTarget = false;
 
