@@ -46,7 +46,9 @@ internal sealed class DisplayApplier
         }
 
         appliedRequest = screen.requestVersion;
-        ApplyMode(screen.fullScreenMode, screen.requestedWidth, screen.requestedHeight);
+        // no size asked for is the size the window started with
+        bool asStarted = screen.requestedWidth <= 0 || screen.requestedHeight <= 0;
+        ApplyMode(screen.fullScreenMode, asStarted ? screen.startWidth : screen.requestedWidth, asStarted ? screen.startHeight : screen.requestedHeight);
     }
 
     private static void ApplyMode(FullScreenMode mode, int width, int height)

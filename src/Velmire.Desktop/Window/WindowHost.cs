@@ -56,6 +56,10 @@ public sealed class WindowHost
             }
         }
 
+        WindowPlacement.KeepOnScreen(world.Log);
+        world.Screen.startWidth = Raylib.GetScreenWidth();
+        world.Screen.startHeight = Raylib.GetScreenHeight();
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         try
