@@ -24,8 +24,6 @@ public static partial class Terminal
 
     // the one place the host writes to the console: every other line goes through the log
 #pragma warning disable RS0030
-    public static TextWriter Out => Console.Out;
-
     public static TextWriter Error => Console.Error;
 #pragma warning restore RS0030
 

@@ -2,8 +2,10 @@ using Engine.Hosting;
 
 namespace Desktop.Tests;
 
-/// <summary>The game as a player starts it: its own process, its own window, opened and closed once.</summary>
-[Collection(WindowCollection.Name)]
+/// <summary>
+/// The game as a player starts it: its own process, its own window, opened and closed once. Each
+/// run has a window of its own, so these run beside the other process tests, not in the window collection.
+/// </summary>
 public class CommandLineWindowTests
 {
     private static (int Code, string Output) Velmire(params string[] args) => GameProcess.Run(args);

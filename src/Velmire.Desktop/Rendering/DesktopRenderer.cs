@@ -28,6 +28,7 @@ internal sealed class DesktopRenderer : IRenderBackend
     private readonly OutlinePass outlines = new();
     private readonly DecalPass decals = new();
     private readonly TransparentPass transparent;
+    private readonly FadedPass faded;
     private readonly ParticlePass particles = new();
     private readonly List<Camera> cameraOrder = new();
     private GpuTarget? sceneTarget;
@@ -41,6 +42,7 @@ internal sealed class DesktopRenderer : IRenderBackend
         var surfaces = new SurfaceDrawer();
         opaque = new OpaquePass(surfaces);
         transparent = new TransparentPass(surfaces);
+        faded = new FadedPass(surfaces);
         Post = new PostStack(frame, profiler, log);
     }
 
@@ -96,6 +98,7 @@ internal sealed class DesktopRenderer : IRenderBackend
             outlines.Draw(frame);
             profiler?.Ended(RenderStage.Outlines);
             decals.Draw(frame);
+            faded.Draw(frame);
             transparent.Draw(frame);
             particles.Draw(frame);
             profiler?.Ended(RenderStage.DecalsAlphaParticles);

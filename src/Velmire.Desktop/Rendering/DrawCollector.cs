@@ -122,6 +122,14 @@ internal sealed class DrawCollector : IDisposable
             EngineMaterial mat = MaterialOf(mats, s);
             SurfaceShader surface = frame.Shaders.Surface(mat.shader);
             bool isTransparent = IsTransparent(mat, surface);
+            bool faded = isTransparent && IsFaded(mat, surface);
+            if (faded && mat.color.a < ClearAlpha)
+            {
+                // faded all the way out: nothing to draw, and a faded surface casts no shadow
+                continue;
+            }
+
+            List<TransparentItem> seeThrough = faded ? frame.Faded : frame.Transparent;
             List<GpuChunk> chunks = gpu.Chunks(s);
             for (int c = 0; c < chunks.Count; c++)
             {
@@ -130,7 +138,7 @@ internal sealed class DrawCollector : IDisposable
                 {
                     if (isTransparent)
                     {
-                        frame.Transparent.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, frame.CameraPos), r.receiveShadows));
+                        seeThrough.Add(new TransparentItem(chunk, mat, surface, rl, Vector3.DistanceSquared(b.center, frame.CameraPos), r.receiveShadows));
                     }
                     else
                     {
@@ -262,6 +270,13 @@ internal sealed class DrawCollector : IDisposable
 
     private static bool IsTransparent(EngineMaterial mat, SurfaceShader surface) =>
         surface.Transparent || mat.renderQueue >= 3000 || mat.color.a < 0.999f;
+
+    /// <summary>A solid surface made see-through by its colour's alpha alone: a character fading out.</summary>
+    private static bool IsFaded(EngineMaterial mat, SurfaceShader surface) =>
+        !surface.Transparent && mat.renderQueue < 3000 && mat.color.a < 0.999f;
+
+    /// <summary>Below this alpha a faded surface would not change a pixel.</summary>
+    private const float ClearAlpha = 1f / 255f;
 
     private void AddOpaque(List<DrawBatch> opaque, GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, bool receiveShadows, in Matrix4x4 rl, Bounds b, int stamp)
     {

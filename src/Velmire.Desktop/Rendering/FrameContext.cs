@@ -67,6 +67,9 @@ internal sealed class FrameContext
     /// <summary>See-through draws of this camera, farthest first.</summary>
     public List<TransparentItem> Transparent { get; } = new();
 
+    /// <summary>Solid surfaces faded out for now (a character the camera came close to).</summary>
+    public List<TransparentItem> Faded { get; } = new();
+
     /// <summary>What the shadow pass made of this camera's casters.</summary>
     public ShadowFrame Shadows { get; } = new();
 
@@ -91,6 +94,7 @@ internal sealed class FrameContext
         CameraPos = camera.transform.position;
         Opaque.Clear();
         Transparent.Clear();
+        Faded.Clear();
     }
 
     /// <summary>Logs a warning once per key for the renderer's life.</summary>

@@ -39,6 +39,12 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>
+    /// Grows whenever this transform or any below it gains or loses a child, so a caller that
+    /// keeps a list of what hangs under it can tell when to gather it again.
+    /// </summary>
+    public int hierarchyVersion { get; private set; }
+
     public Transform root
     {
         get
@@ -256,8 +262,10 @@ public sealed class Transform : Component
         Vector3 keepScale = lossyScale;
 
         parentTransform?.children.Remove(this);
+        parentTransform?.BumpHierarchy();
         parentTransform = newParent;
         newParent?.children.Add(this);
+        newParent?.BumpHierarchy();
 
         if (worldPositionStays)
         {
@@ -325,7 +333,16 @@ public sealed class Transform : Component
     internal void DetachFromParentForDestroy()
     {
         parentTransform?.children.Remove(this);
+        parentTransform?.BumpHierarchy();
         parentTransform = null;
+    }
+
+    private void BumpHierarchy()
+    {
+        for (Transform? t = this; t is not null; t = t.parentTransform)
+        {
+            t.hierarchyVersion++;
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

@@ -91,6 +91,9 @@ public sealed partial class World
 
         // every scene starts at normal speed, whatever the last one left behind
         Time.timeScale = 1f;
+
+        // and at full-size textures: a scene's graphics panel starts there, so what it shows is what is drawn
+        Quality.masterTextureLimit = 0;
         Catalogue.TryGet(name, out Action<World> build);
         try
         {

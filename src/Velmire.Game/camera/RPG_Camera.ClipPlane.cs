@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Physics;
-using Engine.Rendering;
 
 namespace Game.camera;
 
@@ -16,8 +15,6 @@ public partial class RPG_Camera
         public Vector3 LowerRight;
     }
 
-    private Renderer[] fadeRenderers = [];
-    private RPG_Animation? fadeOwner;
 
     /// <summary>The main camera's near-plane corners if it stood at pos with its current orientation.</summary>
     public static ClipPlaneVertexes GetClipPlaneAt(Vector3 pos)
@@ -75,79 +72,8 @@ public partial class RPG_Camera
     public void ShowCharacter()
     {
         distance = System.Math.Max(distance, System.Math.Max(firstPersonThreshold, characterFadeThreshold));
+        showWhole = true;
         CharacterFade();
+        showWhole = false;
     }
-
-    /// <summary>Hides the character when the camera is nearly inside it, fades it just outside that.</summary>
-    private void CharacterFade()
-    {
-        RPG_Animation? owner = RPG_Animation.instance;
-        if (owner == null)
-        {
-            return;
-        }
-
-        if (!ReferenceEquals(owner, fadeOwner))
-        {
-            fadeRenderers = FadedRenderers(owner);
-            fadeOwner = owner;
-        }
-
-        bool hidden = distance < firstPersonThreshold;
-        float a = FadeAlpha(distance, firstPersonThreshold, characterFadeThreshold);
-        for (int i = 0; i < fadeRenderers.Length; i++)
-        {
-            Renderer renderer = fadeRenderers[i];
-            renderer.Enabled = !hidden;
-            if (hidden)
-            {
-                continue;
-            }
-
-            Material[] materials = renderer.materials;
-            for (int m = 0; m < materials.Length; m++)
-            {
-                Engine.Math.Color c = materials[m].color;
-                if (c.a != a)
-                {
-                    materials[m].color = new Engine.Math.Color(c.r, c.g, c.b, a);
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// The renderer on the holder's own object; a character built of parts (body, hair, eyes under
-    /// one root) has none there, so every renderer below it fades together, those of parts shown
-    /// later (another outfit) included; a renderer switched off on purpose stays out.
-    /// </summary>
-    private static Renderer[] FadedRenderers(RPG_Animation owner)
-    {
-        Renderer? own = owner.GetComponent<Renderer>();
-        if (own is not null)
-        {
-            return [own];
-        }
-
-        Renderer[] below = owner.GetComponentsInChildren<Renderer>(includeInactive: true);
-        var showing = new List<Renderer>(below.Length);
-        foreach (Renderer r in below)
-        {
-            if (r.Enabled)
-            {
-                showing.Add(r);
-            }
-        }
-
-        if (showing.Count == 0)
-        {
-            throw new InvalidOperationException($"The character \"{owner.gameObject.name}\" has no renderer to fade");
-        }
-
-        return [.. showing];
-    }
-
-    /// <summary>Opacity at a camera distance: 1 beyond the fade threshold, falling to 0 at the first-person one.</summary>
-    public static float FadeAlpha(float distance, float firstPerson, float fade) =>
-        distance < fade ? 1f - ((fade - distance) / (fade - firstPerson)) : 1f;
 }

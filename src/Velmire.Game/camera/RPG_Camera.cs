@@ -17,6 +17,12 @@ public partial class RPG_Camera : GameBehaviour
     /// <summary>Layers 0 and 8: what keeps the near plane out of walls.</summary>
     public const int ClipPlaneMask = 257;
 
+    /// <summary>
+    /// The turn per unit of pointer travel, in sixtieths: the gain the camera always had at sixty
+    /// frames a second, when the turn was still the axis times the frame time.
+    /// </summary>
+    public const float PointerStep = 1f / 60f;
+
     public static RPG_Camera? instance;
     public static Camera? MainCamera;
 
@@ -48,6 +54,7 @@ public partial class RPG_Camera : GameBehaviour
     private float distanceVel;
     private bool camBottom;
     private bool constraint;
+    private bool settled;
     public bool invertAxisX;
     public bool invertAxisY;
     public float sensitivity;
@@ -118,8 +125,20 @@ public partial class RPG_Camera : GameBehaviour
         }
 
         GetInput();
+        if (!settled)
+        {
+            // a scene opens with the camera already behind her: no swing in from yaw 0, no
+            // ease out from her head; placed twice so the near plane is checked facing her
+            mouseXSmooth = mouseX;
+            mouseYSmooth = mouseY;
+            mouseXVel = mouseYVel = 0f;
+            GetDesiredPosition();
+            PositionUpdate();
+        }
+
         GetDesiredPosition();
         PositionUpdate();
+        settled = true;
         CharacterFade();
     }
 
@@ -133,10 +152,11 @@ public partial class RPG_Camera : GameBehaviour
 
         bool bottom = camBottom && transform.position.Y - cameraPivot!.position.Y <= 0f;
 
-        // real time, so the orbit speed ignores the game's time scale
-        float k = Time.deltaTime / Mathf.Clamp(Time.timeScale, 1e-10f, 1e10f);
-        mouseX += sensitivity * (Input.GetAxis(InputAxis.MouseX) * mouseSpeed * k) * (invertAxisX ? -10f : 10f);
-        mouseY += sensitivity * (Input.GetAxis(InputAxis.MouseY) * mouseSpeed * k) * (invertAxisY ? 10f : -10f);
+        // a pointer axis is a distance moved this frame (the mouse's pixels, or a stick's rate the
+        // input has already turned into this frame's share), so it is not scaled by the frame time
+        // again: the same mouse travel turns her view as far at any frame rate and time scale
+        mouseX += sensitivity * (Input.GetAxis(InputAxis.MouseX) * mouseSpeed * PointerStep) * (invertAxisX ? -10f : 10f);
+        mouseY += sensitivity * (Input.GetAxis(InputAxis.MouseY) * mouseSpeed * PointerStep) * (invertAxisY ? 10f : -10f);
         mouseY = ClampAngle(mouseY, -89.5f, 89.5f);
 
         mouseXSmooth = Mathf.SmoothDamp(mouseXSmooth, mouseX, ref mouseXVel, mouseSmoothingFactor, Time.deltaTime);
@@ -158,14 +178,18 @@ public partial class RPG_Camera : GameBehaviour
 
     public void GetDesiredPosition()
     {
+        Vector3 pivot = cameraPivot!.position;
+        FrameAround(pivot);
+        Vector3 look = lookTarget;
+        float pitch = FramedPitch;
         distance = desiredDistance;
-        desiredPosition = GetCameraPosition(mouseYSmooth, mouseXSmooth, desiredDistance);
+        desiredPosition = GetCameraPosition(look, pitch, mouseXSmooth, desiredDistance);
         constraint = false;
-        float r = CheckCameraClipPlane(cameraPivot!.position, desiredPosition);
+        float r = Clearance(look, desiredPosition, desiredDistance);
         if (r != -1f)
         {
             distance = r;
-            desiredPosition = GetCameraPosition(mouseYSmooth, mouseXSmooth, r);
+            desiredPosition = GetCameraPosition(look, pitch, mouseXSmooth, r);
             constraint = true;
         }
 
@@ -176,8 +200,13 @@ public partial class RPG_Camera : GameBehaviour
 
         distance -= MainCamera!.nearClipPlane;
 
-        // snap in front of walls at once, ease back out
-        if (lastDistance < distance || !constraint)
+        // snap in front of walls at once, ease back out; the first frame of a scene starts settled
+        if (!settled)
+        {
+            lastDistance = distance;
+            distanceVel = 0f;
+        }
+        else if (lastDistance < distance || !constraint)
         {
             distance = Mathf.SmoothDamp(lastDistance, distance, ref distanceVel, camDistanceSpeed, Time.deltaTime);
         }
@@ -188,7 +217,7 @@ public partial class RPG_Camera : GameBehaviour
         }
 
         lastDistance = distance;
-        desiredPosition = GetCameraPosition(mouseYSmooth, mouseXSmooth, distance);
+        desiredPosition = GetCameraPosition(look, pitch, mouseXSmooth, distance);
     }
 
     public void PositionUpdate()
@@ -196,13 +225,16 @@ public partial class RPG_Camera : GameBehaviour
         transform.position = desiredPosition;
         if ((double)distance > 0.05)
         {
-            transform.LookAt(cameraPivot!.position, Vector3.UnitY);
+            transform.LookAt(lookTarget, Vector3.UnitY);
         }
     }
 
     /// <summary>The orbit point at a pitch, a yaw (degrees) and a distance from the pivot.</summary>
     private Vector3 GetCameraPosition(float xAxis, float yAxis, float distance) =>
-        cameraPivot!.position + Vector3.Transform(new Vector3(0f, 0f, -distance), Mathf.Euler(xAxis, yAxis, 0f));
+        GetCameraPosition(cameraPivot!.position, xAxis, yAxis, distance);
+
+    private static Vector3 GetCameraPosition(Vector3 around, float xAxis, float yAxis, float distance) =>
+        around + Vector3.Transform(new Vector3(0f, 0f, -distance), Mathf.Euler(xAxis, yAxis, 0f));
 
     /// <summary>Folds an angle into [-360, 360], then clamps it; constant time for any value, NaN reads as 0.</summary>
     public static float ClampAngle(float angle, float min, float max)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.camera;
 
 namespace Game.combat;
 
@@ -45,6 +46,13 @@ public class RagdollL : GameBehaviour
             // while her limbs' colliders are still off, so the floor is all the ray can meet
             settled = true;
             LiftOutOfFloor();
+
+            // a body on the floor is no longer a standing one for the camera to go round
+            CameraObstacle? standing = GetComponent<CameraObstacle>();
+            if (standing is not null)
+            {
+                standing.Enabled = false;
+            }
         }
 
         for (int i = 0; i < Colliders.Count; i++)

@@ -7,8 +7,8 @@ namespace Game.settings;
 
 /// <summary>
 /// The keyboard debug menu: K shows or hides its panel; while it is up, O switches the
-/// post-processing volume, S the sun's shadows, and L strips the outline from every material on
-/// the outlined lighted toon shader.
+/// post-processing volume, S the sun's shadows, and L strips the outline from every material on an
+/// outlined toon shader, and puts them back on the next press.
 /// </summary>
 public class DebugMenu : GameBehaviour
 {
@@ -17,6 +17,12 @@ public class DebugMenu : GameBehaviour
     public Light? Sun;
     public bool Show;
     public bool Pp_show;
+
+    /// <summary>Whether L has stripped the outlines (the next L puts them back).</summary>
+    public bool OutlinesStripped => stripped.Count > 0;
+
+    // the materials L stripped, with the outlined shader each had
+    private readonly List<(Material Material, Shader Outlined)> stripped = [];
 
     protected override void Start()
     {
@@ -62,10 +68,24 @@ public class DebugMenu : GameBehaviour
     private void ChangeShadersInScene()
     {
         Shader? lighted = Shader.Find(Shader.ToonLighted);
-        Shader? outlined = Shader.Find(Shader.ToonLightedOutline);
-        if (lighted is null || outlined is null)
+        Shader? lightedOutlined = Shader.Find(Shader.ToonLightedOutline);
+        Shader? lit = Shader.Find(Shader.ToonLit);
+        Shader? litOutlined = Shader.Find(Shader.ToonLitOutline);
+        if (lighted is null || lightedOutlined is null)
         {
             Debug.LogError(Settings.MissingShadersLine);
+            return;
+        }
+
+        if (stripped.Count > 0)
+        {
+            // the second L puts back exactly the outlines the first one took
+            foreach ((Material material, Shader outlined) in stripped)
+            {
+                material.shader = outlined;
+            }
+
+            stripped.Clear();
             return;
         }
 
@@ -73,9 +93,15 @@ public class DebugMenu : GameBehaviour
         {
             foreach (Material material in renderer.sharedMaterials)
             {
-                if (material is not null && material.shader == outlined)
+                // the school's surfaces are on the lit toon shader: L strips those outlines too, as it promises
+                Shader? bare = material is null ? null
+                    : material.shader == lightedOutlined ? lighted
+                    : litOutlined is not null && material.shader == litOutlined ? lit
+                    : null;
+                if (bare is not null)
                 {
-                    material.shader = lighted;
+                    stripped.Add((material!, material!.shader!));
+                    material.shader = bare;
                     Debug.Log(Settings.SwapLine + renderer.gameObject.name);
                 }
             }

@@ -18,6 +18,9 @@ public class Settings : GameBehaviour
     public const string MissingShadersLine = "Shaders introuvables !";
     public const string SwapLine = "Shader changé pour un objet : ";
 
+    /// <summary>How far an Android phone draws at the start.</summary>
+    public const float AndroidDrawDistance = 30f;
+
     public Dropdown? TextureQuality;
     public Toggle? fpsToggle;
     public GameObject? fps;
@@ -62,9 +65,13 @@ public class Settings : GameBehaviour
         DepthToogle!.onValueChanged.AddListener(UpdateDepth);
         fpsToggle!.onValueChanged.AddListener(ToggleFPS);
 
+        ApplyPreset(Preset);
+
+        // the Android defaults come after the preset, so an Android phone always starts with them
         if (Application.platform == RuntimePlatform.Android)
         {
-            mainCamera.farClipPlane = 30f;
+            mainCamera.farClipPlane = AndroidDrawDistance;
+            DrawDistance_Slider.SetValueWithoutNotify((AndroidDrawDistance - 10f) / (100f - 10f));
             PostProcessing_Toggle.isOn = false;
             PostProcessing!.SetActive(false);
             Shadows.isOn = false;
@@ -75,8 +82,6 @@ public class Settings : GameBehaviour
         {
             TouchControls.SetActive(false);
         }
-
-        ApplyPreset(Preset);
     }
 
     /// <summary>

@@ -55,6 +55,24 @@ public class Cosmetic : GameBehaviour
         GameObject? shown = h >= 0 && h < Hairs.Count ? Hairs[h] : null;
         shown?.SetActive(true);
         RestUnusedSprings(shown?.GetComponent<SkinnedMeshRenderer>());
+        TintHair(shown);
+    }
+
+    /// <summary>The hair takes the student's own colour from the roster, on this student's material only.</summary>
+    private void TintHair(GameObject? hair)
+    {
+        if (hair?.GetComponent<Renderer>() is not { } renderer || student?.JSON?.StudentID is not { } roster
+            || student.ID < 0 || student.ID >= roster.Count)
+        {
+            return;
+        }
+
+        Material[] materials = renderer.materials;
+        if (materials.Length > 0)
+        {
+            Color c = HairColours.Palette[HairColours.For(roster)[student.ID]];
+            materials[0].color = new Color(c.r, c.g, c.b, materials[0].color.a);
+        }
     }
 
     /// <summary>Only the hair locks of the model shown swing: the springs no vertex hangs on rest.</summary>

@@ -65,6 +65,12 @@ public class Student : GameBehaviour
     private bool deathShown;
     public bool Run;
     public float moveSpeed;
+
+    /// <summary>Her own walking pace, a share of the walk's: the walk clip plays at it too, so her feet keep to the floor.</summary>
+    public float Pace = 1f;
+
+    /// <summary>The slowest and quickest pace, within what the walk clip can play without skating.</summary>
+    public const float SlowestPace = 0.88f, QuickestPace = 1.12f;
     public int ID;
     public int Stockings;
     public int Gender;
@@ -168,6 +174,13 @@ public class Student : GameBehaviour
         else if (Gender == 1)
         {
             moveSpeed = 1f;
+        }
+
+        // each walks at a pace of her own, so a crowd on one route spreads out instead of filing along
+        if (!Run)
+        {
+            Pace = PaceOf(ID);
+            moveSpeed *= Pace;
         }
 
         lockerState = Character?.GetState(shoeLockerAnimation);
@@ -441,6 +454,14 @@ public class Student : GameBehaviour
     private void Face(Transform spot) => transform.rotation = spot.rotation;
 
     /// <summary>Cross-fades to a clip; asking again for the clip already playing costs nothing.</summary>
+    /// <summary>A pace from the student's ID, spread evenly over the range and different for neighbours.</summary>
+    public static float PaceOf(int id)
+    {
+        // a golden-ratio walk through 0..1
+        float t = ((id + 1) * 0.618034f) % 1f;
+        return SlowestPace + ((QuickestPace - SlowestPace) * t);
+    }
+
     private void Play(string clip)
     {
         if (Character == null || clip.Length == 0 || (ReferenceEquals(clip, playing) && playingState is { enabled: true }))
@@ -450,6 +471,11 @@ public class Student : GameBehaviour
 
         playing = clip;
         playingState = Character.GetState(clip);
+        if (playingState is not null && ReferenceEquals(clip, WalkAnimation))
+        {
+            playingState.speed = Pace;
+        }
+
         Character.CrossFade(clip);
     }
 }

@@ -69,6 +69,23 @@ public class SceneLoadingTests
         Assert.Equal(1f, run.World.Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Every_loaded_scene_starts_at_full_size_textures_and_keeps_the_render_scale(int leftBehind)
+    {
+        var made = new List<StepRecorder>();
+        SceneRunner run = TwoScenes(made);
+        run.World.Quality.masterTextureLimit = leftBehind;
+        run.World.Quality.renderScale = 0.75f;
+        run.World.Find("Loader")!.GetComponent<Loader>()!.next = "Two";
+        run.Step(1);
+
+        Assert.Equal("Two", run.World.SceneManager.GetActiveScene().name);
+        Assert.Equal(0, run.World.Quality.masterTextureLimit);
+        Assert.Equal(0.75f, run.World.Quality.renderScale);
+    }
+
     [Fact]
     public void An_unknown_scene_writes_an_error_and_the_current_scene_stays()
     {

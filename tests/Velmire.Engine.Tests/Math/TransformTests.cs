@@ -63,6 +63,35 @@ public class TransformTests
         Assert.Equal(grows, child.version != before);
     }
 
+    [Theory]
+    [InlineData("child taken under a grandchild", true)]
+    [InlineData("grandchild leaves", true)]
+    [InlineData("grandchild destroyed", true)]
+    [InlineData("grandchild moves", false)]
+    [InlineData("an unrelated object gains a child", false)]
+    public void The_hierarchy_version_grows_when_anything_below_gains_or_loses_a_child(string change, bool grows)
+    {
+        var run = new SceneRunner();
+        World world = run.World;
+        Transform root = world.CreateObject("Root").transform;
+        Transform hand = world.CreateObject("Hand", world.CreateObject("Arm", root).transform).transform;
+        Transform knife = world.CreateObject("Knife").transform;
+        Transform ring = world.CreateObject("Ring", hand).transform;
+        Transform other = world.CreateObject("Other").transform;
+        int before = root.hierarchyVersion;
+
+        switch (change)
+        {
+            case "child taken under a grandchild": knife.SetParent(hand); break;
+            case "grandchild leaves": ring.SetParent(null); break;
+            case "grandchild destroyed": world.Destroy(ring.gameObject); run.Step(); break;
+            case "grandchild moves": ring.position = new Vector3(1f, 0f, 0f); break;
+            case "an unrelated object gains a child": knife.SetParent(other); break;
+        }
+
+        Assert.Equal(grows, root.hierarchyVersion != before);
+    }
+
     [Fact]
     public void A_parent_cannot_become_its_own_descendant()
     {

@@ -20,13 +20,14 @@ public class OrbitCameraTests
 {
     private sealed class Rig
     {
-        public readonly SceneRunner Run = new();
+        public readonly SceneRunner Run;
         public RPG_Camera Orbit = null!;
         public Transform Pivot = null!;
         public MeshRenderer Body = null!;
 
-        public Rig(Action<World>? extra = null, float sensitivity = 1f)
+        public Rig(Action<World>? extra = null, float sensitivity = 1f, float frameTime = 1f / 60f)
         {
+            Run = new SceneRunner(frameTime: frameTime);
             Run.Build(w =>
             {
                 GameObject character = w.CreateObject("Character");
@@ -111,21 +112,46 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void The_first_frame_aims_behind_the_character_and_the_camera_swings_in()
+    public void The_first_frame_already_stands_behind_the_character_with_no_swing_in()
     {
         var rig = new Rig();
         rig.Run.World.Find("Character")!.transform.eulerAngles = new Vector3(0f, 40f, 0f);
         rig.Step();
         Assert.Equal(40f, rig.Orbit.mouseX, 3);
         Assert.Equal(15f, rig.Orbit.mouseY);
-        Assert.True(rig.Orbit.mouseXSmooth < 40f);
-        rig.Step(120);
-        Assert.Equal(40f, rig.Orbit.mouseXSmooth, 1);
+        Assert.Equal(40f, rig.Orbit.mouseXSmooth, 3);
+        Assert.Equal(15f, rig.Orbit.mouseYSmooth, 3);
 
-        // settled: behind the character, looking at the pivot from above
-        Vector3 toPivot = rig.Pivot.position - rig.Orbit.transform.position;
+        // at its settled distance from the first frame on, behind the character, looking at the pivot from above
+        Vector3 first = rig.Orbit.transform.position;
+        Assert.Equal(5f - 0.3f, Vector3.Distance(first, rig.Pivot.position), 2);
+        Vector3 toPivot = rig.Pivot.position - first;
         Assert.True(Vector3.Distance(Mathf.Normalize(toPivot), rig.Orbit.transform.forward) < 0.01f);
-        Assert.True(rig.Orbit.transform.position.Y > rig.Pivot.position.Y);
+        Assert.True(first.Y > rig.Pivot.position.Y);
+        Vector3 behind = rig.Run.World.Find("Character")!.transform.forward;
+        Assert.True(Vector3.Dot(Mathf.Normalize(toPivot), behind) > 0.9f, "the camera looks along her facing");
+        rig.Step(120);
+        Assert.True(Vector3.Distance(first, rig.Orbit.transform.position) < 0.01f, "and does not move on");
+    }
+
+    [Theory]
+    [InlineData(1f / 15f, 15)]
+    [InlineData(1f / 60f, 60)]
+    [InlineData(1f / 144f, 144)]
+    public void The_same_mouse_travel_turns_as_far_at_any_frame_rate(float frameTime, int frames)
+    {
+        var rig = new Rig(frameTime: frameTime);
+        rig.Step();
+        float yaw = rig.Orbit.mouseX, pitch = rig.Orbit.mouseY;
+
+        // 100 pixels to the right and 20 up, spread over one second of frames (0.1 of an axis per pixel)
+        rig.Run.SetAxis(InputAxis.MouseX, 10f / frames);
+        rig.Run.SetAxis(InputAxis.MouseY, 2f / frames);
+        rig.Step(frames);
+
+        // the feel it always had at sixty frames a second: 8 x 10 / 60 degrees per axis unit
+        Assert.Equal(10f * 8f * 10f / 60f, rig.Orbit.mouseX - yaw, 2);
+        Assert.Equal(-2f * 8f * 10f / 60f, rig.Orbit.mouseY - pitch, 2);
     }
 
     [Fact]
@@ -134,6 +160,10 @@ public class OrbitCameraTests
         GameObject wall = null!;
         var rig = new Rig(w =>
         {
+            // the camera held to its orbit, so only the near-plane check is left to act
+            RPG_Camera orbit = w.Find("Main Camera")!.GetComponent<RPG_Camera>()!;
+            orbit.shoulderReach = 0f;
+            orbit.pitchLift = 0f;
             wall = w.CreateObject("Wall");
             wall.layer = 8;
             wall.transform.position = new Vector3(0f, 1f, -2f);
@@ -157,6 +187,10 @@ public class OrbitCameraTests
     {
         var rig = new Rig(w =>
         {
+            // the camera held to its orbit, so only the near-plane check is left to act
+            w.Find("Main Camera")!.GetComponent<RPG_Camera>()!.shoulderReach = 0f;
+            w.Find("Main Camera")!.GetComponent<RPG_Camera>()!.pitchLift = 0f;
+
             // off the centre line, in the way of the right-hand corners only
             GameObject post = w.CreateObject("Post");
             post.transform.position = new Vector3(0.31f, 1f, -2.5f);
@@ -166,6 +200,66 @@ public class OrbitCameraTests
         Assert.False(rig.Run.World.Physics.Linecast(rig.Pivot.position, rig.Orbit.desiredPosition + (rig.Orbit.transform.forward * -3f), 257));
         Assert.True(rig.Orbit.Constrained);
         Assert.InRange(rig.Orbit.distance, 1.5f, 3f);
+    }
+
+    [Fact]
+    public void A_post_behind_the_camera_is_gone_round_by_a_shoulder_instead_of_closing_in()
+    {
+        var rig = new Rig(w =>
+        {
+            GameObject post = w.CreateObject("Post");
+            post.transform.position = new Vector3(0f, 1f, -2.5f);
+            post.AddComponent<BoxCollider>().size = new Vector3(0.3f, 6f, 0.3f);
+        });
+        rig.Step(120);
+        Assert.True(System.Math.Abs(rig.Orbit.Shoulder) > 0.3f, $"shoulder {rig.Orbit.Shoulder}");
+        Assert.Equal(5f - 0.3f, rig.Orbit.distance, 1);
+        Assert.False(rig.Run.World.Physics.Linecast(rig.Orbit.LookTarget, rig.Orbit.transform.position, 257));
+    }
+
+    [Fact]
+    public void A_low_wall_behind_is_looked_over_by_raising_the_pitch_and_the_pitch_comes_back_once_past()
+    {
+        GameObject wall = null!;
+        var rig = new Rig(w =>
+        {
+            wall = w.CreateObject("Partition");
+            wall.transform.position = new Vector3(0f, 0.8f, -1.4f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(20f, 1.6f, 0.2f);
+        });
+        rig.Step(120);
+        Assert.True(rig.Orbit.Lift > 10f, $"lift {rig.Orbit.Lift}");
+        Assert.True(rig.Orbit.distance > 4f, $"distance {rig.Orbit.distance}");
+        Assert.Equal(15f, rig.Orbit.mouseY);
+
+        wall.SetActive(false);
+        rig.Step(120);
+        Assert.Equal(0f, rig.Orbit.Lift, 1);
+    }
+
+    [Fact]
+    public void The_camera_never_stands_inside_a_person_behind_her()
+    {
+        CameraObstacle student = null!;
+        var rig = new Rig(w =>
+        {
+            student = w.CreateObject("Student").AddComponent<CameraObstacle>();
+            student.transform.position = new Vector3(0.1f, 0f, -2.5f);
+        });
+        rig.Orbit.shoulderReach = 0f;
+        rig.Orbit.pitchLift = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            Vector3 c = rig.Orbit.transform.position;
+            float across = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(0.1f, -2.5f));
+            Assert.True(across > student.radius - 0.01f, $"frame {i}: camera {across:F2} from the student's middle");
+        }
+
+        // a student who leaves no longer holds the camera in
+        student.Enabled = false;
+        rig.Step(300);
+        Assert.Equal(5f - 0.3f, rig.Orbit.distance, 1);
     }
 
     [Fact]

@@ -31,8 +31,10 @@ public class SchoolAsPlayedTests
     {
         var faults = new List<string>();
         float nearest = float.MaxValue;
+        int held = 0;
         SchoolScripts.Play("camera-inside-her.txt", 14f, (world, frame) =>
         {
+            held += world.Find("Main Camera")!.GetComponent<Game.camera.RPG_Camera>()!.Constrained ? 1 : 0;
             Transform her = world.Find(SchoolPlayer.Name)!.transform;
             Vector3 eye = world.Find("Main Camera")!.transform.position;
             Vector3 feet = her.position;
@@ -45,7 +47,8 @@ public class SchoolAsPlayedTests
             }
         });
 
-        Assert.True(nearest < 0.35f, "the script never brought the camera into her");
+        // the wall behind her holds the camera in; it rises over her now rather than coming into her
+        Assert.True(held > 30 && nearest < 1.2f, $"the script never pressed the camera close to her ({held} frames held, nearest {nearest:F2})");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(5)));
     }
 

@@ -201,4 +201,79 @@ public class QualityAndDebugTests
         Assert.Equal(post, rig.Settings.PostProcessing!.activeSelf);
         Assert.Equal(textureLimit, rig.World.Quality.masterTextureLimit);
     }
+
+    // the Android defaults are applied after the preset: a phone starts with them whatever the preset
+    [Theory]
+    [InlineData(GraphicsPreset.Low, 1)]
+    [InlineData(GraphicsPreset.Medium, 0)]
+    [InlineData(GraphicsPreset.High, 0)]
+    public void On_android_the_android_defaults_win_over_the_preset(GraphicsPreset preset, int textureLimit)
+    {
+        var store = new PreferenceStore();
+        store.SetInt(PlayerOptionsStore.Prefix + "Preset", (int)preset);
+        using var rig = new SchoolSettingsRig(RuntimePlatform.Android, store: store);
+        Settings s = rig.Settings;
+        Assert.Equal(Settings.AndroidDrawDistance, s.mainCamera!.farClipPlane);
+        Assert.Equal(Settings.AndroidDrawDistance, 10f + (90f * s.DrawDistance_Slider!.value), 3);
+        Assert.False(s.PostProcessing!.activeSelf);
+        Assert.False(s.PostProcessing_Toggle!.isOn);
+        Assert.False(s.Shadows!.isOn);
+        Assert.Equal(LightShadows.None, rig.World.Find("Sun")!.GetComponent<Light>()!.shadows);
+        Assert.False(s.Post!.profile!.GetSetting<AmbientOcclusion>()!.enabled);
+        Assert.False(s.Post.profile.GetSetting<DepthOfField>()!.enabled);
+        Assert.Equal(textureLimit, rig.World.Quality.masterTextureLimit);
+    }
+
+    // the texture size lasts as long as the scene, and the school's panel always shows what is drawn
+    [Theory]
+    [InlineData(GraphicsPreset.High, 0)]
+    [InlineData(GraphicsPreset.Low, 1)]
+    public void The_texture_size_chosen_in_the_school_does_not_follow_her_out_and_the_panel_shows_the_truth_on_return(GraphicsPreset preset, int start)
+    {
+        var store = new PreferenceStore();
+        store.SetInt(PlayerOptionsStore.Prefix + "Preset", (int)preset);
+        using var rig = new SchoolSettingsRig(store: store);
+        Assert.Equal(start, rig.Settings.TextureQuality!.value);
+        Assert.Equal(start, rig.World.Quality.masterTextureLimit);
+        rig.Settings.TextureQuality.value = 2;
+        Assert.Equal(2, rig.World.Quality.masterTextureLimit);
+
+        foreach (string away in new[] { "TitleScene", "Home" })
+        {
+            Assert.True(rig.Run.Load(away));
+            rig.Run.Step(3);
+            Assert.Equal(0, rig.World.Quality.masterTextureLimit);
+        }
+
+        Assert.True(rig.Run.Load(Game.scenes.school.SchoolScene.Name));
+        rig.Run.Step(3);
+        Settings back = rig.World.FindObjectOfType<Settings>()!;
+        Assert.Equal(start, back.TextureQuality!.value);
+        Assert.Equal(start, rig.World.Quality.masterTextureLimit);
+        back.TextureQuality.value = 1 - start;
+        Assert.Equal(1 - start, rig.World.Quality.masterTextureLimit);
+    }
+
+    [Fact]
+    public void K_then_l_strips_the_schools_outlines_and_l_again_puts_them_back()
+    {
+        using var rig = new SchoolSettingsRig();
+        int outlined = Count(rig.World, Shader.ToonLitOutline);
+        int bare = Count(rig.World, Shader.ToonLit);
+        Assert.True(outlined > 0);
+
+        rig.Run.Tap(KeyCode.K);
+        rig.Run.Step();
+        rig.Run.Tap(KeyCode.L);
+        Assert.True(rig.World.FindObjectOfType<DebugMenu>()!.OutlinesStripped);
+        Assert.Equal(0, Count(rig.World, Shader.ToonLitOutline) + Count(rig.World, Shader.ToonLightedOutline));
+        Assert.Equal(bare + outlined, Count(rig.World, Shader.ToonLit));
+
+        // a frame with L up between the presses, so the second is a press of its own
+        rig.Run.Step();
+        rig.Run.Tap(KeyCode.L);
+        Assert.Equal(outlined, Count(rig.World, Shader.ToonLitOutline));
+        Assert.Equal(bare, Count(rig.World, Shader.ToonLit));
+        Assert.Empty(rig.Run.Errors);
+    }
 }

@@ -102,8 +102,8 @@ public class StudentTalkTests
         RPG_Camera orbit = f.School.One<RPG_Camera>();
 
         // a camera pressed right up to her hides her, as in a narrow spot
-        orbit.firstPersonThreshold = 50f;
-        orbit.characterFadeThreshold = 60f;
+        orbit.bodyHideGap = 50f;
+        orbit.bodyFadeGap = 60f;
         f.School.Run.Step(2);
         Assert.False(f.School.Player.myRenderer!.Enabled);
 

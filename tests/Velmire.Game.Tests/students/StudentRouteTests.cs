@@ -87,8 +87,10 @@ public class StudentRouteTests
         cast.Manager.StudentKun!.GetComponent<Student>()!.Run = run;
         cast.Run.Step(2);
 
-        Assert.Equal(speed, cast[1].moveSpeed);
-        Assert.Equal(speed, cast[1].Pathfinding!.speed);
+        // walkers at a pace of their own, runners flat out
+        float expected = run ? speed : speed * Student.PaceOf(1);
+        Assert.Equal(expected, cast[1].moveSpeed, 4);
+        Assert.Equal(expected, cast[1].Pathfinding!.speed, 4);
     }
 
     [Fact]

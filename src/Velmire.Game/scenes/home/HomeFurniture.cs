@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Game.scenes.school.building;
 
@@ -193,5 +194,8 @@ public static class HomeFurniture
         leaves.transform.localScale = new Vector3(0.6f, 0.8f, 0.6f);
         leaves.AddComponent<MeshFilter>().sharedMesh = Ball;
         leaves.AddComponent<MeshRenderer>().sharedMaterial = p.Plant;
+
+        // the leaves are a solid bush: she goes round them, and the camera does not hide behind them
+        leaves.AddComponent<SphereCollider>().radius = 0.4f;
     }
 }

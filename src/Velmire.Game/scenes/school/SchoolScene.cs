@@ -125,8 +125,8 @@ public static class SchoolScene
         go.AddComponent<AudioListener>();
         RPG_Camera orbit = go.AddComponent<RPG_Camera>();
 
-        // the orbit scales pointer axes by the frame time: at 60 frames a second this is about a
-        // quarter of a degree per pixel of mouse travel, and a third of a turn a second on the stick
+        // about a quarter of a degree per pixel of mouse travel at any frame rate, and a third of
+        // a turn a second on the stick
         orbit.sensitivity = 2f;
         orbit.clipPlaneMask = SchoolLayers.CameraBlockers;
         SelectiveGrayscale grayscale = go.AddComponent<SelectiveGrayscale>();

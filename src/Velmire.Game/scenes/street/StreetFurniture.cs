@@ -6,8 +6,8 @@ namespace Game.scenes.street;
 
 /// <summary>
 /// What furnishes the street: lamps along both pavements, wooden poles with their wires, the
-/// railing and little bridges over the stream, road markings, a corner shop and the walls that
-/// close the street at both ends.
+/// railing and little bridges over the stream, road markings, a corner shop, and the junction and
+/// the park at the street's two ends.
 /// </summary>
 public static class StreetFurniture
 {
@@ -37,13 +37,7 @@ public static class StreetFurniture
         Shop(world, world.CreateObject("Corner Shop", parent).transform, palette);
 
         Transform ends = world.CreateObject("Street Ends", parent).transform;
-        for (int end = -1; end <= 1; end += 2)
-        {
-            float z = end * (StreetGround.HalfLength - 0.2f);
-            Blocks.Box(world, end < 0 ? "South Wall" : "North Wall", ends, new Vector3(0f, 0.6f, z), new Vector3(StreetGround.Outer * 2f, 1.2f, 0.3f), palette.BlockWall);
-            Blocks.Box(world, end < 0 ? "South Hedge" : "North Hedge", ends, new Vector3(0f, 1.5f, z), new Vector3(StreetGround.Outer * 2f, 0.7f, 0.6f), palette.Hedge);
-        }
-
+        StreetEnds.Add(world, ends, palette);
         for (int side = -1; side <= 1; side += 2)
         {
             Blocks.Box(world, side < 0 ? "West Boundary" : "East Boundary", ends, new Vector3(side * StreetGround.Outer, 0.9f, 0f), new Vector3(0.3f, 1.8f, StreetGround.HalfLength * 2f), palette.Hedge);

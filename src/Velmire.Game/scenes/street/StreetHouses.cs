@@ -69,6 +69,24 @@ public static class StreetHouses
         }
     }
 
+    // the houses across the road at the junction, as the street's west side would have them
+    private static readonly Plot[] Across =
+    [
+        new("House Across 1", -1, -16f, 2, 0, false),
+        new("House Across 2", -1, 0f, 4, 2, true),
+        new("House Across 3", -1, 16f, 1, 1, false),
+    ];
+
+    /// <summary>A row of three houses facing the street from across the junction, laid out under a turned parent.</summary>
+    public static void AddAcross(World world, Transform parent, StreetPalette palette)
+    {
+        Mesh crown = Primitives.Sphere(1.5f, 14, 9, "Tree crown");
+        foreach (Plot plot in Across)
+        {
+            House(world, parent, plot, palette, crown);
+        }
+    }
+
     private static void House(World world, Transform parent, Plot p, StreetPalette palette, Mesh crown)
     {
         Transform plot = world.CreateObject(p.name, parent).transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Navigation;
+using Game.camera;
 using Game.content.characters;
 using Game.content.clips;
 using Game.home;
@@ -53,6 +54,9 @@ public static class StreetPeople
             GameObject person = parts.root;
             Vector3 to = stops[0].position - stops[^1].position;
             person.transform.SetPositionAndRotation(stops[^1].position, Engine.Math.Mathf.LookRotation(to, Vector3.UnitY));
+
+            // the camera goes round a passer-by rather than through her
+            person.AddComponent<CameraObstacle>();
 
             NavMeshAgent agent = person.AddComponent<NavMeshAgent>();
             agent.speed = w.speed;

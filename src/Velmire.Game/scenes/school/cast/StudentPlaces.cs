@@ -117,12 +117,16 @@ public static class StudentPlaces
         return [.. spots];
     }
 
+    /// <summary>From one lunch seat to the next along a bench.</summary>
+    public const float SeatSpacing = 0.8f;
+
     private static StudentSpot[] Benches()
     {
         var spots = new List<StudentSpot>();
-        for (int k = 0; k < 6; k++)
+        // five a side, far enough apart that two seated students' shoulders and elbows never meet
+        for (int k = 0; k < 5; k++)
         {
-            float z = -6.8f + (k * 0.65f);
+            float z = -6.8f + (k * SeatSpacing);
             for (int table = 0; table < 3; table++)
             {
                 float x = -18f + (table * 4.5f);

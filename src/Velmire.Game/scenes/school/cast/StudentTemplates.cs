@@ -5,6 +5,7 @@ using Engine.Math;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.camera;
 using Game.combat;
 using Game.content.characters;
 using Game.content.clips;
@@ -59,6 +60,9 @@ public static class StudentTemplates
         s.Character = c.animation;
         s.myRenderer = c.body;
         Clips(s, boy);
+
+        // the orbit camera goes round a student rather than through her
+        root.AddComponent<CameraObstacle>();
 
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
         agent.angularSpeed = 540f;

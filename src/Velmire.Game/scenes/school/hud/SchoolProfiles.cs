@@ -24,10 +24,12 @@ public static class SchoolProfiles
     private static readonly Dictionary<string, string> PersonaPhrases = new()
     {
         ["Sociable"] = "friends with half the school and knows all the gossip",
-        ["Shy"] = "soft-spoken, and blushes when anyone talks to {0}",
-        ["Lovestruck"] = "hopelessly in love, and writes letters {1} never sends",
+        ["Shy"] = "soft-spoken and blushes when anyone talks to {0}",
+        ["Lovestruck"] = "hopelessly in love and writes letters {1} never sends",
         ["Loner"] = "happiest alone and rarely says a word in class",
-        ["Snitch"] = "tells the teachers everything, so mind what you do around {0}",
+
+        // each phrase follows "<name> is ", so a player reads a whole sentence
+        ["Snitch"] = "a telltale who reports everything to the teachers, so mind what you do around {0}",
     };
 
     private static readonly Dictionary<string, string> Habits = new()
@@ -80,7 +82,7 @@ public static class SchoolProfiles
             info.Gender = record.studentGender;
             info.personnality = Enum.TryParse(record.studentPersonnality, true, out Personna p) ? p : Personna.Sociable;
             info.Reputation = Reputations[n];
-            info.Description = Describe(record, ui.StudentInfoPanel.PersonaLabels[n]);
+            info.Description = ProfileBlurbs.For(record.studentName) ?? Describe(record, ui.StudentInfoPanel.PersonaLabels[n]);
             infos.Add(info);
         }
 
