@@ -45,7 +45,9 @@ internal sealed partial class RawClicks : IDisposable
                 return null;
             }
 
-            if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0 || !Select(d))
+            // a client announces the version it speaks before it asks for XInput 2 events
+            int major = 2, minor = 0;
+            if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0 || !Select(d))
             {
                 _ = XCloseDisplay(d);
                 return null;
@@ -145,6 +147,9 @@ internal sealed partial class RawClicks : IDisposable
 
     [LibraryImport(X11)]
     private static partial void XFreeEventData(nint display, nint cookie);
+
+    [LibraryImport(Xi)]
+    private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
 
     [LibraryImport(Xi)]
     private static partial int XISelectEvents(nint display, nuint window, ref EventMask masks, int count);
