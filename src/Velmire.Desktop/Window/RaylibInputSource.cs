@@ -20,6 +20,12 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly int[] ByRaylibKey = IndexKeys();
 
     private readonly KeyLatch latch = new(KeyMap.Keys.Length);
+    private readonly ButtonLatch clicks = new(3);
+    private readonly bool[] clicked = new bool[3];
+
+    // one connection for the process, however many windows it opens in turn
+    private static readonly Lazy<RawClicks?> SharedRawClicks = new(RawClicks.TryOpen);
+    private readonly RawClicks? rawClicks = SharedRawClicks.Value;
     private readonly bool[] pressed = new bool[KeyMap.Keys.Length];
     private readonly InputTuning tuning;
     private string? padName;
@@ -55,9 +61,13 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        frame.Keys[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.Keys[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        frame.Keys[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // presses the X server saw since the last frame count only for a window that has the pointer
+        Array.Clear(clicked);
+        rawClicks?.Drain(clicked);
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        frame.Keys[(int)KeyCode.Mouse0] = Button(0, MouseButton.Left, ours);
+        frame.Keys[(int)KeyCode.Mouse1] = Button(1, MouseButton.Right, ours);
+        frame.Keys[(int)KeyCode.Mouse2] = Button(2, MouseButton.Middle, ours);
 
         // locking the cursor warps it to the window's centre: that jump is not the player's movement
         Vector2 delta = Raylib.GetMouseDelta();
@@ -130,4 +140,7 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
     }
+
+    private bool Button(int i, MouseButton button, bool ours) =>
+        clicks.Held(i, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button) || (ours && clicked[i]));
 }
