@@ -26,7 +26,8 @@ public static class SoakBench
             return 1;
         }
 
-        var soak = new Soak(world);
+        // school days: a day that ends at home, or a quit to the title, starts the school again
+        var soak = new Soak(world) { KeepTo = [Game.scenes.school.SchoolScene.Name, Game.scenes.school.SchoolScene.AliasName] };
         var wall = System.Diagnostics.Stopwatch.StartNew();
         double gameSeconds = minutes > 0 ? double.MaxValue : days * SoakPlan.SchoolDaySeconds;
         soak.Run(gameSeconds, timeScale: 9f, frameTime: 1.0 / 60.0, wallLimit: minutes > 0 ? TimeSpan.FromMinutes(minutes) : null);
@@ -38,6 +39,7 @@ public static class SoakBench
         Measure.Print(output, "soak_error_lines", soak.Errors, "lines");
         Measure.Print(output, "soak_warning_lines", soak.Warnings, "lines");
         Measure.Print(output, "soak_bad_positions", soak.BadPositions, "objects");
+        Measure.Print(output, "soak_school_returns", soak.Returns, "times");
         Measure.Print(output, "soak_memory_start", soak.MemoryAtStart / 1048576.0, "MB");
         Measure.Print(output, "soak_memory_end", soak.MemoryAtEnd / 1048576.0, "MB");
         output.WriteLine($"soak_last_scene: {world.ActiveSceneName}");

@@ -10,8 +10,8 @@ public static class CommandLine
     private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (the scenes are listed below)", HelpName = "NAME" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound device; run as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds of unscaled time", HelpName = "S" };
-    private static readonly Option<double?> Dt = new("--dt") { Description = "Fixed frame time in seconds (headless default 1/60)", HelpName = "SECONDS" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds of unscaled time", HelpName = "S", CustomParser = StrictNumber.Parse };
+    private static readonly Option<double?> Dt = new("--dt") { Description = "Fixed frame time in seconds (headless default 1/60)", HelpName = "SECONDS", CustomParser = StrictNumber.Parse };
     private static readonly Option<string?> Input = new("--input") { Description = "Play a scripted input timeline", HelpName = "FILE" };
     private static readonly Option<string?> Dump = new("--dump") { Description = "On exit, write the scene's state as JSON", HelpName = "FILE" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "On exit, save the last frame as PNG (window only)", HelpName = "FILE" };
@@ -70,9 +70,14 @@ public static class CommandLine
             return $"--seconds must be a positive number of seconds (got {s.ToString(CultureInfo.InvariantCulture)})";
         }
 
-        if (options.FrameTime is double dt && !(dt > 0 && double.IsFinite(dt)))
+        if (options.FrameTime is double dt && !(dt >= RunLimits.MinFrameTime && dt <= RunLimits.MaxFrameTime))
         {
-            return $"--dt must be a positive frame time in seconds (got {dt.ToString(CultureInfo.InvariantCulture)})";
+            return $"--dt must be a frame time from {RunLimits.MinFrameTime.ToString(CultureInfo.InvariantCulture)} to {RunLimits.MaxFrameTime.ToString(CultureInfo.InvariantCulture)} seconds (got {dt.ToString(CultureInfo.InvariantCulture)})";
+        }
+
+        if (RunLimits.TooManyFrames(options) is string tooMany)
+        {
+            return tooMany;
         }
 
         if (options.Platform is not ("desktop" or "android"))

@@ -29,6 +29,12 @@ public static class PathChecks
             return $"{option} '{path}' does not exist";
         }
 
+        if (FileKinds.IsSpecial(path))
+        {
+            // a pipe would hold the run until something writes to it, a device would never end
+            return $"{option} '{path}' is not a regular file";
+        }
+
         try
         {
             using FileStream probe = File.OpenRead(path);
@@ -68,9 +74,20 @@ public static class PathChecks
                 return null;
             }
 
+            // nothing is made before the command line is accepted: the nearest folder that exists must take
+            // new files, and the run makes the missing ones below it when it writes
             string folder = Path.GetDirectoryName(full) ?? ".";
-            Directory.CreateDirectory(folder);
-            string probe = Path.Combine(folder, $".velmire-write-check-{Environment.ProcessId}");
+            while (!Directory.Exists(folder))
+            {
+                if (File.Exists(folder))
+                {
+                    return $"{option} '{path}' cannot be written ('{folder}' is a file, not a folder)";
+                }
+
+                folder = Path.GetDirectoryName(folder) ?? ".";
+            }
+
+            string probe = Path.Combine(folder, $".velmire-write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }

@@ -96,7 +96,7 @@ public static class Program
         // the player's saved options, applied before the first frame
         Game.settings.OptionsService.Of(setup.World);
         using SignalStop signals = SignalStop.Listen(setup.World);
-        string crashFolder = Path.GetDirectoryName(Path.GetFullPath(setup.LogPath)) ?? ".";
+        string crashFolder = CrashFolder.For(options, setup.LogPath);
 
         // a failure on another thread (the sound device's, a finaliser) cannot be caught here: report it on its way out
         UnhandledExceptionEventHandler lastWords = (_, e) =>
@@ -144,7 +144,12 @@ public static class Program
     {
         try
         {
-            SceneDump.WriteFile(world, path);
+            OutputFile.Write(path, to =>
+            {
+                using var file = new FileStream(to, FileMode.CreateNew, FileAccess.Write);
+                SceneDump.Write(world, file);
+                file.Flush(flushToDisk: true);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

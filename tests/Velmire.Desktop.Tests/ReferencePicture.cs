@@ -1,19 +1,34 @@
-using System.Runtime.CompilerServices;
-
 namespace Desktop.Tests;
 
 /// <summary>
-/// Pictures kept in References/ beside this file, halved to keep them small. A deliberate change of
+/// Pictures kept in tests/Velmire.Desktop.Tests/References/, halved to keep them small. A deliberate change of
 /// the look is taken in with VELMIRE_REFRESH_PICTURES=1, which writes the new pictures over the old.
 /// </summary>
 internal static class ReferencePicture
 {
     public const string RefreshVariable = "VELMIRE_REFRESH_PICTURES";
 
-    public static void AssertMatches(Png shot, string name, [CallerFilePath] string caller = "")
+    /// <summary>
+    /// The folder of the reference pictures, found from the test's own folder: the source paths
+    /// compiled in are the repository's own under CI=true, not this machine's.
+    /// </summary>
+    private static string Folder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Velmire.slnx")))
+            {
+                return Path.Combine(dir.FullName, "tests", "Velmire.Desktop.Tests", "References");
+            }
+        }
+
+        throw new InvalidOperationException("the tests run outside the repository");
+    }
+
+    public static void AssertMatches(Png shot, string name)
     {
         Png actual = shot.Halved();
-        string reference = Path.Combine(Path.GetDirectoryName(caller)!, "References", name);
+        string reference = Path.Combine(Folder(), name);
         if (Environment.GetEnvironmentVariable(RefreshVariable) == "1")
         {
             actual.Write(reference);

@@ -20,7 +20,7 @@ public class WindowTestRuleTests
             foreach (MethodInfo method in type.GetMethods())
             {
                 FactAttribute? fact = method.GetCustomAttribute<FactAttribute>();
-                if (fact is not null and not WindowFactAttribute and not WindowTheoryAttribute)
+                if (fact is not null and not WindowFactAttribute and not WindowTheoryAttribute and not FullDiskFactAttribute { Window: true })
                 {
                     unmarked.Add($"{type.Name}.{method.Name}");
                 }

@@ -34,6 +34,17 @@ public sealed class RaylibAudioOutput : IAudioSink, IDisposable
     }
 
     /// <summary>Opens the sound device, or logs once that the game runs silent and returns null.</summary>
+    /// <summary>How long opening the sound device may take before the game runs silent instead of waiting.</summary>
+    private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>Opens the device on a thread of its own and waits for it a while; false when it did not come back in time.</summary>
+    private static bool OpenedWithin(TimeSpan limit)
+    {
+        var opening = new Thread(Raylib.InitAudioDevice) { IsBackground = true, Name = "sound device opening" };
+        opening.Start();
+        return opening.Join(limit);
+    }
+
     public static RaylibAudioOutput? TryOpen(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -42,7 +53,12 @@ public sealed class RaylibAudioOutput : IAudioSink, IDisposable
             // the sound libraries' own lines go to the log: the terminal gets the one warning below
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             AlsaMessages.RouteTo(world.Log);
-            Raylib.InitAudioDevice();
+            if (!OpenedWithin(OpenLimit))
+            {
+                // a sound library stuck on its configuration (ALSA reading an endless file) keeps its thread; the game goes on without it
+                world.Log.LogWarning("No sound device: running silent");
+                return null;
+            }
         }
 
         if (!Raylib.IsAudioDeviceReady())

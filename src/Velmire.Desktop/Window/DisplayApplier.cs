@@ -46,9 +46,13 @@ internal sealed class DisplayApplier
         }
 
         appliedRequest = screen.requestVersion;
-        // no size asked for is the size the window started with
+        // no size asked for is the size the window started with; a saved size from a larger display
+        // is fitted to this one, as the command line's is
         bool asStarted = screen.requestedWidth <= 0 || screen.requestedHeight <= 0;
-        ApplyMode(screen.fullScreenMode, asStarted ? screen.startWidth : screen.requestedWidth, asStarted ? screen.startHeight : screen.requestedHeight);
+        (int width, int height) = asStarted
+            ? (screen.startWidth, screen.startHeight)
+            : DisplayFit.Fit(screen.requestedWidth, screen.requestedHeight, screen.displayWidth, screen.displayHeight, world.Log);
+        ApplyMode(screen.fullScreenMode, width, height);
     }
 
     private static void ApplyMode(FullScreenMode mode, int width, int height)

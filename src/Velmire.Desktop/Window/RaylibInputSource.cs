@@ -31,6 +31,8 @@ public sealed class RaylibInputSource : IInputSource
     private string? padName;
     private double lastTime = double.NaN;
     private bool wasHidden;
+    private bool wasFocused = true;
+    private int lastWidth, lastHeight;
     private int settleFrames = 2;
 
     public RaylibInputSource(InputTuning? tuning = null) => this.tuning = tuning ?? new InputTuning();
@@ -69,12 +71,16 @@ public sealed class RaylibInputSource : IInputSource
         frame.Keys[(int)KeyCode.Mouse1] = Button(1, MouseButton.Right, ours);
         frame.Keys[(int)KeyCode.Mouse2] = Button(2, MouseButton.Middle, ours);
 
-        // locking the cursor warps it to the window's centre: that jump is not the player's movement
+        // locking the cursor warps it to the window's centre, and a window that changes size or focus moves
+        // the pointer under a still mouse: those jumps are not the player's movement
         Vector2 delta = Raylib.GetMouseDelta();
-        bool hidden = Raylib.IsCursorHidden();
-        if (hidden != wasHidden)
+        bool hidden = Raylib.IsCursorHidden(), focused = Raylib.IsWindowFocused();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (hidden != wasHidden || focused != wasFocused || width != lastWidth || height != lastHeight || Raylib.IsWindowResized())
         {
             wasHidden = hidden;
+            wasFocused = focused;
+            (lastWidth, lastHeight) = (width, height);
             settleFrames = 2;
         }
 

@@ -10,7 +10,7 @@ namespace Desktop.Window;
 /// The game in a native window: "Velmire", resizable, F11 for fullscreen, vsync and MSAA. Each
 /// frame it steps the world (real time, or the fixed --dt), has the render backend draw every
 /// camera with its effects, then the UI overlay, and stops when the window closes, the run's
-/// frames or seconds are up, or the game quits. A minimised window sleeps instead of drawing.
+/// frames or seconds are up, or the game quits. A minimised window never draws.
 /// The loop itself is the one the headless host runs too.
 /// </summary>
 public sealed class WindowHost
@@ -61,6 +61,8 @@ public sealed class WindowHost
         world.Screen.startHeight = Raylib.GetScreenHeight();
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        // never block in the window's event wait while minimised: a signal or a game left running must be answered
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         Raylib.SetWindowMinSize(320, 180);
         try
         {
@@ -106,11 +108,11 @@ public sealed class WindowHost
         WindowIcon.Apply();
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
-        if (maxWidth > 0 && maxHeight > 0 && (width > maxWidth || height > maxHeight))
+        (int fitWidth, int fitHeight) = DisplayFit.Fit(width, height, maxWidth, maxHeight, log);
+        if (fitWidth != width || fitHeight != height)
         {
-            log?.LogWarning($"A {width}x{height} window does not fit the {maxWidth}x{maxHeight} display; it opens at {System.Math.Min(width, maxWidth)}x{System.Math.Min(height, maxHeight)}");
-            width = System.Math.Min(width, maxWidth);
-            height = System.Math.Min(height, maxHeight);
+            width = fitWidth;
+            height = fitHeight;
             Raylib.SetWindowSize(width, height);
         }
         else if (oversize)

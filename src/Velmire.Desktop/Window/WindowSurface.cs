@@ -8,10 +8,11 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// The window as the frame loop's surface: real time between frames, a minimised or (when the
-/// player asked) unfocused window waits instead of stepping, and each stepped frame is drawn by
-/// the render backend with the debug view and the UI over it, and saved when the run asked for a
-/// picture.
+/// The window as the frame loop's surface: real time between frames; a window that is minimised or
+/// loses focus waits instead of stepping when the player asked the game to pause while away, and
+/// otherwise keeps stepping (a minimised one without drawing); a quit is answered in any of these
+/// states. Each drawn frame is the render backend's with the debug view and the UI over it, saved
+/// when the run asked for a picture.
 /// </summary>
 internal sealed class WindowSurface : IFrameSurface
 {
@@ -25,6 +26,7 @@ internal sealed class WindowSurface : IFrameSurface
     private double last;
     private bool debugView;
     private double pausedDrawnAt = double.NegativeInfinity;
+    private bool minimised;
 
     public WindowSurface(RunOptions options, WindowHooks hooks, IRenderBackend renderer)
     {
@@ -44,15 +46,15 @@ internal sealed class WindowSurface : IFrameSurface
 
     public bool Ready(World world)
     {
-        bool timed = options.Frames is not null || options.Seconds is not null;
-        if (Raylib.IsWindowMinimized() && !timed)
+        // a quit (a signal, a logout) ends the run with one more frame, minimised or paused or not
+        if (world.Application.isQuitRequested)
         {
-            // nothing to show: sleep and keep the clock from jumping when the window comes back
-            Wait();
-            return false;
+            return true;
         }
 
-        world.Application.isFocused = Raylib.IsWindowFocused();
+        bool timed = options.Frames is not null || options.Seconds is not null;
+        minimised = Raylib.IsWindowMinimized();
+        world.Application.isFocused = !minimised && Raylib.IsWindowFocused();
         if (!world.Application.isFocused && !world.Application.runInBackground && !timed)
         {
             // the player asked to pause while away: no steps, the sound device fed silence, and the
@@ -72,7 +74,7 @@ internal sealed class WindowSurface : IFrameSurface
     private void ShowPaused(World world)
     {
         double now = clock.Elapsed.TotalSeconds;
-        if (now - pausedDrawnAt < PausedRedraw || !world.SceneStarted)
+        if (minimised || now - pausedDrawnAt < PausedRedraw || !world.SceneStarted)
         {
             return;
         }
@@ -85,6 +87,9 @@ internal sealed class WindowSurface : IFrameSurface
         hooks.DrawVeil?.Invoke(world, w, h, true);
         Raylib.EndDrawing();
     }
+
+    /// <summary>How often a minimised game that keeps running steps: the world is not drawn, so a slow pace is enough.</summary>
+    private const double MinimisedFrameTime = 1.0 / 30.0;
 
     private void Wait()
     {
@@ -103,6 +108,15 @@ internal sealed class WindowSurface : IFrameSurface
 
     public void Present(World world, bool lastFrame)
     {
+        if (minimised && !(lastFrame && options.ScreenshotFile is not null))
+        {
+            // nothing can be seen: keep the sound and the events going at a gentle pace, and draw nothing
+            hooks.PumpAudio?.Invoke(world);
+            Raylib.WaitTime(MinimisedFrameTime);
+            Raylib.PollInputEvents();
+            return;
+        }
+
         // read through the game's input, so a scripted run can show the view too
         if (world.Input.GetKeyDown(KeyCode.F3))
         {

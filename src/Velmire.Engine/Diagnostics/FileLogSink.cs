@@ -10,7 +10,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly RepeatFolder folder = new();
     private bool disposed;
 
-    public FileLogSink(string path)
+    /// <summary>
+    /// Starts the log file afresh. A file the game owns (its default log in its data folder) is made
+    /// anew: whatever stands at its name, a link included, is removed (never followed) and the new
+    /// file is created exclusively. A file named by the player (--log) is opened as named.
+    /// </summary>
+    public FileLogSink(string path, bool ownFile = false)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
@@ -19,7 +24,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         FilePath = Path.GetFullPath(path);
-        writer = new StreamWriter(path, append: false) { AutoFlush = false };
+        if (ownFile)
+        {
+            // the name itself goes, not what a link there points at; a link put back in between makes the create fail
+            File.Delete(FilePath);
+            writer = new StreamWriter(new FileStream(FilePath, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
+        }
+        else
+        {
+            writer = new StreamWriter(path, append: false) { AutoFlush = false };
+        }
     }
 
     public string FilePath { get; }

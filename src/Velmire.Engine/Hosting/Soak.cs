@@ -38,6 +38,16 @@ public sealed class Soak
 
     public long MemoryAtEnd { get; private set; }
 
+    /// <summary>How often the run was brought back to its scene after the game left it (a day's end, a quit to the title).</summary>
+    public int Returns { get; private set; }
+
+    /// <summary>
+    /// The scene the run keeps to, and its other names: whenever the game leaves it (the school day ends
+    /// at home, the pause screen quits to the title) it is loaded again, so every day of the run is spent
+    /// there rather than wherever random input last wandered; null runs wherever the game goes.
+    /// </summary>
+    public string[]? KeepTo { get; init; }
+
     /// <summary>
     /// Steps until the game time reaches gameSeconds (or the wall clock runs out), holding the time
     /// scale at least at timeScale so random slow-downs do not stretch the run forever.
@@ -56,6 +66,11 @@ public sealed class Soak
 
             world.Step(frameTime);
             Frames++;
+            if (KeepTo is not null && Array.IndexOf(KeepTo, world.ActiveSceneName) < 0 && world.LoadSceneNow(KeepTo[0]))
+            {
+                Returns++;
+            }
+
             if (Frames % 30 == 0)
             {
                 CheckPositions();

@@ -47,7 +47,7 @@ public sealed class WorldSetup : IDisposable
         string? notKept = options.LogFile is null ? PreviousLog.Keep(logPath) : null;
         try
         {
-            fileSink = new FileLogSink(logPath);
+            fileSink = new FileLogSink(logPath, ownFile: options.LogFile is null);
             world.Log.AddSink(fileSink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,7 +4,7 @@ namespace Engine.Input;
 public sealed class InputTimelineException : Exception
 {
     public InputTimelineException(int lineNumber, string lineText, string problem)
-        : base($"line {lineNumber}: {problem} in '{lineText}'")
+        : base($"line {lineNumber}: {Clip(problem)} in '{Clip(lineText)}'")
     {
         LineNumber = lineNumber;
         LineText = lineText;
@@ -13,4 +13,10 @@ public sealed class InputTimelineException : Exception
     public int LineNumber { get; }
 
     public string LineText { get; }
+
+    /// <summary>The most of a line (or of a problem quoting it) a message repeats: a 10 MB line is not echoed whole.</summary>
+    public const int ShownLength = 200;
+
+    private static string Clip(string text) =>
+        text.Length <= ShownLength ? text : $"{text[..ShownLength]}... ({text.Length} characters)";
 }

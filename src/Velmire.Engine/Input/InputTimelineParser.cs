@@ -18,7 +18,11 @@ public static class InputTimelineParser
 
     private static readonly Dictionary<string, KeyCode> KeysByName = BuildKeyNames();
 
-    public static InputTimeline ParseFile(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Larger timelines are not read: no script of play is that long.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>Parses a timeline file; a pipe or a device is refused (IOException) rather than waited on.</summary>
+    public static InputTimeline ParseFile(string path) => Parse(Storage.RegularFile.ReadAllText(path, MaxFileBytes));
 
     public static InputTimeline Parse(string text)
     {

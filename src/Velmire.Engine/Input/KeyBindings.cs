@@ -3,7 +3,8 @@ namespace Engine.Input;
 /// <summary>
 /// The player's key bindings: which keyboard key stands in for each key the game asks about. Every key
 /// starts bound to itself. A key moved elsewhere no longer answers for itself (unless another action
-/// is bound to it); gamepad buttons keep their meaning whatever the bindings.
+/// is bound to it), except the menus' keys (Return, Tab, Escape, F3, the arrows), which always do as
+/// well; gamepad buttons keep their meaning whatever the bindings.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -34,9 +35,14 @@ public sealed class KeyBindings
     {
         for (int i = 0; i < into.Length; i++)
         {
-            into[i] = keyboard[(int)physical[i]] || pad[i];
+            into[i] = keyboard[(int)physical[i]] || pad[i] || (keyboard[i] && IsMenuKey((KeyCode)i));
         }
     }
+
+    /// <summary>The keys the menus work with, which no binding takes from them.</summary>
+    public static bool IsMenuKey(KeyCode key) =>
+        key is KeyCode.Return or KeyCode.KeypadEnter or KeyCode.Tab or KeyCode.Escape or KeyCode.F3
+            or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow;
 
     private static int Index(KeyCode key)
     {

@@ -24,7 +24,9 @@ public sealed class TouchInput
     public const float MaxAxisValue = 1e6f;
 
     private readonly KeyStates keys = new();
+    private readonly KeyStates unbound = new();
     private readonly bool[] bound = new bool[InputFrame.KeyCount];
+    private readonly bool[] asPressed = new bool[InputFrame.KeyCount];
     private readonly float[] raw = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
     private float smoothVertical;
@@ -67,6 +69,12 @@ public sealed class TouchInput
     {
         Bindings.Apply(frame.Keys, frame.PadKeys, bound);
         keys.Update(bound);
+        for (int i = 0; i < asPressed.Length; i++)
+        {
+            asPressed[i] = frame.Keys[i] || frame.PadKeys[i];
+        }
+
+        unbound.Update(asPressed);
         gamepadName = frame.GamepadName;
         Array.Copy(frame.Axes, raw, InputFrame.AxisCount);
         RejectedAxes = 0;
@@ -96,6 +104,12 @@ public sealed class TouchInput
     public bool GetKeyDown(KeyCode key) => keys.Down(key);
 
     public bool GetKeyUp(KeyCode key) => keys.Up(key);
+
+    /// <summary>
+    /// The key itself went down, whatever the player bound to it or moved it to: for a menu's own keys
+    /// (Space on the title), which the game's controls never take over.
+    /// </summary>
+    public bool GetMenuKeyDown(KeyCode key) => unbound.Down(key);
 
     public float GetAxis(string axisName) => GetAxis(AxisOf(axisName));
 

@@ -7,18 +7,29 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Persistent ints, floats and strings by key, kept in one JSON file. Saving writes a temporary
-/// file, flushes it to disk and renames it over the old one, so a killed process never leaves a
-/// half-written file. A damaged file is set aside and the store starts empty.
+/// file of its own (created new, never through a link), flushes it to disk and renames it over the
+/// old one, so a killed process never leaves a half-written file. Saves take a lock beside the file
+/// and write only the keys this run changed over a fresh read of it, so two games on one file keep
+/// each other's changes. A damaged file is set aside and the store starts empty; a value of the
+/// wrong type is dropped alone, with a warning naming it.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Larger files are not preferences: they are not read.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
+
     private readonly Dictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
+
+    // what this run set (a value) or deleted (null) since the last save, laid over the file's keys when saving
+    private readonly Dictionary<string, PrefValue?> changes = new(StringComparer.Ordinal);
+    private bool cleared;
     private readonly string? path;
     private readonly Action<string>? warn;
     private readonly Action<string, string> moveAside = File.Move;
-    private bool dirty;
 
     /// <summary>Set when the file exists but could not be read: saving then would overwrite values never seen.</summary>
     private bool readOnly;
@@ -58,7 +69,13 @@ public sealed class PreferenceStore
 
         if (OperatingSystem.IsLinux())
         {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            // the home named even when it does not exist yet: never an empty path, which would mean the current folder
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            if (!Path.IsPathRooted(home))
+            {
+                home = Path.Combine(Path.GetTempPath(), "velmire-" + Environment.UserName);
+            }
+
             return Path.Combine(home, ".local", "share", "velmire");
         }
 
@@ -82,25 +99,44 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, new PrefValue(PrefKind.String, 0, 0f, value ?? ""));
 
-    public void DeleteKey(string key) => dirty |= entries.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(key))
+        {
+            changes[key] = null;
+        }
+    }
 
+    /// <summary>Forgets every entry, the file's included: the next save writes only what is set after this.</summary>
     public void DeleteAll()
     {
-        dirty |= entries.Count > 0;
         entries.Clear();
+        changes.Clear();
+        cleared = true;
     }
 
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (entries.TryGetValue(key, out PrefValue old) && Same(old, value))
+        {
+            return;
+        }
+
         entries[key] = value;
-        dirty = true;
+        changes[key] = value;
     }
 
-    /// <summary>Writes every entry to the file now (nothing for an in-memory store).</summary>
+    private static bool Same(PrefValue a, PrefValue b) =>
+        a.Kind == b.Kind && a.Int == b.Int && a.String == b.String && (a.Float == b.Float || (float.IsNaN(a.Float) && float.IsNaN(b.Float)));
+
+    /// <summary>
+    /// Writes this run's changes to the file now (nothing for an in-memory store): under the file's lock,
+    /// over what the file holds at this moment, through a temporary file of its own.
+    /// </summary>
     public void Save()
     {
-        if (path is null || readOnly || (!dirty && File.Exists(path)))
+        if (path is null || readOnly || (changes.Count == 0 && !cleared && File.Exists(path)))
         {
             return;
         }
@@ -111,19 +147,121 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(dir);
         }
 
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (FileStream held = Lock())
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            if (!cleared)
             {
-                Write(writer);
+                Refresh();
             }
 
-            stream.Flush(flushToDisk: true);
+            WriteFile();
         }
 
-        File.Move(temp, path, overwrite: true);
-        dirty = false;
+        changes.Clear();
+        cleared = false;
+    }
+
+    /// <summary>Takes the lock beside the file, waiting a little for another game's save to finish.</summary>
+    private FileStream Lock()
+    {
+        string lockPath = path + ".lock";
+        DateTime until = DateTime.UtcNow + LockWait;
+        while (true)
+        {
+            try
+            {
+                // a link there is not ours to follow: it goes, and the lock is a plain file again
+                if (new FileInfo(lockPath).LinkTarget is not null)
+                {
+                    File.Delete(lockPath);
+                }
+
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            }
+            catch (IOException) when (DateTime.UtcNow < until)
+            {
+                // another game holds the lock for the few milliseconds of its own write; a save is rare
+                // (an options screen closing, the run's end), so this short wait never touches a steady frame
+#pragma warning disable RS0030
+                Thread.Sleep(15);
+#pragma warning restore RS0030
+            }
+        }
+    }
+
+    /// <summary>Takes up what the file holds now (another game may have saved since we read it), with this run's changes on top.</summary>
+    private void Refresh()
+    {
+        var fresh = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return;
+            }
+
+            Parse(RegularFile.ReadAllBytes(path!, MaxFileBytes), fresh, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException || IsDamage(e))
+        {
+            // what is there cannot be read now: this run's own entries are all we can keep
+            return;
+        }
+
+        foreach (KeyValuePair<string, PrefValue?> change in changes)
+        {
+            if (change.Value is PrefValue v)
+            {
+                fresh[change.Key] = v;
+            }
+            else
+            {
+                fresh.Remove(change.Key);
+            }
+        }
+
+        entries.Clear();
+        foreach (KeyValuePair<string, PrefValue> e in fresh)
+        {
+            entries[e.Key] = e.Value;
+        }
+    }
+
+    private void WriteFile()
+    {
+        // a name of its own, created new: two saves never share it, and a link placed there is never written through
+        string temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    Write(writer);
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path!, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left behind in a folder we cannot clean: a stray temporary file, not a lost preference
+        }
     }
 
     private void Write(Utf8JsonWriter w)
@@ -181,7 +319,7 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -192,7 +330,7 @@ public sealed class PreferenceStore
 
         try
         {
-            Parse(bytes);
+            Parse(bytes, entries, warn);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -206,7 +344,8 @@ public sealed class PreferenceStore
         e is JsonException or InvalidOperationException or FormatException or ArgumentException
             or OverflowException or InsufficientExecutionStackException or DecoderFallbackException;
 
-    private void Parse(byte[] bytes)
+    /// <summary>Reads the file's entries into a dictionary; throws on damage to its structure, drops (and warns of) a value of the wrong type.</summary>
+    private static void Parse(byte[] bytes, Dictionary<string, PrefValue> into, Action<string>? warn)
     {
         // strict UTF-8: a file with broken bytes is damaged, not read with replacement characters
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
@@ -217,9 +356,9 @@ public sealed class PreferenceStore
             throw new JsonException("the file does not hold a JSON object");
         }
 
-        ReadSection(obj, "ints", PrefKind.Int);
-        ReadSection(obj, "floats", PrefKind.Float);
-        ReadSection(obj, "strings", PrefKind.String);
+        ReadSection(obj, "ints", PrefKind.Int, into, warn);
+        ReadSection(obj, "floats", PrefKind.Float, into, warn);
+        ReadSection(obj, "strings", PrefKind.String, into, warn);
     }
 
     private void SetAside(string why)
@@ -246,7 +385,7 @@ public sealed class PreferenceStore
         warn?.Invoke($"The preference file '{path}' was damaged ({why}); it was moved to '{aside}' and preferences start empty");
     }
 
-    private void ReadSection(JsonObject root, string name, PrefKind kind)
+    private static void ReadSection(JsonObject root, string name, PrefKind kind, Dictionary<string, PrefValue> into, Action<string>? warn)
     {
         JsonNode? section = root[name];
         if (section is null)
@@ -261,20 +400,51 @@ public sealed class PreferenceStore
 
         foreach (KeyValuePair<string, JsonNode?> e in values)
         {
-            JsonValue value = e.Value as JsonValue ?? throw new JsonException($"'{name}.{e.Key}' is not a value");
-            entries[e.Key] = kind switch
+            PrefValue? read = e.Value is JsonValue value ? Read(value, kind) : null;
+            if (read is PrefValue v)
             {
-                PrefKind.Int => new PrefValue(PrefKind.Int, value.GetValue<int>(), 0f, null),
-                PrefKind.Float => new PrefValue(PrefKind.Float, 0, ReadFloat(value), null),
-                _ => new PrefValue(PrefKind.String, 0, 0f, value.GetValue<string>()),
-            };
+                into[e.Key] = v;
+            }
+            else
+            {
+                // one value of the wrong type costs only itself
+                warn?.Invoke($"The preference '{Clip(e.Key)}' in '{name}' is not {KindName(kind)} ({Clip(e.Value?.ToJsonString() ?? "null")}); it is dropped and takes its default");
+            }
         }
     }
 
-    private static float ReadFloat(JsonValue value) =>
-        value.TryGetValue(out string? text)
-            ? float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
-            : value.GetValue<float>();
+    /// <summary>The value as an entry of the section's kind, or null when it is of another type.</summary>
+    private static PrefValue? Read(JsonValue value, PrefKind kind)
+    {
+        JsonValueKind type = value.GetValueKind();
+        switch (kind)
+        {
+            case PrefKind.Int:
+                return type == JsonValueKind.Number && value.TryGetValue(out int i) ? new PrefValue(PrefKind.Int, i, 0f, null) : null;
+            case PrefKind.Float:
+                if (type == JsonValueKind.Number && value.TryGetValue(out float f))
+                {
+                    return new PrefValue(PrefKind.Float, 0, f, null);
+                }
+
+                // NaN and the infinities are kept as their invariant text
+                return type == JsonValueKind.String && float.TryParse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out float t)
+                    ? new PrefValue(PrefKind.Float, 0, t, null)
+                    : null;
+            default:
+                return type == JsonValueKind.String ? new PrefValue(PrefKind.String, 0, 0f, value.GetValue<string>()) : null;
+        }
+    }
+
+    private static string KindName(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "a whole number",
+        PrefKind.Float => "a number",
+        _ => "a text",
+    };
+
+    /// <summary>A key or value quoted in a warning, kept short.</summary>
+    private static string Clip(string text) => text.Length > 60 ? text[..60] + "..." : text;
 
     private enum PrefKind
     {

@@ -17,4 +17,7 @@ public static class StreamingAssets
     public static bool FileExists(string relativePath) => Current.FileExists(relativePath);
 
     public static string ReadAllText(string relativePath) => Current.ReadAllText(relativePath);
+
+    /// <summary>The text of a regular file of at most maxBytes, its size checked before it is read.</summary>
+    public static string ReadAllText(string relativePath, long maxBytes) => Current.ReadAllText(relativePath, maxBytes);
 }

@@ -9,14 +9,20 @@ public sealed class StreamingAssetsReader
 
     public bool FileExists(string relativePath) => TryResolve(relativePath, out string full) && File.Exists(full);
 
-    public string ReadAllText(string relativePath)
+    public string ReadAllText(string relativePath) => ReadAllText(relativePath, long.MaxValue);
+
+    /// <summary>
+    /// The whole text of a regular file no larger than maxBytes; its size is checked before anything is
+    /// read, and a pipe, a device or a folder is refused (IOException), never waited on.
+    /// </summary>
+    public string ReadAllText(string relativePath, long maxBytes)
     {
         if (!TryResolve(relativePath, out string full))
         {
             throw new UnauthorizedAccessException($"'{relativePath}' is outside the asset folder");
         }
 
-        return File.ReadAllText(full);
+        return RegularFile.ReadAllText(full, maxBytes);
     }
 
     /// <summary>The full path inside the folder, or false for rooted paths and ones that climb out of it.</summary>

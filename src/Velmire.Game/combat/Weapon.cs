@@ -84,7 +84,8 @@ public class Weapon : GameBehaviour
     {
         if (inventoryContainer is not null && inventoryContainer.Carried is { } other && other != this)
         {
-            other.Drop();
+            // her hand is about to leave this spot free: the other can always go there
+            other.Drop(transform.position, transform.rotation);
         }
 
         PlayReach();
@@ -140,8 +141,11 @@ public class Weapon : GameBehaviour
         velmire!.Armed = false;
     }
 
-    /// <summary>Lets go of the weapon where she stands: it falls, shows and offers its pick-up again.</summary>
-    public void Drop()
+    /// <summary>
+    /// Lets go of the weapon beside her: it lies on the floor where there is room, shows and offers its
+    /// pick-up again. With no room around her it goes to <paramref name="fallback"/>, a spot known to be free.
+    /// </summary>
+    public void Drop(System.Numerics.Vector3 fallback, System.Numerics.Quaternion fallbackRotation)
     {
         if (isEquipped)
         {
@@ -150,9 +154,18 @@ public class Weapon : GameBehaviour
 
         isEquipped = false;
         transform.SetParent(null, true);
-        // let go a little in front of her, clear of her own capsule, and falling from rest
         Transform her = velmire!.transform;
-        transform.position = her.position + (her.forward * 0.45f) + new System.Numerics.Vector3(0f, 0.4f, 0f);
+        if (WeaponDropSpot.Find(Physics, her.position, her.forward, out System.Numerics.Vector3 spot, out System.Numerics.Vector3 along))
+        {
+            // lying on its side across her way, falling from rest
+            float yaw = MathF.Atan2(along.X, along.Z) * (180f / MathF.PI);
+            transform.SetPositionAndRotation(spot, Engine.Math.Mathf.Euler(0f, yaw, 90f));
+        }
+        else
+        {
+            transform.SetPositionAndRotation(fallback, fallbackRotation);
+        }
+
         weaponHimself?.SetActive(true);
         foreach (Collider c in colliders)
         {

@@ -10,8 +10,8 @@ public class GoHome : GameBehaviour
     public SchoolDay? Day;
     public Clock? clock;
 
-    /// <summary>From this afternoon hour (3:00 PM) she may leave.</summary>
-    public int OpensAtHour = 3;
+    /// <summary>From this hour of the day she may leave: 16, the 4:00 PM at which classes end and the students head for the gate.</summary>
+    public int OpensAtHour = 16;
 
     /// <summary>Whether the gate is open for her: shown in dumps.</summary>
     public bool Open;
@@ -25,7 +25,7 @@ public class GoHome : GameBehaviour
 
     protected override void Update()
     {
-        bool open = !Day!.Ended && SchoolDay.IsAfternoon(clock!, OpensAtHour);
+        bool open = !Day!.Ended && SchoolDay.IsPast(clock!, OpensAtHour);
         if (open != Open)
         {
             // only on a change, so an attack that holds every prompt keeps hold of this one too

@@ -19,8 +19,8 @@ public class SchoolDay : GameBehaviour
     public Clock? clock;
     public Text? DayLabel;
 
-    /// <summary>The school closes at this hour of the afternoon (6:00 PM).</summary>
-    public int ClosingHour = 6;
+    /// <summary>The school closes at this hour of the day as the clock shows it (18 = 6:00 PM).</summary>
+    public int ClosingHour = 18;
 
     /// <summary>The day she is on and its week, taken from the calendar on arrival.</summary>
     public DayOfWeek Weekday;
@@ -63,15 +63,15 @@ public class SchoolDay : GameBehaviour
     protected override void Update()
     {
         // the school does not keep her into the night: at 6:00 PM the day ends and she is home
-        if (!Ended && clock != null && IsAfternoon(clock, ClosingHour))
+        if (!Ended && clock != null && IsPast(clock, ClosingHour))
         {
             EndDay(DayEndReason.Evening);
         }
     }
 
-    /// <summary>Whether the clock shows this afternoon hour (p.m.) or later; its 13:00 is 1 PM.</summary>
-    public static bool IsAfternoon(Clock clock, int hour) =>
-        clock.PM && clock.currentHour != 13 && clock.currentHour >= hour;
+    /// <summary>Whether the clock shows this hour of the day (0 to 23, 18 = 6:00 PM) or later.</summary>
+    public static bool IsPast(Clock clock, int hourOfDay) =>
+        Clock.HourOfDay(clock.currentHour, clock.PM) >= hourOfDay;
 
     /// <summary>Ends the day: to the street in front of her house when she walked out, home otherwise.</summary>
     public void EndDay(DayEndReason reason) =>

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Storage;
 
 namespace Game.students;
 
@@ -14,12 +13,19 @@ public class JsonLoader : GameBehaviour
     public string fileExtension = ".json";
     public List<StudentLoadJson>? StudentID;
 
+    // the school's builder hands over the roster it read; only a loader without one reads the file itself
+    private bool read;
+
     /// <summary>The roster's path inside the asset folder.</summary>
     public string RosterPath => "JsonStuff/" + fileName + fileExtension;
 
     protected override void Start()
     {
-        LoadStudents();
+        if (!read)
+        {
+            LoadStudents();
+        }
+
         AssignIDs();
         AssignStudentIDs();
     }
@@ -27,29 +33,22 @@ public class JsonLoader : GameBehaviour
     /// <summary>Reads the roster file into StudentID; a missing or unreadable file leaves it unset, with one error line.</summary>
     public void LoadStudents()
     {
-        string path = RosterPath;
-        string text;
-        try
-        {
-            if (!StreamingAssets.FileExists(path))
-            {
-                Debug.LogError($"No roster at {path} in the asset folder ({StreamingAssets.Current.root})");
-                return;
-            }
-
-            text = StreamingAssets.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Debug.LogError($"{path}: the roster cannot be read ({e.Message})");
-            return;
-        }
-
-        List<StudentLoadJson>? records = RosterParser.Parse(path, text, Debug);
+        read = true;
+        List<JsonLoader.StudentLoadJson>? records = RosterFile.Read(RosterPath, Debug);
         if (records is not null)
         {
             StudentID = records;
         }
+    }
+
+    /// <summary>
+    /// Takes the roster the school's builder already read (null when it could not be), so the file is
+    /// read once and the phone and the students share one list.
+    /// </summary>
+    public void Use(List<StudentLoadJson>? roster)
+    {
+        read = true;
+        StudentID = roster;
     }
 
     /// <summary>Numbers the students already placed in the scene by hand, in enumeration order.</summary>

@@ -152,7 +152,8 @@ public class MainMenu : GameBehaviour
 
         bool atStart = !ATCAMUpdate && !AtCamUpdate_play && !ATcredits_display;
         bool submit = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.JoystickButton0);
-        if (Input.GetKeyDown(KeyCode.Space) || (atStart && submit))
+        // Space is the title's own key, whatever key the school map was moved to
+        if (Input.GetMenuKeyDown(KeyCode.Space) || (atStart && submit))
         {
             ATCAMUpdate = true;
             AtCamUpdate_play = false;

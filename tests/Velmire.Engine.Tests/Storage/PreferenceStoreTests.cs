@@ -60,11 +60,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"a\": \"text\"}}")]
     [InlineData("{\"floats\": 7}")]
     [InlineData("{\"ints\":{\"Week\":1,\"Week\":2}}")]
     [InlineData("{\"ints\":{\"a\":1},\"ints\":{\"b\":2}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
     [InlineData("{\"strings\":{\"a\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}")]
     [InlineData("{\"strings\":{\"a\":\"\xFF\xFE\"}}")]
     [InlineData("")]
@@ -86,6 +84,135 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("fresh", 1);
         store.Save();
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("fresh"));
+    }
+
+    /// <summary>(the section, the one bad value): the value goes with one warning naming it, the rest of the file loads.</summary>
+    [Theory]
+    [InlineData("ints", "75.5")]
+    [InlineData("ints", "\"75\"")]
+    [InlineData("ints", "true")]
+    [InlineData("ints", "99999999999")]
+    [InlineData("ints", "[1]")]
+    [InlineData("floats", "\"fast\"")]
+    [InlineData("floats", "{}")]
+    [InlineData("strings", "5")]
+    [InlineData("strings", "null")]
+    public void A_value_of_the_wrong_type_is_dropped_alone_and_the_rest_loads(string section, string value)
+    {
+        Directory.CreateDirectory(folder);
+        // beside the bad value, one good value in another section
+        string other = section == "ints" ? "\"floats\": {\"f\": 0.5}" : "\"ints\": {\"Week\": 3}";
+        string content = $"{{\"{section}\": {{\"Options.RenderScale\": {value}}}, {other}}}";
+        File.WriteAllText(FilePath, content);
+        var warnings = new List<string>();
+
+        var store = new PreferenceStore(FilePath, warnings.Add);
+
+        Assert.Contains("'Options.RenderScale'", Assert.Single(warnings));
+        Assert.False(store.HasKey("Options.RenderScale"));
+        Assert.Equal(1, store.Count);
+        Assert.True(section == "ints" ? store.GetFloat("f") == 0.5f : store.GetInt("Week") == 3);
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(folder, PreferenceStore.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public async Task Two_stores_saving_on_one_file_at_once_keep_each_others_changes_and_never_leave_it_empty()
+    {
+        Directory.CreateDirectory(folder);
+        new PreferenceStore(FilePath).Save();
+        var first = new PreferenceStore(FilePath);
+        var second = new PreferenceStore(FilePath);
+        int emptyReads = 0, reads = 0;
+        using var done = new CancellationTokenSource();
+        Task reader = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                try
+                {
+                    if (File.ReadAllText(FilePath).Length == 0)
+                    {
+                        Interlocked.Increment(ref emptyReads);
+                    }
+
+                    reads++;
+                }
+                catch (IOException)
+                {
+                    // between a rename's two halves on some systems; never on Linux
+                }
+            }
+        });
+
+        var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        void Saves(PreferenceStore store, string who)
+        {
+            for (int i = 0; i < 150; i++)
+            {
+                try
+                {
+                    store.SetInt(who + i, i);
+                    store.Save();
+                }
+                catch (Exception e)
+                {
+                    failures.Add(e);
+                }
+            }
+        }
+
+        await Task.WhenAll(Task.Run(() => Saves(first, "a")), Task.Run(() => Saves(second, "b")));
+        await done.CancelAsync();
+        await reader;
+
+        Assert.Empty(failures);
+        Assert.Equal(0, emptyReads);
+        var after = new PreferenceStore(FilePath);
+        for (int i = 0; i < 150; i++)
+        {
+            Assert.Equal(i, after.GetInt("a" + i, -1));
+            Assert.Equal(i, after.GetInt("b" + i, -1));
+        }
+
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_later_save_keeps_an_earlier_runs_change_to_another_key_and_a_deletion_stays_deleted()
+    {
+        var setup = new PreferenceStore(FilePath);
+        setup.SetInt("gone", 1);
+        setup.Save();
+        var one = new PreferenceStore(FilePath);
+        var two = new PreferenceStore(FilePath);
+        one.SetInt("Options.VSync", 0);
+        one.Save();
+        two.SetFloat("Options.MasterVolume", 0.5f);
+        two.DeleteKey("gone");
+        two.Save();
+
+        var after = new PreferenceStore(FilePath);
+        Assert.Equal(0, after.GetInt("Options.VSync", 1));
+        Assert.Equal(0.5f, after.GetFloat("Options.MasterVolume"));
+        Assert.False(after.HasKey("gone"));
+    }
+
+    [Fact]
+    public void A_link_where_a_temporary_file_might_go_is_never_written_through()
+    {
+        Directory.CreateDirectory(folder);
+        string target = Path.Combine(folder, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(FilePath + ".tmp", target);
+        File.CreateSymbolicLink(FilePath + ".lock", target);
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("a"));
     }
 
     [Fact]
@@ -127,10 +254,11 @@ public sealed class PreferenceStoreTests : IDisposable
             File.WriteAllBytes(FilePath, PrefsFuzz.Mutate(good, random));
             var warnings = new List<string>();
             var store = new PreferenceStore(FilePath, warnings.Add);
-            if (warnings.Count == 0)
+            if (File.Exists(FilePath))
             {
+                // read, perhaps without a value or two of the wrong type, each named in its own warning
                 loaded++;
-                Assert.True(File.Exists(FilePath));
+                Assert.All(warnings, w => Assert.Contains("is dropped and takes its default", w));
             }
             else
             {

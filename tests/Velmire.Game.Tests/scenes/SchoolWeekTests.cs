@@ -44,11 +44,13 @@ public sealed class SchoolWeekTests : IDisposable
         return run.World.FindObjectOfType<SchoolDay>()!;
     }
 
-    private static void SetClock(Clock clock, int hour, int minute, bool pm)
+    /// <summary>Sets the clock to show this time of day (0 to 23 hours), in the clock's own hours underneath.</summary>
+    private static void SetClock(Clock clock, int hourOfDay, int minute)
     {
-        clock.currentHour = hour;
+        clock.PM = hourOfDay > 12;
+        clock.currentHour = hourOfDay <= 13 ? hourOfDay : hourOfDay - 13;
         clock.currentMinute = minute;
-        clock.PM = pm;
+        Assert.Equal(hourOfDay, Clock.HourOfDay(clock.currentHour, clock.PM));
     }
 
     [Fact]
@@ -59,7 +61,7 @@ public sealed class SchoolWeekTests : IDisposable
         Assert.Equal(1, day.Week);
         Assert.Equal("Mon", day.DayLabel!.text);
 
-        SetClock(day.clock!, 6, 20, pm: false);
+        SetClock(day.clock!, 6, 20);
         run.Step(3);
         Assert.True(run.World.FindObjectOfType<MondayMorning>()!.Played);
         Assert.True(run.World.FindObjectOfType<BestieMondayEvent>()!.Running);
@@ -74,7 +76,7 @@ public sealed class SchoolWeekTests : IDisposable
         Assert.Equal(DayOfWeek.Tuesday, day.Weekday);
         Assert.Equal("Tue", day.DayLabel!.text);
 
-        SetClock(day.clock!, 6, 20, pm: false);
+        SetClock(day.clock!, 6, 20);
         run.Step(3);
         Assert.False(run.World.FindObjectOfType<MondayMorning>()!.Played);
 
@@ -107,14 +109,14 @@ public sealed class SchoolWeekTests : IDisposable
     }
 
     [Fact]
-    public void The_gate_offers_go_home_only_after_3_pm_and_it_takes_her_to_the_street_on_a_new_day()
+    public void The_gate_offers_go_home_only_once_classes_are_over_and_it_takes_her_to_the_street_on_a_new_day()
     {
         SchoolDay day = School();
         PromptScript gate = run.World.Find(SchoolGoingHome.GatePromptName)!.GetComponent<PromptScript>()!;
         Assert.Equal("Go home", gate.Text);
 
-        // she stands at the gate where the day began; before 3:00 PM there is nothing to press
-        SetClock(day.clock!, 2, 59, pm: true);
+        // she stands at the gate where the day began; in the last class (3:59 PM) there is nothing to press
+        SetClock(day.clock!, 15, 59);
         run.Hold(KeyCode.E);
         run.StepSeconds(2f);
         Assert.False(gate.Enabled);
@@ -122,7 +124,8 @@ public sealed class SchoolWeekTests : IDisposable
         run.Release(KeyCode.E);
         run.Step();
 
-        SetClock(day.clock!, 3, 0, pm: true);
+        // 4:00 PM: classes are over and the students head for the gate, and so may she
+        SetClock(day.clock!, 16, 0);
         run.Step();
         Assert.True(gate.Enabled);
         run.Step(3);
@@ -143,7 +146,7 @@ public sealed class SchoolWeekTests : IDisposable
         SchoolDay day = School();
         var heard = new List<DayEndReason>();
         day.Ending += d => heard.Add(d.Reason);
-        SetClock(day.clock!, 5, 59, pm: true);
+        SetClock(day.clock!, 17, 59);
         run.Step(3);
         Assert.Equal(SchoolScene.Name, run.World.ActiveSceneName);
 

@@ -1,8 +1,6 @@
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Math;
 using Engine.Navigation;
-using Engine.Storage;
 using Game.students;
 
 namespace Game.scenes.school.cast;
@@ -23,8 +21,10 @@ public static class SchoolStudents
         manager.StudentChan = girl;
         manager.StudentKun = boy;
 
-        // the layout follows the roster the loader will read; without one, every place in order
-        List<JsonLoader.StudentLoadJson> roster = Roster(loader.RosterPath);
+        // read once here, for the layout, the students and the phone alike; without one, every place in order
+        List<JsonLoader.StudentLoadJson>? read = RosterFile.Read(loader.RosterPath, world.Log);
+        loader.Use(read);
+        List<JsonLoader.StudentLoadJson> roster = read ?? [];
         Transform places = world.CreateObject("Places", root).transform;
         manager.SpawnPoints = Points(world, places, "Spawn", StudentPlaces.SpawnPoints);
         manager.LockersList = Points(world, places, "Locker", StudentPlaces.Lockers);
@@ -38,24 +38,6 @@ public static class SchoolStudents
 
         Sittable(world);
         return manager;
-    }
-
-    /// <summary>The roster as the loader will find it, read quietly: the loader reports its faults.</summary>
-    private static List<JsonLoader.StudentLoadJson> Roster(string path)
-    {
-        try
-        {
-            if (StreamingAssets.FileExists(path))
-            {
-                return RosterParser.Parse(path, StreamingAssets.ReadAllText(path), new DebugLog()) ?? [];
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the loader meets the same fault and names it
-        }
-
-        return [];
     }
 
     private static List<Transform> Points(World world, Transform parent, string name, IEnumerable<StudentSpot> spots)

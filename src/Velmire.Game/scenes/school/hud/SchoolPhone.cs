@@ -125,7 +125,7 @@ public static class SchoolPhone
 
     private static StudentInfoPanel Profiles(World world, GameObject host, Transform page)
     {
-        List<JsonLoader.StudentLoadJson>? roster = SchoolProfiles.ReadRoster(world);
+        List<JsonLoader.StudentLoadJson>? roster = SchoolProfiles.RosterOf(world);
         List<StudentInfo?> infos = SchoolProfiles.Build(world, roster);
         Label(world, page, "Students Title", new Vector2(0f, 370f), new Vector2(520f, 56f), "Students", 44f);
 

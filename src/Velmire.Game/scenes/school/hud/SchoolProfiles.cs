@@ -1,19 +1,15 @@
-using System.Text.Json;
 using Engine.Core;
-using Engine.Storage;
 using Game.students;
 
 namespace Game.scenes.school.hud;
 
 /// <summary>
-/// The profiles on the phone, made from the same roster file the school spawns its students from,
+/// The profiles on the phone, made from the very roster the school spawns its students from,
 /// so the page and the school agree: names, classes and sexualities from records 1 to 11; the
 /// description and reputation written for each slot.
 /// </summary>
 public static class SchoolProfiles
 {
-    public const string RosterPath = "JsonStuff/Students.json";
-
     /// <summary>Reputation by slot (1 to 11).</summary>
     private static readonly ReputationType[] Reputations =
     [
@@ -41,24 +37,8 @@ public static class SchoolProfiles
         ["Stand"] = "waiting on {2} own by the walkway",
     };
 
-    /// <summary>The roster as the school reads it, or null when there is none or it is not valid.</summary>
-    public static List<JsonLoader.StudentLoadJson>? ReadRoster(World world)
-    {
-        if (!StreamingAssets.FileExists(RosterPath))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonUtility.FromJson<JsonLoader.StudentLoadJsonArray>(StreamingAssets.ReadAllText(RosterPath)).students;
-        }
-        catch (JsonException e)
-        {
-            world.Log.LogWarning("The phone's profiles found no valid roster: " + e.Message);
-            return null;
-        }
-    }
+    /// <summary>The roster the school read for its students (null when it has none): the phone never reads the file itself.</summary>
+    public static List<JsonLoader.StudentLoadJson>? RosterOf(World world) => world.FindObjectOfType<JsonLoader>()?.StudentID;
 
     /// <summary>One profile per slot 0 to 11: null where the roster has no record.</summary>
     public static List<StudentInfo?> Build(World world, List<JsonLoader.StudentLoadJson>? roster)
