@@ -147,6 +147,13 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private bool Button(int i, MouseButton button, bool ours) =>
-        clicks.Held(i, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button) || (ours && clicked[i]));
+    private bool Button(int i, MouseButton button, bool ours)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+
+        // a raw press counts only where raylib saw nothing of it: not held, not just let go (that
+        // press was shown already, and a raw event read a poll late must not make it a second click)
+        bool lost = ours && clicked[i] && !down && !Raylib.IsMouseButtonReleased(button);
+        return clicks.Held(i, down, Raylib.IsMouseButtonPressed(button) || lost);
+    }
 }
