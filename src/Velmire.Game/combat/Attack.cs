@@ -30,11 +30,19 @@ public class Attack : GameBehaviour
     public AudioSource? AttackAudio;
     public AudioClip?[] knifeSanitiesAudios = [];
 
+    /// <summary>Layers of what the pair cannot stand in (walls, desks, benches); where the victim sits inside them, the pair steps out first.</summary>
+    public int roomMask = ~0;
+
+    /// <summary>How fast the body is sent falling away from her, so it never lands in her feet.</summary>
+    public const float FallAway = 1.4f;
+
     private Student? student;
     private PlayerFreeze? freeze;
     private RPG_Camera? orbit;
     private Transform? normalPivot;
     private Jukebox? jukebox;
+    private AttackImpact? impact;
+    private readonly Collider[] nearby = new Collider[16];
     private Student? victim;
     private bool inProgress;
 
@@ -76,6 +84,7 @@ public class Attack : GameBehaviour
 
         normalPivot = FindGameObject("cameraPivot")?.transform;
         jukebox = FindObjectOfType<Jukebox>();
+        impact = FindObjectOfType<AttackImpact>();
         UpdateAnimations();
     }
 
@@ -164,6 +173,7 @@ public class Attack : GameBehaviour
         player.attacking = true;
         if (AttackVector is not null)
         {
+            StepOutOfFurniture(player, AttackVector);
             transform.SetPositionAndRotation(AttackVector.position, AttackVector.rotation);
         }
 
@@ -181,6 +191,7 @@ public class Attack : GameBehaviour
         }
 
         victim.Character?.CrossFade(AttackAnim_NPC);
+        impact?.Strike(victim, Variant, player.KillPOV);
         victim.Enabled = false;
         victim.Prompt?.gameObject.SetActive(false);
         CharacterController? body = GetComponent<CharacterController>();
@@ -236,6 +247,7 @@ public class Attack : GameBehaviour
             else
             {
                 dead.Ragdoll.BO = true;
+                FallAwayFrom(player, dead);
             }
 
             // a stopped walker still holds her object to the walk grid; a body lies where it falls
@@ -279,6 +291,94 @@ public class Attack : GameBehaviour
             }
 
             jukebox?.UpdateSanityOST();
+        }
+    }
+
+    /// <summary>
+    /// Where the victim would stand inside a desk or a bench (she sat there), the pair first steps
+    /// out to the nearest clear spot beside her seat: she is brought out of her chair, and Velmire
+    /// stands facing her there.
+    /// </summary>
+    private void StepOutOfFurniture(Velmire player, Transform spot)
+    {
+        if (Clear(spot.position))
+        {
+            return;
+        }
+
+        Transform her = player.transform;
+        Vector3 seat = transform.position;
+        float gap = Flat(spot.position - her.position).Length();
+        Vector3 towardHer = Flat(her.position - seat);
+        float bestScore = float.NegativeInfinity;
+        Vector3 bestAt = default, bestFacing = default;
+        foreach (float d in OutOfSeat)
+        {
+            for (int a = 0; a < 8; a++)
+            {
+                float rad = a * MathF.PI / 4f;
+                var dir = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
+                Vector3 at = seat + (dir * d);
+                for (int b = 0; b < 8; b++)
+                {
+                    float rb = b * MathF.PI / 4f;
+                    var facing = new Vector3(MathF.Sin(rb), 0f, MathF.Cos(rb));
+                    Vector3 stand = at + (facing * gap);
+                    // the shortest step out, with Velmire on the side she stands on now
+                    float score = -d + (towardHer.LengthSquared() > 0f ? 0.3f * Vector3.Dot(facing, Engine.Math.Mathf.Normalize(towardHer)) : 0f);
+                    if (score > bestScore && Clear(at) && Clear(stand))
+                    {
+                        bestScore = score;
+                        bestAt = at;
+                        bestFacing = facing;
+                    }
+                }
+            }
+        }
+
+        if (bestScore == float.NegativeInfinity)
+        {
+            // nowhere clear nearby: the attack plays where they are
+            return;
+        }
+
+        her.SetPositionAndRotation(bestAt + (bestFacing * gap) with { Y = her.position.Y }, Engine.Math.Mathf.LookRotation(-bestFacing, Vector3.UnitY));
+    }
+
+    /// <summary>How far from her seat the victim may be brought out, nearest first.</summary>
+    private static readonly float[] OutOfSeat = [0.5f, 0.75f, 1f, 1.3f];
+
+    /// <summary>Whether someone can stand at a point: nothing but people touches a body-sized sphere at her middle.</summary>
+    private bool Clear(Vector3 feet)
+    {
+        int n = Physics.OverlapSphereNonAlloc(feet + new Vector3(0f, 0.55f, 0f), 0.26f, nearby, roomMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = nearby[i];
+            if (c.GetComponentInParent<Student>() is null && c.GetComponentInParent<Velmire>() is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>The body falls away from her, not into her feet.</summary>
+    private static void FallAwayFrom(Velmire player, Student dead)
+    {
+        RagdollL ragdoll = dead.Ragdoll!;
+        ragdoll.Ragdoll();
+        Vector3 away = Flat(dead.transform.position - player.transform.position);
+        away = away.LengthSquared() > 1e-6f ? Engine.Math.Mathf.Normalize(away) : player.transform.forward;
+        foreach (Rigidbody body in ragdoll.rigidbodies)
+        {
+            if (body is not null)
+            {
+                body.velocity = (away * FallAway) + (Vector3.UnitY * 0.3f);
+            }
         }
     }
 

@@ -10,11 +10,14 @@ namespace Game.content.clips;
 /// the victim's (B), who stands half a metre in front of her, facing her. Lower sanity, more stabs.
 /// Both hold their last pose until the sequence ends.
 /// </summary>
-internal static class AttackClips
+public static class AttackClips
 {
-    public static IEnumerable<AnimationClip> All(PoseRig rig)
+    /// <summary>When each variant's blows land, in seconds into its clips: one, two, then five.</summary>
+    public static readonly float[][] Stabs = [[0.75f], [0.7f, 1.35f], [0.5f, 0.8f, 1.1f, 1.4f, 1.7f]];
+
+    internal static IEnumerable<AnimationClip> All(PoseRig rig)
     {
-        float[][] stabs = [[0.75f], [0.7f, 1.35f], [0.5f, 0.8f, 1.1f, 1.4f, 1.7f]];
+        float[][] stabs = Stabs;
         float[] lengths = [2.2f, 2.6f, 3f];
         for (int v = 0; v < 3; v++)
         {

@@ -70,6 +70,7 @@ public static class SchoolScene
         Prompts(world, camera, hud, player);
         SchoolStudents.Add(world);
         SchoolWeapons.Add(world, player, hud);
+        SchoolAttackImpact.Add(world, zoon);
         SchoolSettings.Build(world, camera, orbit, zoon, volume, player, hud);
         Music(world, player);
 

@@ -266,26 +266,9 @@ public static class SchoolInterior
     private static void NoticePapers(World world, Transform root)
     {
         float z = SchoolBuilding.CorridorNorth - 0.255f;
-        Signs.Picture(world, "Notice Today", root, new Vector3(-3.55f, 1.62f, z), 0f, Paper("Today", SchoolNotices.Today), 1.05f, 0.8f, indoor: true);
-        Signs.Picture(world, "Notice Notices", root, new Vector3(-2.35f, 1.55f, z), 0f, Paper("Notices", SchoolNotices.Notices), 1.05f, 0.6f, indoor: true);
+        Signs.Picture(world, "Notice Today", root, new Vector3(-3.55f, 1.62f, z), 0f, Signs.Paper("Today", SchoolNotices.Today), 1.05f, 0.8f, indoor: true);
+        Signs.Picture(world, "Notice Notices", root, new Vector3(-2.35f, 1.55f, z), 0f, Signs.Paper("Notices", SchoolNotices.Notices), 1.05f, 0.6f, indoor: true);
         Signs.Text(world, "Notice Heading", root, new Vector3(-3f, 2.08f, z), 0f, SchoolNotices.Title, 0.13f, new Color(1f, 1f, 1f), new Color(0.75f, 0.15f, 0.25f), indoor: true);
-    }
-
-    /// <summary>A sheet of paper with a heading and lines of text.</summary>
-    private static Texture2D Paper(string heading, string[] lines)
-    {
-        int w = 4 + lines.Max(l => PixelFont.Width(l, 1)) + 4;
-        int h = 26 + (lines.Length * 10);
-        var t = new Texture2D(w, h, "paper " + heading) { pointFilter = true, repeat = false };
-        Array.Fill(t.pixels, new Color(0.99f, 0.98f, 0.93f));
-        PixelFont.Draw(t, heading, 4, h - 18, new Color(0.75f, 0.15f, 0.25f), 2);
-        for (int i = 0; i < lines.Length; i++)
-        {
-            PixelFont.Draw(t, lines[i], 4, h - 30 - (i * 10), new Color(0.12f, 0.12f, 0.2f), 1);
-        }
-
-        t.Apply();
-        return t;
     }
 
     private static void Plants(World world, Transform root, SchoolPalette p)

@@ -35,4 +35,21 @@ public static class Signs
         renderer.shadowCastingMode = ShadowCastingMode.Off;
         return go;
     }
+
+    /// <summary>A sheet of paper with a heading and lines of text, in the pixel font.</summary>
+    public static Texture2D Paper(string heading, string[] lines)
+    {
+        int w = 4 + System.Math.Max(PixelFont.Width(heading, 2), lines.Max(l => PixelFont.Width(l, 1))) + 4;
+        int h = 26 + (lines.Length * 10);
+        var t = new Texture2D(w, h, "paper " + heading) { pointFilter = true, repeat = false };
+        Array.Fill(t.pixels, new Color(0.99f, 0.98f, 0.93f));
+        PixelFont.Draw(t, heading, 4, h - 18, new Color(0.75f, 0.15f, 0.25f), 2);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            PixelFont.Draw(t, lines[i], 4, h - 30 - (i * 10), new Color(0.12f, 0.12f, 0.2f), 1);
+        }
+
+        t.Apply();
+        return t;
+    }
 }

@@ -42,6 +42,7 @@ public static class StudentCombatParts
         // the player's own values win from the first frame; these are the high-sanity ones until then
         attack.AttackAnim = ClipNames.KnifeA[0];
         attack.AttackAnim_NPC = ClipNames.KnifeB[0];
+        attack.roomMask = SchoolLayers.CameraBlockers;
         student.Attack = attack;
 
         if (student.Screams.Count == 0)

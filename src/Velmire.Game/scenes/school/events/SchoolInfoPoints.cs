@@ -40,6 +40,53 @@ public static class SchoolInfoPoints
         ("Sports Results", "Read Sports Results", Prop.Board, new(5f, 1.6f, -9.2f), new(1.6f, 1f, 0.05f), 0f),
     ];
 
+    /// <summary>What the papers pinned on each board say: a heading and a few lines per sheet, left to right.</summary>
+    private static readonly Dictionary<string, (string Heading, string[] Lines)[]> Sheets = new(StringComparer.Ordinal)
+    {
+        ["Sports Results"] =
+        [
+            ("Athletics", ["100 m: 1-A first", "Relay: 1-C first", "High jump: 1-B", "Shot put: 1-C"]),
+            ("Football", ["1-A  3 - 1  1-B", "1-C  2 - 2  1-A", "1-B  0 - 1  1-C", "Final on Friday"]),
+            ("Swimming", ["50 m free: 1-B", "Breaststroke: 1-A", "Medley: 1-C", "Pool shut Mon"]),
+        ],
+        ["Staff Timetable"] =
+        [
+            ("Monday", ["1-A Maths", "1-B English", "1-C History"]),
+            ("Duties", ["Gate: Mr Ono", "Lunch: Ms Ueda", "Clubs: Mr Abe"]),
+            ("Meeting", ["Staff room", "Friday 4 PM", "Exams, trips"]),
+        ],
+        ["Class Notice 1-A"] =
+        [
+            ("1-A", ["Cleaning: row 2", "Quiz on Tuesday"]),
+            ("Trip", ["Forms by Friday", "Bring a bento"]),
+            ("Clubs", ["Art room open", "after class"]),
+        ],
+        ["Class Notice 1-B"] =
+        [
+            ("1-B", ["Cleaning duty", "this week!"]),
+            ("Test", ["English, Thursday", "Chapters 3-5"]),
+            ("Lost", ["A red ribbon", "See the office"]),
+        ],
+        ["Class Notice 1-C"] =
+        [
+            ("1-C", ["Cleaning: row 4", "Essay due Mon"]),
+            ("Sports", ["Relay team:", "meet at 3:30"]),
+            ("Library", ["Books back", "by Wednesday"]),
+        ],
+        ["Lunch Menu"] =
+        [
+            ("Mon-Tue", ["Curry rice", "Miso soup"]),
+            ("Wed-Thu", ["Fried noodles", "Salad"]),
+            ("Friday", ["Fish, rice", "Pudding"]),
+        ],
+        ["Club Posters"] =
+        [
+            ("Drama", ["Auditions!", "Hall, 4 PM"]),
+            ("Music", ["Choir needs", "new voices"]),
+            ("Cooking", ["Cake day", "Thursday"]),
+        ],
+    };
+
     public static InfoPoints Add(World world, SchoolHud hud)
     {
         Transform root = world.CreateObject("Info Points").transform;
@@ -56,7 +103,7 @@ public static class SchoolInfoPoints
             Transform place = world.CreateObject(name, root).transform;
             place.localPosition = at;
             place.localRotation = Mathf.Euler(0f, yaw, 0f);
-            Vector3 front = Build(world, place, prop, size, paper, cork, metal, wood, gold, card);
+            Vector3 front = Build(world, place, prop, size, paper, cork, metal, wood, gold, card, Sheets.GetValueOrDefault(name));
 
             // the prompt and the sticker it reveals sit on the thing's face, toward the reader
             GameObject point = world.CreateObject("InfoPoint " + name, place);
@@ -94,7 +141,8 @@ public static class SchoolInfoPoints
     }
 
     /// <summary>Builds the thing and returns the local point on its face where the prompt goes.</summary>
-    private static Vector3 Build(World world, Transform place, Prop prop, Vector3 size, Material paper, Material cork, Material metal, Material wood, Material gold, Material card)
+    private static Vector3 Build(World world, Transform place, Prop prop, Vector3 size, Material paper, Material cork, Material metal, Material wood, Material gold, Material card,
+        (string Heading, string[] Lines)[]? sheets)
     {
         switch (prop)
         {
@@ -103,7 +151,17 @@ public static class SchoolInfoPoints
                 for (int i = 0; i < 3; i++)
                 {
                     var sheet = new Vector3((-0.3f + (i * 0.3f)) * size.X, (i % 2 == 0 ? 0.12f : -0.1f) * size.Y, -0.035f);
-                    Blocks.Box(world, "Sheet " + (i + 1), place, sheet, new Vector3(size.X * 0.24f, size.Y * 0.5f, 0.01f), paper, collider: false, castShadows: false);
+                    if (sheets is not null && i < sheets.Length)
+                    {
+                        // a written sheet, as tall as its lines, pinned just in front of the cork
+                        Texture2D written = Signs.Paper(sheets[i].Heading, sheets[i].Lines);
+                        float w = size.X * 0.28f, h = System.Math.Min(size.Y * 0.7f, w * written.height / written.width);
+                        Signs.Picture(world, "Sheet " + (i + 1), place, sheet - new Vector3(0f, 0f, 0.006f), 0f, written, w, h, indoor: true);
+                    }
+                    else
+                    {
+                        Blocks.Box(world, "Sheet " + (i + 1), place, sheet, new Vector3(size.X * 0.24f, size.Y * 0.5f, 0.01f), paper, collider: false, castShadows: false);
+                    }
                 }
 
                 return new Vector3(size.X * 0.38f, size.Y * 0.34f, -0.06f);
