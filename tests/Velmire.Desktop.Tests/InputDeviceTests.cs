@@ -108,4 +108,33 @@ public class InputDeviceTests
         Assert.Same(scripted, run.World.InputSource);
         Assert.True(probe!.heldFrames > 0);
     }
+
+    [WindowFact]
+    public void At_ten_frames_a_second_a_tap_between_every_two_frames_counts_each_time()
+    {
+        KeyProbe? probe = null;
+        int downs = 0;
+        var run = new WindowRun(w => probe = w.CreateObject("Probe").AddComponent<KeyProbe>(), frames: 30);
+        run.Options.FrameTime = 0.1;
+        int lastDown = -1;
+        run.Hooks.AfterFrame = world =>
+        {
+            if (world.Time.shownFrameCount is >= 10 and < 20)
+            {
+                // a quick tap after every frame: the key reads held on each of the next ten polls
+                XTest.Key('e', press: true);
+                XTest.Key('e', press: false);
+            }
+
+            if (probe!.downFrame != lastDown)
+            {
+                lastDown = probe.downFrame;
+                downs++;
+            }
+        };
+
+        run.Run();
+
+        Assert.Equal(10, downs);
+    }
 }

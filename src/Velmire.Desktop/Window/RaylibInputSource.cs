@@ -26,7 +26,7 @@ public sealed class RaylibInputSource : IInputSource
     // one connection for the process, however many windows it opens in turn
     private static readonly Lazy<RawClicks?> SharedRawClicks = new(RawClicks.TryOpen);
     private readonly RawClicks? rawClicks = SharedRawClicks.Value;
-    private readonly bool[] pressed = new bool[KeyMap.Keys.Length];
+    private readonly int[] presses = new int[KeyMap.Keys.Length];
     private readonly InputTuning tuning;
     private string? padName;
     private double lastTime = double.NaN;
@@ -44,12 +44,12 @@ public sealed class RaylibInputSource : IInputSource
         lastTime = unscaledTime;
 
         // presses since the last frame, kept by raylib even when the key is already up again
-        Array.Clear(pressed);
+        Array.Clear(presses);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key >= 0 && key < ByRaylibKey.Length && ByRaylibKey[key] >= 0)
             {
-                pressed[ByRaylibKey[key]] = true;
+                presses[ByRaylibKey[key]]++;
             }
         }
 
@@ -57,10 +57,13 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < keys.Length; i++)
         {
             KeyboardKey k = keys[i].Raylib;
-            if (latch.Held(i, unscaledTime, Raylib.IsKeyDown(k), Raylib.IsKeyPressedRepeat(k), pressed[i]))
+            if (latch.Held(i, unscaledTime, Raylib.IsKeyDown(k), Raylib.IsKeyPressedRepeat(k), presses[i] > 0))
             {
                 frame.Keys[(int)keys[i].Key] = true;
             }
+
+            // taps on consecutive frames read held on both: the presses are what make each count
+            frame.Presses[(int)keys[i].Key] = presses[i];
         }
 
         // presses the X server saw since the last frame count only for a window that has the pointer

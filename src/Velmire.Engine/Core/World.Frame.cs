@@ -1,28 +1,29 @@
 namespace Engine.Core;
 
-/// <summary>The frame, run by the schedule, and the world's own stages: Start, Update, LateUpdate and the end of the frame.</summary>
+/// <summary>The frame: fixed steps of the schedule, and the world's own stages (Start, Update, LateUpdate, the end of a step).</summary>
 public sealed partial class World
 {
-    /// <summary>Runs one frame of the given real duration in seconds, stage by stage as the schedule lists them.</summary>
+    /// <summary>
+    /// Runs one shown frame of the given real duration in seconds: the input is sampled once, then
+    /// the world takes as many fixed steps as the time owed allows (none, one, or several to catch up),
+    /// each running every stage of the schedule. What is drawn next is the state after the last step.
+    /// </summary>
     public void Step(double realDelta)
     {
-        Time.Advance(realDelta);
-        Log.Frame = Time.frameCount;
-        RunSchedule();
-    }
-
-    private void ApplyInput()
-    {
-        if (InputSource is not null)
+        double frameStart = Time.realtimeSinceStartupAsDouble;
+        Time.BeginFrame(realDelta);
+        if (InputSource is not { ReadsEachStep: true })
         {
-            // the source sees the time at the start of this frame
-            InputSource.Poll(Time.unscaledTimeAsDouble - Time.unscaledDeltaTime, InputFrame);
+            // a device is read at the start of the frame, as the player saw it
+            SampleInput(frameStart);
         }
 
-        OnInputPolled();
+        while (Time.TryStep())
+        {
+            Log.Frame = Time.frameCount;
+            RunSchedule();
+        }
     }
-
-    partial void OnInputPolled();
 
     private void RegisterNewBehaviours()
     {

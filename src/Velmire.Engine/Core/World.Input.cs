@@ -2,7 +2,7 @@ using Engine.Input;
 
 namespace Engine.Core;
 
-/// <summary>The two input facades, fed from the frame's source before anything else runs.</summary>
+/// <summary>The two input facades: the source is sampled once per shown frame, and each step reads what came since the last.</summary>
 public sealed partial class World
 {
     private TouchInput? touchInput;
@@ -16,14 +16,28 @@ public sealed partial class World
 
     private int warnedAxes;
 
-    partial void OnInputPolled()
+    /// <summary>Once per shown frame, before its steps, for a device; at each step's start for a timeline.</summary>
+    private void SampleInput(double at)
     {
-        Input.BeginFrame(InputFrame, Time.unscaledDeltaTime);
+        InputSource?.Poll(at, InputFrame);
+        Input.Sample(InputFrame);
         int fresh = Input.RejectedAxes & ~warnedAxes;
         if (fresh != 0)
         {
             WarnRejectedAxes(fresh);
         }
+    }
+
+    /// <summary>The input stage of each step: what was sampled since the last step.</summary>
+    private void ApplyInput()
+    {
+        if (InputSource is { ReadsEachStep: true })
+        {
+            // a timeline sees the time at the start of this step
+            SampleInput(Time.StepStartAsDouble);
+        }
+
+        Input.BeginStep(Time.unscaledDeltaTime);
     }
 
     /// <summary>One warning per axis for the whole run, however often its device misbehaves.</summary>

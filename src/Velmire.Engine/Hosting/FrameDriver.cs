@@ -3,9 +3,9 @@ using Engine.Core;
 namespace Engine.Hosting;
 
 /// <summary>
-/// The frame loop every host shares: step the world by the fixed frame time or the surface's
-/// clock, show the frame, until the run's frames or seconds are up, the game quits, or the
-/// surface closes.
+/// The frame loop every host shares: hand the world each frame's length (the fixed frame time or
+/// the surface's clock), which it turns into fixed simulation steps, then show the frame, until the
+/// run's frames or seconds are up, the game quits, or the surface closes.
 /// </summary>
 public static class FrameDriver
 {

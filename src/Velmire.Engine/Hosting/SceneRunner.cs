@@ -24,7 +24,7 @@ public sealed class SceneRunner
 
     public MemoryLogSink Logs { get; } = new();
 
-    /// <summary>The real duration of each stepped frame, in seconds.</summary>
+    /// <summary>The real duration of each shown frame, in seconds; the world takes its fixed steps within it.</summary>
     public float FrameTime { get; set; }
 
     /// <summary>Lines logged at error level so far.</summary>
@@ -69,6 +69,16 @@ public sealed class SceneRunner
         Release(key);
     }
 
+    /// <summary>
+    /// The device saw the key pressed again since the last frame (let go and pressed between two
+    /// polls): it reads held on both, and the press still counts.
+    /// </summary>
+    public void PressBetweenFrames(KeyCode key)
+    {
+        Hold(key);
+        input.Presses[(int)key]++;
+    }
+
     /// <summary>Sets a raw device axis (a stick or mouse delta), kept until changed.</summary>
     public void SetAxis(InputAxis axis, float value) => input.Axes[(int)axis] = value;
 
@@ -78,12 +88,15 @@ public sealed class SceneRunner
     private sealed class HeldInput : IInputSource
     {
         public readonly bool[] Keys = new bool[InputFrame.KeyCount];
+        public readonly int[] Presses = new int[InputFrame.KeyCount];
         public readonly float[] Axes = new float[InputFrame.AxisCount];
         public System.Numerics.Vector2 Pointer;
 
         public void Poll(double unscaledTime, InputFrame frame)
         {
             Array.Copy(Keys, frame.Keys, Keys.Length);
+            Array.Copy(Presses, frame.Presses, Presses.Length);
+            Array.Clear(Presses);
             Array.Copy(Axes, frame.Axes, Axes.Length);
             frame.Pointer = Pointer;
         }

@@ -1,6 +1,6 @@
 namespace Engine.Hosting;
 
-/// <summary>Ends a run after a number of frames or seconds of unscaled time, or when the game quits.</summary>
+/// <summary>Ends a run after a number of shown frames or seconds of real time, or when the game quits.</summary>
 public sealed class StopCondition
 {
     private readonly int? frames;
@@ -19,11 +19,11 @@ public sealed class StopCondition
             return true;
         }
 
-        if (frames is int f && world.Time.frameCount >= f)
+        if (frames is int f && world.Time.shownFrameCount >= f)
         {
             return true;
         }
 
-        return seconds is double s && world.Time.unscaledTimeAsDouble >= s - 1e-9;
+        return seconds is double s && world.Time.realtimeSinceStartupAsDouble >= s - 1e-9;
     }
 }

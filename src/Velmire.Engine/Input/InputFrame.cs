@@ -14,6 +14,9 @@ public sealed class InputFrame
     /// <summary>Held state per key, indexed by KeyCode.</summary>
     public readonly bool[] Keys = new bool[KeyCount];
 
+    /// <summary>How often each key, per KeyCode, was pressed since the last poll: a press counts even where Keys reads held on both polls (let go and pressed again between them), and two quick taps count twice.</summary>
+    public readonly int[] Presses = new int[KeyCount];
+
     /// <summary>Held state per key from the gamepad, indexed by KeyCode; these ignore the player's key bindings.</summary>
     public readonly bool[] PadKeys = new bool[KeyCount];
 
@@ -29,6 +32,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(Keys);
+        Array.Clear(Presses);
         Array.Clear(PadKeys);
         Array.Clear(Axes);
     }

@@ -39,6 +39,16 @@ public sealed class KeyBindings
         }
     }
 
+    /// <summary>The presses of every key the game asks about, from the keyboard's, with the menu keys' own as Apply gives them.</summary>
+    internal void ApplyPresses(int[] keyboard, int[] into)
+    {
+        for (int i = 0; i < into.Length; i++)
+        {
+            KeyCode from = physical[i];
+            into[i] = keyboard[(int)from] + (IsMenuKey((KeyCode)i) && from != (KeyCode)i ? keyboard[i] : 0);
+        }
+    }
+
     /// <summary>The keys the menus work with, which no binding takes from them.</summary>
     public static bool IsMenuKey(KeyCode key) =>
         key is KeyCode.Return or KeyCode.KeypadEnter or KeyCode.Tab or KeyCode.Escape or KeyCode.F3

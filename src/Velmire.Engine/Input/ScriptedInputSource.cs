@@ -40,6 +40,9 @@ public sealed class ScriptedInputSource : IInputSource
         this.timeline = timeline;
     }
 
+    /// <summary>A timeline's actions have times of their own, so it is read step by step whatever the frame rate.</summary>
+    public bool ReadsEachStep => true;
+
     /// <summary>Every timeline action has been played.</summary>
     public bool Finished => next >= timeline.Count;
 

@@ -4,7 +4,8 @@ namespace Engine.Input;
 
 /// <summary>
 /// The input layer the game reads nearly everywhere: keys, named axes and buttons, the pointer and
-/// the cursor. Keyboard, mouse and gamepad all arrive through one <see cref="InputFrame"/> a frame.
+/// the cursor. Keyboard, mouse and gamepad all arrive through one <see cref="InputFrame"/> a shown
+/// frame; the game reads them step by step (see <see cref="Sample"/> and <see cref="BeginStep"/>).
 /// </summary>
 /// <remarks>
 /// Axes: "Horizontal" is D/RightArrow minus A/LeftArrow, "Vertical" is W/UpArrow minus S/DownArrow,
@@ -23,11 +24,14 @@ public sealed class TouchInput
     /// <summary>No device reports more than this in a frame (a mouse delta of a million pixels is a broken driver).</summary>
     public const float MaxAxisValue = 1e6f;
 
+
     private readonly KeyStates keys = new();
     private readonly KeyStates unbound = new();
     private readonly bool[] bound = new bool[InputFrame.KeyCount];
+    private readonly int[] boundPresses = new int[InputFrame.KeyCount];
     private readonly bool[] asPressed = new bool[InputFrame.KeyCount];
     private readonly float[] raw = new float[InputFrame.AxisCount];
+    private readonly float[] sampledAxes = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
     private float smoothVertical;
     private readonly bool[] keptOut = new bool[InputFrame.KeyCount];
@@ -44,16 +48,16 @@ public sealed class TouchInput
     /// <summary>The connected gamepad's name, or null when none is connected.</summary>
     public string? gamepadName { get; private set; }
 
-    /// <summary>Some key or pointer button is held this frame.</summary>
+    /// <summary>Some key or pointer button is held this step.</summary>
     public bool anyKey => keys.AnyHeld;
 
-    /// <summary>Some key or pointer button went down this frame.</summary>
+    /// <summary>Some key or pointer button went down for this step.</summary>
     public bool anyKeyDown => keys.AnyDown;
 
     /// <summary>Pointer position in window pixels, origin bottom-left; z is always 0.</summary>
     public Vector3 mousePosition => new(pointer.X, pointer.Y, 0f);
 
-    /// <summary>This frame's scroll: y is the wheel, x is unused.</summary>
+    /// <summary>This step's scroll (the frame's, in its first step): y is the wheel, x is unused.</summary>
     public Vector2 mouseScrollDelta => new(0f, raw[(int)InputAxis.MouseScrollWheel]);
 
     internal KeyStates Keys => keys;
@@ -62,42 +66,75 @@ public sealed class TouchInput
     public int RejectedAxes { get; private set; }
 
     /// <summary>
-    /// Takes this frame's device state: key edges against the previous frame, raw axes, smoothing.
-    /// Uses unscaled time so axes still ease while the game is paused at time scale 0.
+    /// Takes a shown frame's device state, once per frame: key edges against the last frame, the
+    /// axes, the pointer. Mouse and wheel deltas add up until a step takes them, so a frame that
+    /// runs no step loses none of its movement.
     /// </summary>
-    public void BeginFrame(InputFrame frame, float unscaledDeltaTime)
+    public void Sample(InputFrame frame)
     {
         Bindings.Apply(frame.Keys, frame.PadKeys, bound);
-        keys.Update(bound);
+        Bindings.ApplyPresses(frame.Presses, boundPresses);
+        keys.Sample(bound, boundPresses);
         for (int i = 0; i < asPressed.Length; i++)
         {
             asPressed[i] = frame.Keys[i] || frame.PadKeys[i];
         }
 
-        unbound.Update(asPressed);
+        unbound.Sample(asPressed, frame.Presses);
         gamepadName = frame.GamepadName;
-        Array.Copy(frame.Axes, raw, InputFrame.AxisCount);
         RejectedAxes = 0;
         for (int i = 0; i < InputFrame.AxisCount; i++)
         {
+            float value = frame.Axes[i];
             // NaN, infinity or an absurd delta would poison every angle that adds it up: ignore it this frame
-            if (!(MathF.Abs(raw[i]) <= MaxAxisValue))
+            if (!(MathF.Abs(value) <= MaxAxisValue))
             {
-                raw[i] = 0f;
+                value = 0f;
                 RejectedAxes |= 1 << i;
             }
+
+            sampledAxes[i] = IsDelta(i) ? sampledAxes[i] + value : value;
         }
 
         pointer = frame.Pointer;
+    }
+
+    /// <summary>
+    /// Starts a step: the held keys, the edges and the deltas sampled since the last step (so the
+    /// first step of a frame has them and its catch-up steps see no new press and no movement), and
+    /// the smoothed axes eased by the step's real time, so they still ease while the game is paused.
+    /// </summary>
+    public void BeginStep(float unscaledDeltaTime)
+    {
+        keys.Step();
+        unbound.Step();
+        for (int i = 0; i < InputFrame.AxisCount; i++)
+        {
+            raw[i] = sampledAxes[i];
+            if (IsDelta(i))
+            {
+                sampledAxes[i] = 0f;
+            }
+        }
 
         raw[(int)InputAxis.Horizontal] = KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow, raw[(int)InputAxis.Horizontal]);
         raw[(int)InputAxis.Vertical] = KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow, raw[(int)InputAxis.Vertical]);
 
-        // "dt > 0" also turns a NaN frame time into no movement
+        // "dt > 0" also turns a NaN step time into no movement
         float dt = unscaledDeltaTime > 0f ? unscaledDeltaTime : 0f;
         smoothHorizontal = Smooth(smoothHorizontal, raw[(int)InputAxis.Horizontal], dt);
         smoothVertical = Smooth(smoothVertical, raw[(int)InputAxis.Vertical], dt);
     }
+
+    /// <summary>A shown frame of exactly one step, for rigs that feed the layer by hand.</summary>
+    public void BeginFrame(InputFrame frame, float unscaledDeltaTime)
+    {
+        Sample(frame);
+        BeginStep(unscaledDeltaTime);
+    }
+
+    /// <summary>The mouse axes and the wheel are movement since the last frame; the sticks are positions.</summary>
+    private static bool IsDelta(int axis) => axis >= (int)InputAxis.MouseX;
 
     public bool GetKey(KeyCode key) => keys.Held(key);
 
@@ -141,13 +178,14 @@ public sealed class TouchInput
     public bool GetButtonDown(string buttonName)
     {
         ButtonKeys(buttonName, out KeyCode a, out KeyCode b);
-        return (keys.Held(a) || keys.Held(b)) && !(keys.WasHeld(a) || keys.WasHeld(b));
+        // the button goes down when the first of its keys does
+        return (keys.Down(a) && !keys.WasHeld(b)) || (keys.Down(b) && !keys.WasHeld(a));
     }
 
     public bool GetButtonUp(string buttonName)
     {
         ButtonKeys(buttonName, out KeyCode a, out KeyCode b);
-        return !(keys.Held(a) || keys.Held(b)) && (keys.WasHeld(a) || keys.WasHeld(b));
+        return (keys.Up(a) || keys.Up(b)) && !(keys.Held(a) || keys.Held(b));
     }
 
     /// <summary>Pointer button 0 (left), 1 (right) or 2 (middle) is held.</summary>

@@ -123,4 +123,62 @@ public class SpringBoneTests
 
         Assert.Equal(0f, spring.deflection, 2);
     }
+
+    /// <summary>Runs forward, turns about, then stands: moved in Update by its step's time, as a character is.</summary>
+    private sealed class Runner : GameBehaviour
+    {
+        protected internal override void Update()
+        {
+            float t = Time.time;
+            if (t < 1f)
+            {
+                transform.position += transform.forward * (5f * Time.deltaTime);
+            }
+            else if (t < 1.3f)
+            {
+                transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 0.3f * Time.deltaTime);
+            }
+        }
+    }
+
+    private static float[] DeflectionEveryTenth(float frameTime)
+    {
+        var fixture = new SceneRunner(frameTime: frameTime);
+        SpringBone bone = null!;
+        fixture.Build(w =>
+        {
+            GameObject head = w.CreateObject("Head");
+            head.AddComponent<Runner>();
+            Transform hair = w.CreateObject("Hair", head.transform).transform;
+            hair.localPosition = new Vector3(0f, 0f, -0.1f);
+            Transform tip = w.CreateObject("HairTip", hair).transform;
+            tip.localPosition = new Vector3(0f, -0.3f, 0f);
+            bone = hair.gameObject.AddComponent<SpringBone>();
+            bone.child = tip;
+        });
+
+        var samples = new float[30];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            fixture.StepSeconds(0.1f);
+            samples[i] = bone.deflection;
+        }
+
+        return samples;
+    }
+
+    [Fact]
+    public void Hair_swings_the_same_at_ten_and_sixty_frames_a_second_and_hangs_down_once_she_stops()
+    {
+        float[] slow = DeflectionEveryTenth(0.1f);
+        float[] fast = DeflectionEveryTenth(1f / 60f);
+
+        for (int i = 0; i < slow.Length; i++)
+        {
+            Assert.True(MathF.Abs(slow[i] - fast[i]) < 0.01f, $"at {(i + 1) / 10f:0.0} s: {slow[i]} degrees at 10 fps, {fast[i]} at 60");
+        }
+
+        Assert.True(slow.Max() > 10f, $"the run and turn swung the hair only {slow.Max()} degrees");
+        Assert.True(slow[^1] < 1f, $"still {slow[^1]} degrees out, 1.7 s after she stopped");
+    }
 }

@@ -38,9 +38,9 @@ public class CoroutineTests
     }
 
     [Theory]
-    [InlineData(1.0f, 1f, 11)] // started on frame 1, 1 s of 0.1 s frames
-    [InlineData(0.5f, 1f, 21)] // half speed: twice the frames
-    [InlineData(2.0f, 1f, 6)]
+    [InlineData(1.0f, 1f, 61)] // started on step 1, then 1 s of 1/60 s steps (frames of 0.1 s take six each)
+    [InlineData(0.5f, 1f, 121)] // half speed: twice the steps
+    [InlineData(2.0f, 1f, 31)]
     public void A_timed_wait_runs_in_game_time(float timeScale, float seconds, int expectedFrame)
     {
         (SceneRunner run, Sequencer s) = With(x => WaitThenMark(x, seconds));
@@ -156,7 +156,8 @@ public class CoroutineTests
         s.Invoke(nameof(Sequencer.Ping), 0.5f);
         Assert.True(s.IsInvoking(nameof(Sequencer.Ping)));
         run.Step(10);
-        Assert.Equal(["ping@4", "ping@6"], s.marks);
+        // asked for at 0.1 s (step 6 of 1/60 s): due at 0.4 s and 0.6 s
+        Assert.Equal(["ping@24", "ping@36"], s.marks);
         Assert.False(s.IsInvoking(nameof(Sequencer.Ping)));
     }
 

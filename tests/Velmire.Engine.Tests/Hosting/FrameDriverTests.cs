@@ -18,7 +18,7 @@ public class FrameDriverTests
 
         public double Elapsed() => elapsed;
 
-        public void Present(World world, bool last) => Presented.Add((world.Time.frameCount, last));
+        public void Present(World world, bool last) => Presented.Add((world.Time.shownFrameCount, last));
     }
 
     private static World Loaded()
@@ -29,7 +29,7 @@ public class FrameDriverTests
     }
 
     [Theory]
-    // frames, seconds, fixed dt, surface clock, not ready every, steps, time at the end
+    // frames, seconds, fixed dt, surface clock, not ready every, frames shown, clock at the end
     [InlineData(5, null, null, 0.1, 0, 5, 0.5)]
     [InlineData(5, null, 0.02, 0.1, 0, 5, 0.1)]
     [InlineData(null, 0.35, null, 0.1, 0, 4, 0.4)]
@@ -44,8 +44,8 @@ public class FrameDriverTests
         bool ended = FrameDriver.Run(world, new RunOptions { Frames = frames, Seconds = seconds, FrameTime = fixedDt }, surface);
 
         Assert.True(ended);
-        Assert.Equal(steps, world.Time.frameCount);
-        Assert.Equal(time, world.Time.unscaledTimeAsDouble, 6);
+        Assert.Equal(steps, world.Time.shownFrameCount);
+        Assert.Equal(time, world.Time.realtimeSinceStartupAsDouble, 6);
         // every stepped frame is shown once, and only the last is marked last
         Assert.Equal(steps, surface.Presented.Count);
         Assert.Equal(steps == 0 ? [] : [steps], surface.Presented.Where(p => p.last).Select(p => p.frame));
@@ -60,7 +60,7 @@ public class FrameDriverTests
         bool ended = FrameDriver.Run(world, new RunOptions { Frames = 10 }, surface);
 
         Assert.False(ended);
-        Assert.Equal(3, world.Time.frameCount);
+        Assert.Equal(3, world.Time.shownFrameCount);
         Assert.DoesNotContain(surface.Presented, p => p.last);
     }
 
@@ -73,7 +73,7 @@ public class FrameDriverTests
 
         Assert.True(FrameDriver.Run(world, new RunOptions(), surface));
 
-        Assert.Equal(3, world.Time.frameCount);
+        Assert.Equal(3, world.Time.shownFrameCount);
         Assert.Equal((3, true), surface.Presented[^1]);
     }
 
@@ -81,7 +81,7 @@ public class FrameDriverTests
     {
         protected internal override void Update()
         {
-            if (Time.frameCount == 3)
+            if (Time.shownFrameCount == 3)
             {
                 Application.Quit();
             }

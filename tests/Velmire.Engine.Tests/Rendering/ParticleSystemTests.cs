@@ -51,7 +51,8 @@ public class ParticleSystemTests
         Assert.Equal(3, ps.particleCount);
         run.Step(5);
         Assert.Equal(7, ps.particleCount);
-        run.Step(5);
+        // into the second cycle (sixty steps of a sixtieth add up to a hair under one second)
+        run.Step(6);
         Assert.Equal(10, ps.particleCount);
     }
 

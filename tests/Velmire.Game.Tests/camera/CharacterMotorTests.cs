@@ -93,8 +93,9 @@ public sealed class CharacterMotorTests : IDisposable
 
     [Theory]
     [InlineData(60, 150f)]
-    [InlineData(30, 75f)]
-    public void The_turn_is_per_frame_so_a_second_of_full_axis_turns_more_at_a_higher_frame_rate(int fps, float degrees)
+    [InlineData(30, 150f)]
+    [InlineData(144, 150f)]
+    public void The_turn_is_per_step_so_a_second_of_full_axis_turns_as_far_at_any_frame_rate(int fps, float degrees)
     {
         var walker = new Walker(1f / fps);
         walker.Run.SetAxis(InputAxis.Horizontal, 1f);

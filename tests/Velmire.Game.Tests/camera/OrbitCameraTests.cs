@@ -141,13 +141,18 @@ public class OrbitCameraTests
     public void The_same_mouse_travel_turns_as_far_at_any_frame_rate(float frameTime, int frames)
     {
         var rig = new Rig(frameTime: frameTime);
-        rig.Step();
+        // at least one step, so the camera has started (one frame at 144 fps runs none)
+        rig.Run.StepSeconds(1f / 60f);
         float yaw = rig.Orbit.mouseX, pitch = rig.Orbit.mouseY;
 
         // 100 pixels to the right and 20 up, spread over one second of frames (0.1 of an axis per pixel)
         rig.Run.SetAxis(InputAxis.MouseX, 10f / frames);
         rig.Run.SetAxis(InputAxis.MouseY, 2f / frames);
         rig.Step(frames);
+        // a frame's movement reaches the camera in the next step: at 144 fps the last frame's waits for it
+        rig.Run.SetAxis(InputAxis.MouseX, 0f);
+        rig.Run.SetAxis(InputAxis.MouseY, 0f);
+        rig.Step(3);
 
         // the feel it always had at sixty frames a second: 8 x 10 / 60 degrees per axis unit
         Assert.Equal(10f * 8f * 10f / 60f, rig.Orbit.mouseX - yaw, 2);

@@ -52,19 +52,31 @@ public class SanityEffectsTests
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.25f)]
-    public void A_long_frame_jumps_the_eased_values_to_their_targets(float frameTime)
+    public void Long_frames_ease_the_values_as_far_as_sixty_frames_a_second_do(float frameTime)
     {
-        PlayerRig rig = AtSanity(0, frameTime);
-        rig.Step();
-        Assert.Equal(1f, rig.Player.Grayscale!.desaturation);
-        Assert.Equal(100f, rig.Player.myRenderer!.GetBlendShapeWeight(7));
-        Assert.Equal(5f, rig.Player.SlouchAmount);
+        PlayerRig slow = AtSanity(0, frameTime);
+        PlayerRig fast = AtSanity(0);
+        slow.Run.StepSeconds(0.5f);
+        fast.Run.StepSeconds(0.5f);
+
+        Assert.True(slow.Player.Grayscale!.desaturation > 0.9f, "half a second brings the colour nearly all the way out");
+        Assert.Equal(fast.Player.Grayscale!.desaturation, slow.Player.Grayscale.desaturation, 5);
+        Assert.Equal(fast.Player.myRenderer!.GetBlendShapeWeight(7), slow.Player.myRenderer!.GetBlendShapeWeight(7), 3);
+        Assert.Equal(fast.Player.SlouchAmount, slow.Player.SlouchAmount, 4);
     }
 
     [Fact]
     public void The_slouch_bends_each_spine_bone_and_turns_the_arms_on_top_of_the_pose()
     {
-        PlayerRig rig = AtSanity(0, 0.1f);
+        PlayerRig rig = AtSanity(0);
+        rig.Run.StepSeconds(1f);
+        Assert.Equal(5f, rig.Player.SlouchAmount, 4);
+        // the rig has no clip on these bones: lay the pose back as animation would, then one step
+        foreach (Engine.Core.Transform bone in rig.Player.Spines.Concat(rig.Player.Arm))
+        {
+            bone.localRotation = System.Numerics.Quaternion.Identity;
+        }
+
         rig.Step();
         foreach (Engine.Core.Transform spine in rig.Player.Spines)
         {

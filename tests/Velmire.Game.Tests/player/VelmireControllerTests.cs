@@ -21,6 +21,24 @@ public class VelmireControllerTests
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Player.SanityLabel!.text);
     }
 
+    [Theory]
+    [InlineData(KeyCode.J, 0, 100)]
+    [InlineData(KeyCode.H, 100, 0)]
+    public void At_ten_frames_a_second_each_of_ten_taps_a_tenth_apart_counts(KeyCode key, int start, int expected)
+    {
+        var rig = new PlayerRig(frameTime: 0.1f);
+        rig.Step();
+        rig.Player.Sanity = start;
+        for (int tap = 0; tap < 10; tap++)
+        {
+            // each tap falls between two frames, so the key reads held on every one of them
+            rig.Run.PressBetweenFrames(key);
+            rig.Step();
+        }
+
+        Assert.Equal(expected, rig.Player.Sanity);
+    }
+
     [Fact]
     public void H_and_J_in_one_frame_apply_only_H()
     {

@@ -96,7 +96,7 @@ public class PromptTests
     public void Holding_the_key_presses_on_the_held_tick_after_the_fill_time_and_release_refills()
     {
         PromptScript p = null!;
-        var rig = new Rig(frameTime: 0.01f, extra: w => p = Prompt(w, "Class", new Vector3(0f, 0f, 0.5f), fill: 0.01f));
+        var rig = new Rig(frameTime: 1f / 60f, extra: w => p = Prompt(w, "Class", new Vector3(0f, 0f, 0.5f), fill: 0.01f));
         rig.Step(3);
         Assert.Equal(1f, rig.E.background!.fillAmount);
 

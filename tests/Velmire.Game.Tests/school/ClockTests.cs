@@ -133,6 +133,8 @@ public class ClockTests
     public void With_no_seconds_per_minute_the_clock_advances_every_frame()
     {
         var rig = new Rig(6, 0, secondsPerMinute: 0);
+        // every step, then: frames of one step each
+        rig.Run.FrameTime = 1f / 60f;
         rig.Step(11);
         Assert.Equal(10, rig.Clock.currentMinute);
     }
