@@ -12,7 +12,8 @@ namespace Bench;
 
 /// <summary>
 /// The school frame while an attack plays out beside a body whose twenty pools are spreading,
-/// against the plain school frame of the same run; and what such a frame allocates.
+/// against the plain school frame of the same run at the same hour (a round of each in turn);
+/// and what such a frame allocates.
 /// </summary>
 public static class AttackBench
 {
@@ -34,8 +35,6 @@ public static class AttackBench
             return;
         }
 
-        double school = Measure.MedianNanoseconds(Runs, FramesPerRun, () => world.Step(Dt));
-
         // the first body, lying with twenty pools round it
         world.FindObjectOfType<Weapon>()!.Equip();
         run.Step(5);
@@ -53,12 +52,25 @@ public static class AttackBench
 
         run.Step(2);
         var samples = new double[Runs];
+        var plain = new double[Runs];
         double bytes = 0;
 
         // run 0 warms up what an attack does the first time (its sequence, the strip's timers,
         // the pools' first contacts) and is not counted
         for (int r = -1; r < Runs; r++)
         {
+            // the plain school at the same hour, just before this round's attack, against which it is weighed
+            long plainStart = Stopwatch.GetTimestamp();
+            for (int f = 0; f < FramesPerRun; f++)
+            {
+                world.Step(Dt);
+            }
+
+            if (r >= 0)
+            {
+                plain[r] = Stopwatch.GetElapsedTime(plainStart).TotalNanoseconds / FramesPerRun;
+            }
+
             foreach (BloodPool p in pools)
             {
                 p.transform.localScale = new Vector3(0.1f);
@@ -90,7 +102,9 @@ public static class AttackBench
         }
 
         Array.Sort(samples);
+        Array.Sort(plain);
         double attack = samples[Runs / 2];
+        double school = plain[Runs / 2];
         Measure.Print(output, "attack_frame", attack / 1e6, "ms");
         Measure.Print(output, "attack_frame_school_frame", school / 1e6, "ms");
         Measure.Print(output, "attack_frame_ratio", attack / school, "x");

@@ -136,6 +136,9 @@ public static class RenderBench
     /// The school at each graphics preset, and High at half render scale: each world with a renderer
     /// of its own (so no cache is shared), their frames taken in turn so the machine's load falls on all alike.
     /// </summary>
+    /// <summary>Seconds into the school before its frames are measured: the cast is then walking up from the gate in view.</summary>
+    public const double CrowdInSightSeconds = 12.0;
+
     private static void SchoolFigures(TextWriter output)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -149,6 +152,13 @@ public static class RenderBench
             for (int i = 0; i < cases.Length; i++)
             {
                 World world = worlds[i] = SchoolPresets.Build(cases[i].Preset, cases[i].Scale, w, h);
+
+                // measured once the crowd has come through the gate and is in sight, as a player sees it
+                for (int f = 0; f < (int)(CrowdInSightSeconds * 60.0); f++)
+                {
+                    world.Step(1.0 / 60.0);
+                }
+
                 DesktopRenderer renderer = renderers[i] = new DesktopRenderer(world.Log);
                 frames[i] = () => OurFrame(world, renderer);
             }

@@ -39,8 +39,12 @@ public static partial class StageProfile
     private sealed class GpuDrainingProfiler(int stages) : IStageProfiler
     {
         private long last;
+        private long lastBytes;
 
         public double[] Sums { get; } = new double[stages];
+
+        /// <summary>What the renderer allocated in each stage over the counted frames.</summary>
+        public long[] Bytes { get; } = new long[stages];
 
         public bool Counting { get; set; }
 
@@ -52,6 +56,7 @@ public static partial class StageProfile
         {
             glFinish();
             last = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
 
         public void Ended(RenderStage stage)
@@ -61,14 +66,17 @@ public static partial class StageProfile
                 return;
             }
 
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             glFinish();
             long now = Stopwatch.GetTimestamp();
             if (Counting)
             {
                 Sums[(int)stage] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                Bytes[(int)stage] += bytes - lastBytes;
             }
 
             last = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
@@ -160,9 +168,16 @@ public static partial class StageProfile
             long renderBytes = 0;
             int shotAt = Array.IndexOf(args, "--screenshot");
             string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
+            // which types make the renderer's garbage: --allocations
+            using AllocationSampler? sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
             for (int frame = -Warmup; frame < Frames; frame++)
             {
                 profile.Counting = frame >= 0;
+                if (sampler is not null)
+                {
+                    sampler.Recording = frame >= 0;
+                }
+
                 world.Step(1.0 / 60.0);
                 Raylib.BeginDrawing();
                 profile.Start();
@@ -192,6 +207,12 @@ public static partial class StageProfile
                     sums[^1] += Stopwatch.GetElapsedTime(end).TotalMilliseconds - Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                     rawSum += Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
                 }
+            }
+
+            if (sampler is not null)
+            {
+                sampler.Recording = false;
+                sampler.Print(output, "stage_allocation");
             }
 
             // the same frames again without draining between passes: each drain makes the software
@@ -263,6 +284,14 @@ public static partial class StageProfile
             Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
             // the renderer's own garbage per frame (the skinning threads allocate nothing)
             Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
+            for (int i = 0; i < Names.Length; i++)
+            {
+                if (profile.Bytes[i] > 0)
+                {
+                    Measure.Print(output, "stage_" + Names[i] + "_bytes_allocated", (double)profile.Bytes[i] / Frames, "B");
+                }
+            }
+
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
             MergedScenery(output, world, renderer);
             return 0;

@@ -13,8 +13,13 @@ public static class StudentsBench
 {
     public const int ManyStudents = 200;
 
+    private const int SettleFrames = 3600;
+
     public static void Run(TextWriter output)
     {
+        // a school stepped for a while by the clock first, so the frames measured below run
+        // compiled code and not the runtime's first tiers
+        WarmUp();
         (double cast, double castBytes, int castCount) = School(null);
         Measure.Print(output, "school_frame", cast, "ms");
         Measure.Print(output, "school_frame_bytes_allocated", castBytes, "B");
@@ -37,6 +42,18 @@ public static class StudentsBench
         }
     }
 
+    /// <summary>Steps a school of its own for two seconds of wall time; the measured school starts fresh after it.</summary>
+    private static void WarmUp()
+    {
+        var run = new SceneRunner(Game.scenes.GameScenes.CreateCatalogue());
+        run.Load(Game.scenes.school.SchoolScene.Name);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 2000)
+        {
+            run.World.Step(1.0 / 60.0);
+        }
+    }
+
     /// <summary>Median frame time and bytes per frame once the students are on their way to the lockers.</summary>
     private static (double Ms, double Bytes, int Students) School(string? assets)
     {
@@ -49,6 +66,10 @@ public static class StudentsBench
         run.Step(1800);
         int students = run.World.FindObjectsOfType<Student>().Length;
         double nsPerFrame = Measure.MedianNanoseconds(9, 300, () => run.World.Step(1.0 / 60.0));
+
+        // what a frame allocates in the steady state: the grid's cell lists grow once, the first time
+        // the crowd packs into the entrance hall, and that one-off is stepped past before counting
+        run.Step(SettleFrames);
         double bytes = Measure.BytesPerCall(1200, () => run.World.Step(1.0 / 60.0));
         return (nsPerFrame / 1e6, bytes, students);
     }

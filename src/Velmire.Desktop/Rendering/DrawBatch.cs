@@ -34,6 +34,18 @@ internal sealed class DrawBatch
 
     public int Count { get; private set; }
 
+    private int reserved;
+
+    private void Grow(int capacity)
+    {
+        var grown = new Matrix4x4[capacity];
+        Array.Copy(Matrices, grown, Count);
+        Matrices = grown;
+        var grownBounds = new Bounds[capacity];
+        Array.Copy(InstanceBounds, grownBounds, Count);
+        InstanceBounds = grownBounds;
+    }
+
     public Bounds Bounds { get; private set; }
 
     /// <summary>Squared distance from the eye to the bounds' centre, for the draw order.</summary>
@@ -60,16 +72,21 @@ internal sealed class DrawBatch
         Add(rlModel, worldBounds);
     }
 
+    /// <summary>Room for one more instance than reserved so far: set up ahead of need, as the scene loads.</summary>
+    public void ReserveOneMore()
+    {
+        reserved++;
+        if (reserved > Matrices.Length)
+        {
+            Grow(reserved);
+        }
+    }
+
     public void Add(in Matrix4x4 rlModel, Bounds worldBounds)
     {
         if (Count == Matrices.Length)
         {
-            var grown = new Matrix4x4[Count * 2];
-            Array.Copy(Matrices, grown, Count);
-            Matrices = grown;
-            var grownBounds = new Bounds[Count * 2];
-            Array.Copy(InstanceBounds, grownBounds, Count);
-            InstanceBounds = grownBounds;
+            Grow(Count * 2);
         }
 
         Matrices[Count] = rlModel;

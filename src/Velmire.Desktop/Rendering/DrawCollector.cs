@@ -30,6 +30,8 @@ internal sealed class DrawCollector : IDisposable
         return byDistance != 0 ? byDistance : (a.Surface?.Order ?? 0).CompareTo(b.Surface?.Order ?? 0);
     };
 
+    private int renderersSeen = -1;
+
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Skinned renderers drawn or cast by the last camera (for tests and benchmarks).</summary>
@@ -50,6 +52,7 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         // the lowest receiver in view: no shadow seen lands below it
         float lowestReceiver = float.PositiveInfinity;
+        UploadNewRenderers(frame, shadows, renderers);
         skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -241,15 +244,121 @@ internal sealed class DrawCollector : IDisposable
         }
     }
 
-    /// <summary>The shadow shapes of a mesh for the sub-meshes that cast with the renderer's materials.</summary>
-    private ShadowShapes Shapes(FrameContext frame, Renderer r, Mesh mesh)
+    /// <summary>
+    /// Puts everything that joined the scene on the GPU at once, seen or not: meshes, the textures
+    /// its materials draw, and each character's copies, shadow shapes and outline normals. Turning
+    /// towards a crowd, or a student walking into view, then costs its frame nothing.
+    /// </summary>
+    private void UploadNewRenderers(FrameContext frame, ShadowPass shadows, IReadOnlyList<Renderer> renderers)
+    {
+        int added = frame.Scene.RenderersAdded;
+        if (added == renderersSeen)
+        {
+            return;
+        }
+
+        renderersSeen = added;
+
+        // the frame's lists with room for everything at once: a crowd coming into view grows nothing
+        skinDraws.EnsureCapacity(renderers.Count);
+        toSkin.EnsureCapacity(renderers.Count);
+        frame.Transparent.EnsureCapacity(renderers.Count);
+        frame.Faded.EnsureCapacity(renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            EngineMaterial[] mats = r.sharedMaterials;
+            for (int m = 0; m < mats.Length; m++)
+            {
+                if (mats[m] is { } mat)
+                {
+                    frame.Textures.ForSlot(mat, EngineMaterial.MainTex, frame.TextureLimit);
+                }
+            }
+
+            if (r is SkinnedMeshRenderer { sharedMesh: { vertexCount: > 0 } skinned } smr)
+            {
+                SkinState state = State(smr, skinned);
+                if (skinned.subMeshCount <= 64)
+                {
+                    // the parts it casts with when whole, and those it casts with now (she may start faded)
+                    state.UseShapes(Shapes(frame, smr, skinned, whole: true));
+                    state.UseShapes(Shapes(frame, smr, skinned));
+                }
+
+                // its draws near and far, and its shadows', set up before it is first seen at each
+                frame.Opaque.EnsureCapacity(opaqueBatches.Count + (2 * skinned.subMeshCount));
+                ReserveDraws(frame, smr, state.Gpu);
+                foreach ((GpuMesh full, GpuMesh coarse, GpuMesh far) in state.Copies)
+                {
+                    ReserveDraws(frame, smr, far);
+                    foreach (GpuChunk c in full.Chunks(0))
+                    {
+                        shadows.Reserve(c);
+                    }
+
+                    foreach (GpuChunk c in coarse.Chunks(0))
+                    {
+                        shadows.Reserve(c);
+                    }
+                }
+            }
+            else if (r is MeshRenderer { meshFilter.sharedMesh: { vertexCount: > 0 } mesh })
+            {
+                GpuMesh gpu = meshes.Get(mesh);
+                ReserveDraws(frame, r, gpu);
+                frame.Opaque.EnsureCapacity(opaqueBatches.Count);
+                for (int s = 0; s < gpu.SubMeshCount; s++)
+                {
+                    foreach (GpuChunk c in gpu.Chunks(s))
+                    {
+                        shadows.Reserve(c);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Makes the opaque batches a renderer's copy will draw into, without drawing anything this frame.</summary>
+    private void ReserveDraws(FrameContext frame, Renderer r, GpuMesh gpu)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        int layer = r.gameObject.layer;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            if (surface.Transparent)
+            {
+                continue;
+            }
+
+            foreach (GpuChunk chunk in gpu.Chunks(s))
+            {
+                var key = (chunk, (EngineMaterial?)mat, layer, r.receiveShadows);
+                if (!opaqueBatches.TryGetValue(key, out DrawBatch? batch))
+                {
+                    batch = new DrawBatch(chunk, mat, surface, layer, r.receiveShadows);
+                    opaqueBatches[key] = batch;
+                }
+
+                batch.ReserveOneMore();
+            }
+        }
+    }
+
+    /// <summary>The shadow shapes of a mesh for the sub-meshes that cast with the renderer's materials (or would, unfaded).</summary>
+    private ShadowShapes Shapes(FrameContext frame, Renderer r, Mesh mesh, bool whole = false)
     {
         EngineMaterial[] mats = r.sharedMaterials;
         ulong casting = 0;
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
             EngineMaterial mat = MaterialOf(mats, s);
-            if (!IsTransparent(mat, frame.Shaders.Surface(mat.shader)))
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+
+            // whole: as the parts are when nothing fades them (a fade lowers the colour's alpha, not the shader)
+            if (whole ? !surface.Transparent : !IsTransparent(mat, surface))
             {
                 casting |= 1UL << s;
             }
@@ -329,6 +438,7 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>Drops everything uploaded for the previous scene.</summary>
     public void Forget()
     {
+        renderersSeen = -1;
         opaqueBatches.Clear();
         foreach (SkinState s in skins.Values)
         {

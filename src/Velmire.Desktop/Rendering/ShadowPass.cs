@@ -120,6 +120,26 @@ internal sealed class ShadowPass : IDisposable
         }
     }
 
+    /// <summary>Makes a caster's batches (still or moving) ahead of its first shadow, so that frame allocates nothing.</summary>
+    public void Reserve(GpuChunk chunk)
+    {
+        Reserve(movingBatches, chunk);
+        Reserve(stillBatches, chunk);
+        movingList.EnsureCapacity(movingBatches.Count);
+        stillList.EnsureCapacity(stillBatches.Count);
+    }
+
+    private static void Reserve(Dictionary<GpuChunk, DrawBatch> batches, GpuChunk chunk)
+    {
+        if (!batches.TryGetValue(chunk, out DrawBatch? batch))
+        {
+            batch = new DrawBatch(chunk, null, null, 0);
+            batches[chunk] = batch;
+        }
+
+        batch.ReserveOneMore();
+    }
+
     private static void Add(Dictionary<GpuChunk, DrawBatch> batches, List<DrawBatch> list, GpuChunk chunk, in Matrix4x4 rl, Bounds b, int stamp)
     {
         if (!batches.TryGetValue(chunk, out DrawBatch? batch))

@@ -15,6 +15,10 @@ internal sealed class SkinState : ISkinJob, IDisposable
     private readonly PoseWatch watch = new();
     private ShadowShapes? shapes;
     private GpuMesh? fullShadow, coarseShadow, coarseSurface;
+
+    // the copies made for each set of casting parts it has had: a character fading in and out
+    // (the camera close behind her) swaps between two sets, and must not upload them again each time
+    private readonly Dictionary<ShadowShapes, (GpuMesh Full, GpuMesh Coarse, GpuMesh CoarseSurface)> madeFor = new(ReferenceEqualityComparer.Instance);
     private bool posed, fillDrawn, fillFarDrawn, fillFull, fillCoarse;
     private bool drawnHeld, farDrawnHeld, fullHeld, coarseHeld;
 
@@ -52,13 +56,16 @@ internal sealed class SkinState : ISkinJob, IDisposable
 
     public int VertexCount => Positions.Length;
 
+    /// <summary>Every far surface and shadow copy made so far (for setting up their draws ahead of need).</summary>
+    public IEnumerable<(GpuMesh Full, GpuMesh Coarse, GpuMesh CoarseSurface)> Copies => madeFor.Values;
+
     /// <summary>True between <see cref="Prepare"/> and <see cref="Send"/> when the pose had changed and is skinned again.</summary>
     public bool Posed => posed;
 
     /// <summary>
     /// Takes the shadow shapes it casts with (GL thread). Both copies are made at once, as soon as
     /// the character comes near, so neither its first shadow nor going past the coarse distance
-    /// stalls a frame.
+    /// stalls a frame; a set of shapes it had before takes back the copies made for it.
     /// </summary>
     public void UseShapes(ShadowShapes casting)
     {
@@ -67,14 +74,16 @@ internal sealed class SkinState : ISkinJob, IDisposable
             return;
         }
 
-        fullShadow?.Dispose();
-        coarseShadow?.Dispose();
-        coarseSurface?.Dispose();
+        if (!madeFor.TryGetValue(casting, out var made))
+        {
+            GpuMesh surface = GpuMesh.Upload(casting.CoarseSurface, true);
+            surface.HullFollowsNormals();
+            made = (GpuMesh.Upload(casting.Full, true, outlined: false), GpuMesh.Upload(casting.Coarse, true, outlined: false), surface);
+            madeFor[casting] = made;
+        }
+
         shapes = casting;
-        fullShadow = GpuMesh.Upload(casting.Full, true, outlined: false);
-        coarseShadow = GpuMesh.Upload(casting.Coarse, true, outlined: false);
-        coarseSurface = GpuMesh.Upload(casting.CoarseSurface, true);
-        coarseSurface.HullFollowsNormals();
+        (fullShadow, coarseShadow, coarseSurface) = made;
         fullHeld = coarseHeld = farDrawnHeld = false;
     }
 
@@ -173,8 +182,13 @@ internal sealed class SkinState : ISkinJob, IDisposable
     public void Dispose()
     {
         Gpu.Dispose();
-        fullShadow?.Dispose();
-        coarseShadow?.Dispose();
-        coarseSurface?.Dispose();
+        foreach ((GpuMesh full, GpuMesh coarse, GpuMesh surface) in madeFor.Values)
+        {
+            full.Dispose();
+            coarse.Dispose();
+            surface.Dispose();
+        }
+
+        madeFor.Clear();
     }
 }

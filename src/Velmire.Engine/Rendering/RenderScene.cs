@@ -31,6 +31,9 @@ public sealed class RenderScene : IFrameSystem
 
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>Counts every renderer that joined the scene, so a backend sees new ones without diffing the list.</summary>
+    public int RenderersAdded { get; private set; }
+
     public IReadOnlyList<Light> Lights => lights;
 
     public IReadOnlyList<Projector> Projectors => projectors;
@@ -114,7 +117,11 @@ public sealed class RenderScene : IFrameSystem
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(Renderer renderer) => renderers.Add(renderer);
+    internal void Add(Renderer renderer)
+    {
+        renderers.Add(renderer);
+        RenderersAdded++;
+    }
 
     internal void Remove(Renderer renderer) => renderers.Remove(renderer);
 

@@ -5,6 +5,7 @@ using Engine.Math;
 using Engine.Rendering;
 using Engine.UI;
 using Game.home;
+using Game.settings;
 
 namespace Game.scenes.home;
 
@@ -44,6 +45,7 @@ public static class HomeScene
 
         Camera camera = WalkerBody.MainCamera(world, StartPosition + new Vector3(0f, 1.8f, -1.8f), new Color(0.16f, 0.13f, 0.22f), 2.2f, 3.2f);
         HomeVelmire velmire = WalkerBody.Build<HomeVelmire>(world, HomeCamera.WalkerName, camera, StartPosition, 0f);
+        ScenePreset.Add(world, camera);
         PauseMenu.Add(world, velmire, camera.GetComponent<Game.camera.RPG_Camera>());
 
         HomeCamera views = camera.gameObject.AddComponent<HomeCamera>();
