@@ -54,4 +54,6 @@ shot 20-school-morning   TitleScene  playthrough-morning.txt  17
 shot 21-exit-window      SchoolScene playthrough-home.txt     11.2
 shot 22-street           SchoolScene playthrough-home.txt     15.5
 shot 23-home-again       SchoolScene playthrough-home.txt     23.5
+shot 24-police-called    SchoolScene police-caught.txt        46
+shot 25-caught           SchoolScene police-caught.txt        70
 wait

@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Navigation;
+using Game.combat;
+using Game.story;
 using Game.students;
 
 namespace Game.perception;
@@ -19,6 +21,11 @@ public class StudentFOV : GameBehaviour
 
     private bool fleeing;
     private bool arrived;
+    private Student? victim;
+    private PoliceCall? police;
+
+    /// <summary>She reached the escape point alive and told what she saw.</summary>
+    public bool Reported;
 
     /// <summary>The student this reaction belongs to.</summary>
     public Student? Owner
@@ -35,6 +42,17 @@ public class StudentFOV : GameBehaviour
             return;
         }
 
+        // whom she saw killed: the attack under way as her fright begins
+        foreach (Attack attack in FindObjectsOfType<Attack>())
+        {
+            if (attack.InProgress)
+            {
+                victim = attack.GetComponent<Student>();
+                break;
+            }
+        }
+
+        police = FindObjectOfType<PoliceCall>();
         StartCoroutine(WitnessedMurder());
     }
 
@@ -111,11 +129,23 @@ public class StudentFOV : GameBehaviour
             return;
         }
 
+        // silenced on the way: a dead witness tells nobody
+        if (S_.Dead || (S_.Attack != null && S_.Attack.InProgress))
+        {
+            return;
+        }
+
         NavMeshAgent? agent = S_.Pathfinding;
         if (agent != null && (!agent.hasPath || agent.remainingDistance < 0.05f))
         {
             arrived = true;
             S_.Character?.CrossFade(S_.ScaredAnimation);
+            if (S_.ManagerStudent?.EscapePos is { } escape
+                && System.Numerics.Vector3.Distance(S_.transform.position, escape.position) < EvidenceReaction.ArrivalDistance + 0.5f)
+            {
+                Reported = true;
+                police?.Report(S_, ReportKind.Witness, victim);
+            }
         }
     }
 }

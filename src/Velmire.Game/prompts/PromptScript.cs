@@ -34,6 +34,11 @@ public class PromptScript : GameBehaviour
     private Velmire? Player;
     private PromptManager? Manager;
 
+    // the button whose list holds this prompt: a prompt that changes button while in reach (a
+    // student's talk turning to attack as the knife comes out) must leave the old one's list, or
+    // that button, not held, would refill it every frame and the new one could never press it
+    private int listedOn = -1;
+
     protected override void Start()
     {
         if (Pivot == null)
@@ -80,6 +85,12 @@ public class PromptScript : GameBehaviour
         float d2 = ReachSquared(anchor, Player.transform.position);
         CanBePressed = !Player.InCutscene || IgnoreWalk;
         ButtonType button = Manager.buttons[ButtonIndex];
+        if (listedOn != ButtonIndex && listedOn >= 0 && listedOn < Manager.buttons.Length)
+        {
+            Manager.buttons[listedOn].nearestPrompts.Remove(this);
+        }
+
+        listedOn = ButtonIndex;
         if (d2 <= Distance * Distance)
         {
             bool blocked = Physics.Linecast(AdjustedPosition, Player.Hips!.position, Manager.wallMask);

@@ -44,6 +44,9 @@ public class Settings : GameBehaviour
     /// <summary>The player's graphics preset, applied on the first frame like the Android defaults.</summary>
     public GraphicsPreset Preset = GraphicsPreset.High;
 
+    /// <summary>The edge the panel's shadow switch turns shadows on with: Medium's are hard-edged, cheaper to draw.</summary>
+    public LightShadows ShadowQuality = LightShadows.Soft;
+
     /// <summary>Whether the outline swap last put <see cref="newShader"/> in place (the next change puts <see cref="oldShader"/> back).</summary>
     public bool OutlinesSwapped;
 
@@ -96,6 +99,13 @@ public class Settings : GameBehaviour
         }
 
         bool low = preset == GraphicsPreset.Low;
+        if (!low)
+        {
+            // Medium keeps the shadows, hard-edged
+            ShadowQuality = LightShadows.Hard;
+            ToggleShadows(true);
+        }
+
         DrawDistance_Slider!.value = low ? 0.35f : 0.7f;
         TextureQuality!.value = low ? 1 : 0;
         Shadows!.isOn = !low;
@@ -125,7 +135,7 @@ public class Settings : GameBehaviour
 
         foreach (Light light in FindObjectsOfType<Light>())
         {
-            light.shadows = enableShadows ? LightShadows.Soft : LightShadows.None;
+            light.shadows = enableShadows ? ShadowQuality : LightShadows.None;
         }
     }
 

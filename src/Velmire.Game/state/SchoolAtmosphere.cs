@@ -4,17 +4,16 @@ namespace Game.state;
 public static class SchoolAtmosphere
 {
     /// <summary>Strictly above 2/3 is High, strictly above 1/3 Medium, else (NaN included) Low.</summary>
-    public static SchoolAtmosphereType Type
-    {
-        get
-        {
-            float a = SchoolGlobals.SchoolAtmosphere;
-            if (a > 2f / 3f)
-            {
-                return SchoolAtmosphereType.High;
-            }
+    public static SchoolAtmosphereType Type => Of(SchoolGlobals.SchoolAtmosphere);
 
-            return a > 1f / 3f ? SchoolAtmosphereType.Medium : SchoolAtmosphereType.Low;
+    /// <summary>The class of any atmosphere value, sorted as the stored one is.</summary>
+    public static SchoolAtmosphereType Of(float a)
+    {
+        if (a > 2f / 3f)
+        {
+            return SchoolAtmosphereType.High;
         }
+
+        return a > 1f / 3f ? SchoolAtmosphereType.Medium : SchoolAtmosphereType.Low;
     }
 }

@@ -8,7 +8,7 @@ namespace Game.state;
 public class SchoolGlobals : GameBehaviour
 {
     /// <summary>Read at every access, so switching the profile switches the entry at once.</summary>
-    private static string AtmosphereKey =>
+    internal static string AtmosphereKey =>
         "Profile_" + GameGlobals.Profile.ToString(CultureInfo.InvariantCulture) + "_SchoolAtmosphere";
 
     public static float SchoolAtmosphere

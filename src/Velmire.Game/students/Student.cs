@@ -415,7 +415,8 @@ public class Student : GameBehaviour
         }
     }
 
-    private void UpdatePrompt()
+    /// <summary>Talk or attack, as her being armed has it; a student out of her day keeps it in step by this.</summary>
+    public void UpdatePrompt()
     {
         bool armed = Velmire != null && Velmire.Armed;
         if (Prompt != null)

@@ -230,4 +230,26 @@ public class PromptTests
             Assert.Equal(new Vector3(x, y, 3f), s);
         }
     }
+
+    [Fact]
+    public void A_prompt_that_moves_to_another_button_in_reach_is_pressed_by_the_new_one()
+    {
+        // a student's talk prompt on E turns to attack on F as the knife comes out beside her
+        PromptScript p = null!;
+        var rig = new Rig(extra: w => p = Prompt(w, "Talk to", new Vector3(0f, 0f, 0.5f), button: 0, fill: 0.01f));
+        rig.Step(3);
+        p.ButtonIndex = 1;
+        p.Text = "Attack";
+        rig.Step(1);
+        rig.Player.Run.Hold(KeyCode.F);
+        bool pressed = false;
+        for (int frame = 0; frame < 10 && !pressed; frame++)
+        {
+            rig.Step(1);
+            pressed = p.Pressed;
+        }
+
+        Assert.True(pressed);
+        Assert.DoesNotContain(p, rig.E.nearestPrompts);
+    }
 }

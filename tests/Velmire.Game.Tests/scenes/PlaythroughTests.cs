@@ -15,6 +15,7 @@ using Game.scenes.street;
 using Game.scenes.title;
 using Game.school;
 using Game.settings;
+using Game.story;
 using Game.students;
 using Game.ui;
 
@@ -197,6 +198,20 @@ public sealed class PlaythroughTests
         Assert.False(One<PauseScreen>().Show);
         Assert.True(Her().Enabled);
         RunTo(26f, () => world.ActiveSceneName == TitleScene.Name);
+
+        // the police ending: the witnessed attack again, then time sped up while the friends run to
+        // the gate and tell; a quarter of an hour later the police have her, and Return leads back to the title
+        FreshSchool("police-caught.txt");
+        RunTo(60f, () => One<PoliceCall>().Called);
+        Assert.True(One<PoliceCall>().WitnessReported);
+        Assert.True(One<PoliceCall>().CountdownPanel!.activeSelf);
+        RunTo(79f, () => One<PoliceCall>().Arrived);
+        PoliceCall police = One<PoliceCall>();
+        Assert.True(police.Caught!.Shown);
+        Assert.Contains("A witness saw you kill Hina Shirase.", police.GaveAway, StringComparison.Ordinal);
+        RunTo(81f, () => world.ActiveSceneName == TitleScene.Name);
+        Assert.Equal([SchoolScene.Name, TitleScene.Name], visited);
+        Assert.Equal(1f, world.Time.timeScale);
 
         // the first save file: the bedroom, the meeting at the gate, the school
         Begin("playthrough-morning.txt");

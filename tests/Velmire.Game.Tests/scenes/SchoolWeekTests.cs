@@ -44,6 +44,18 @@ public sealed class SchoolWeekTests : IDisposable
         return run.World.FindObjectOfType<SchoolDay>()!;
     }
 
+    /// <summary>The day's card comes up at the end of the day; its button (Return) lets her go.</summary>
+    private void LeaveByTheDaysCard()
+    {
+        DayEndCard card = run.World.FindObjectOfType<DayEndCard>()!;
+        Assert.True(card.Shown, "the day's card should be up");
+        Assert.Equal(SchoolScene.Name, run.World.ActiveSceneName);
+        run.Hold(KeyCode.Return);
+        run.Step();
+        run.Release(KeyCode.Return);
+        run.Step(2);
+    }
+
     /// <summary>Sets the clock to show this time of day (0 to 23 hours), in the clock's own hours underneath.</summary>
     private static void SetClock(Clock clock, int hourOfDay, int minute)
     {
@@ -133,6 +145,7 @@ public sealed class SchoolWeekTests : IDisposable
         run.Hold(KeyCode.E);
         run.StepSeconds(1.5f);
         run.Release(KeyCode.E);
+        LeaveByTheDaysCard();
 
         Assert.Equal(SchoolDay.StreetScene, run.World.ActiveSceneName);
         Assert.False(SchoolCalendar.DayUnderWay);
@@ -152,6 +165,7 @@ public sealed class SchoolWeekTests : IDisposable
 
         day.clock!.Advance();
         run.Step(2);
+        LeaveByTheDaysCard();
 
         Assert.Equal([DayEndReason.Evening], heard);
         Assert.Equal(SchoolDay.HomeScene, run.World.ActiveSceneName);
@@ -171,7 +185,7 @@ public sealed class SchoolWeekTests : IDisposable
         Assert.Equal(DayEndReason.SchoolClosed, day.Reason);
 
         day.Release();
-        run.Step(2);
+        LeaveByTheDaysCard();
         Assert.Equal(SchoolDay.HomeScene, run.World.ActiveSceneName);
     }
 }

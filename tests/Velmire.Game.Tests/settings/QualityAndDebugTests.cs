@@ -159,19 +159,52 @@ public class QualityAndDebugTests
         Assert.Equal(LightShadows.Soft, rig.Sun.shadows);
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -1f)]
+    public void While_the_panel_is_up_its_S_switches_the_shadows_without_walking_her_back(bool up, float vertical)
+    {
+        var rig = new DebugRig();
+        if (up)
+        {
+            rig.Press(KeyCode.K);
+        }
+
+        rig.Run.Hold(KeyCode.S);
+        rig.Run.Step();
+        Assert.Equal(vertical, rig.Run.World.Input.GetAxisRaw(InputAxis.Vertical));
+        Assert.True(rig.Run.World.Input.GetKey(KeyCode.S));
+        rig.Run.Release(KeyCode.S);
+        rig.Run.Step();
+        Assert.Equal(up ? LightShadows.None : LightShadows.Soft, rig.Sun.shadows);
+
+        // down again, S walks as before
+        rig.Press(KeyCode.K);
+        rig.Run.Hold(KeyCode.S);
+        rig.Run.Step();
+        Assert.Equal(up ? -1f : 0f, rig.Run.World.Input.GetAxisRaw(InputAxis.Vertical));
+    }
+
     // the player's preset sets where the school's panel starts, the way the Android defaults do
     [Theory]
-    [InlineData(GraphicsPreset.Low, 41.5f, false, false, 1)]
-    [InlineData(GraphicsPreset.Medium, 73f, true, true, 0)]
-    [InlineData(GraphicsPreset.High, 150f, true, true, 0)]
-    public void The_preset_sets_the_schools_starting_graphics(GraphicsPreset preset, float far, bool shadows, bool post, int textureLimit)
+    [InlineData(GraphicsPreset.Low, 41.5f, LightShadows.None, false, 1)]
+    [InlineData(GraphicsPreset.Medium, 73f, LightShadows.Hard, true, 0)]
+    [InlineData(GraphicsPreset.High, 150f, LightShadows.Soft, true, 0)]
+    public void The_preset_sets_the_schools_starting_graphics(GraphicsPreset preset, float far, LightShadows edges, bool post, int textureLimit)
     {
+        bool shadows = edges != LightShadows.None;
         var store = new PreferenceStore();
         store.SetInt(PlayerOptionsStore.Prefix + "Preset", (int)preset);
         using var rig = new SchoolSettingsRig(store: store);
         Assert.Equal(far, rig.Settings.mainCamera!.farClipPlane, 3);
-        Assert.Equal(shadows, rig.World.Find("Sun")!.GetComponent<Light>()!.shadows != LightShadows.None);
+        Light sun = rig.World.Find("Sun")!.GetComponent<Light>()!;
+        Assert.Equal(edges, sun.shadows);
         Assert.Equal(shadows, rig.Settings.Shadows!.isOn);
+
+        // the panel's switch, off and on, keeps the preset's edge (Medium's hard, cheaper shadows)
+        rig.Settings.Shadows.isOn = false;
+        rig.Settings.Shadows.isOn = true;
+        Assert.Equal(shadows ? edges : LightShadows.Soft, sun.shadows);
         Assert.Equal(post, rig.Settings.PostProcessing!.activeSelf);
         Assert.Equal(textureLimit, rig.World.Quality.masterTextureLimit);
     }
@@ -216,7 +249,9 @@ public class QualityAndDebugTests
         {
             Assert.True(rig.Run.Load(away));
             rig.Run.Step(3);
-            Assert.Equal(0, rig.World.Quality.masterTextureLimit);
+
+            // elsewhere the player's preset holds (half size at Low), never the school's own choice
+            Assert.Equal(start, rig.World.Quality.masterTextureLimit);
         }
 
         Assert.True(rig.Run.Load(Game.scenes.school.SchoolScene.Name));

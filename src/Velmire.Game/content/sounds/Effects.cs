@@ -58,6 +58,26 @@ internal static class Effects
         return Normalize(Fade(b), 0.8f);
     }
 
+    /// <summary>A police siren coming closer: two tones a step apart, swapping twice a second, growing louder.</summary>
+    public static float[] Siren()
+    {
+        const float length = 6f;
+        var b = Seconds(length);
+        float phase = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = Time(i);
+            float f = (t * 2f % 1f) < 0.5f ? 960f : 770f;
+            phase += f / Rate;
+            // a square softened by its third: a horn, not a beep
+            float tone = MathF.Sign(Sine(phase)) * 0.6f + (0.4f * Sine(phase * 3f));
+            float near = 0.25f + (0.75f * (t / length));
+            b[i] = tone * near * MathF.Min(1f, t / 0.3f) * MathF.Min(1f, (length - t) / 0.8f);
+        }
+
+        return Normalize(b, 0.6f);
+    }
+
     /// <summary>The school chime: four bell notes, then the same four in another order.</summary>
     public static float[] Bell()
     {

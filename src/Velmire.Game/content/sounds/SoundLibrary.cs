@@ -12,6 +12,9 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip[]> KnifeClips = new(() => [Clip("Knife high", Effects.Knife(0)), Clip("Knife medium", Effects.Knife(1)), Clip("Knife low", Effects.Knife(2))]);
     private static readonly Lazy<AudioClip[]> ScreamClips = new(() =>
         [Clip("Scream 1", Voices.Scream(1, 620f)), Clip("Scream 2", Voices.Scream(2, 700f)), Clip("Scream 3", Voices.Scream(3, 330f))]);
+    private static readonly Lazy<AudioClip[]> GaspClips = new(() =>
+        [Clip("Gasp 1", Voices.Gasp(21, 560f)), Clip("Gasp 2", Voices.Gasp(22, 640f)), Clip("Gasp 3", Voices.Gasp(23, 300f))]);
+    private static readonly Lazy<AudioClip> SirenClip = new(() => Clip("Police siren", Effects.Siren()));
     private static readonly Lazy<AudioClip[]> LaughClips = new(() =>
         [Clip("Laugh 1", Voices.Laugh(11, 330f)), Clip("Laugh 2", Voices.Laugh(12, 380f)), Clip("Laugh 3", Voices.Laugh(13, 300f))]);
     private static readonly Lazy<AudioClip> SlidingOpenClip = new(() => Clip("Sliding door open", Effects.Sliding(false)));
@@ -37,6 +40,12 @@ public static class SoundLibrary
     public static IReadOnlyList<AudioClip> Knife => KnifeClips.Value;
 
     public static IReadOnlyList<AudioClip> Screams => ScreamClips.Value;
+
+    /// <summary>A student's gasp at what she has found.</summary>
+    public static IReadOnlyList<AudioClip> Gasps => GaspClips.Value;
+
+    /// <summary>The police cars coming up to the gate.</summary>
+    public static AudioClip Siren => SirenClip.Value;
 
     public static IReadOnlyList<AudioClip> InsaneLaughs => LaughClips.Value;
 
@@ -70,7 +79,7 @@ public static class SoundLibrary
         }
 
         yield return SchoolBell;
-        foreach (AudioClip c in Knife.Concat(Screams).Concat(InsaneLaughs))
+        foreach (AudioClip c in Knife.Concat(Screams).Concat(Gasps).Concat(InsaneLaughs))
         {
             yield return c;
         }
@@ -80,6 +89,7 @@ public static class SoundLibrary
         yield return SwingingOpen;
         yield return SwingingClose;
         yield return WeaponPickUp;
+        yield return Siren;
     }
 
     public static IEnumerable<AudioClip> Music() => [TitleCute, TitleDark, SchoolHighSanity, SchoolMediumSanity, SchoolNoSanity];

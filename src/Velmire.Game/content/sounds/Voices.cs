@@ -2,7 +2,7 @@ using static Game.content.sounds.Synth;
 
 namespace Game.content.sounds;
 
-/// <summary>Screams and insane laughter: a buzzing voice shaped by the resonances of an open "a".</summary>
+/// <summary>Screams, gasps and insane laughter: a buzzing voice shaped by the resonances of an open "a".</summary>
 internal static class Voices
 {
     /// <summary>A scream: the pitch leaps up, wavers and sinks as the breath gives out.</summary>
@@ -29,6 +29,30 @@ internal static class Voices
         }
 
         return Normalize(Fade(b), 0.85f);
+    }
+
+    /// <summary>A gasp: a sharp breath drawn in through an open mouth, a catch of voice at its end.</summary>
+    public static float[] Gasp(int seed, float basePitch)
+    {
+        var rng = new Random(seed);
+        const float length = 0.55f;
+        var b = Seconds(length);
+        var breath = new BandPass(1400f, 1.5f);
+        var mouth = new BandPass(900f, 4f);
+        float phase = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = Time(i);
+            // the breath swells fast and is cut off; the throat catches for the last fifth
+            float swell = t < 0.12f ? t / 0.12f : MathF.Max(0f, 1f - ((t - 0.12f) / (length - 0.12f)));
+            float caught = t > 0.3f ? MathF.Min(1f, (t - 0.3f) / 0.05f) * Decay(t - 0.3f, 0.25f) : 0f;
+            phase += basePitch * (1f + (0.3f * t)) / Rate;
+            float air = breath.Next(Effects.Noise(rng)) * swell;
+            float voice = mouth.Next(Saw(phase)) * caught * 0.6f;
+            b[i] = air + voice;
+        }
+
+        return Normalize(Fade(b), 0.7f);
     }
 
     /// <summary>Laughter that will not stop: "ha" after "ha", the pitch climbing, the rhythm stumbling.</summary>

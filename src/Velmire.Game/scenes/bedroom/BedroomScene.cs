@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Math;
+using Engine.Rendering;
 using Engine.UI;
 using Game.content.characters;
 using Game.content.clips;
+using Game.settings;
 using Game.story;
 
 namespace Game.scenes.bedroom;
@@ -21,7 +23,8 @@ public static class BedroomScene
         BedroomRoom.Add(world);
         SetPieces.Sun(world, "Morning Light", null, Mathf.Euler(38f, 205f, 0f), new Color(1f, 0.95f, 0.88f), 1.05f, 0.5f);
 
-        SetPieces.MainCamera(world, new Vector3(1.3f, 1.45f, 2.4f), new Vector3(-0.5f, 1.05f, -0.8f), 50f, 30f, new Color(0.75f, 0.88f, 1f));
+        Camera camera = SetPieces.MainCamera(world, new Vector3(1.3f, 1.45f, 2.4f), new Vector3(-0.5f, 1.05f, -0.8f), 50f, 30f, new Color(0.75f, 0.88f, 1f));
+        ScenePreset.Add(world, camera);
 
         CharacterParts velmire = CharacterGenerator.Build(world, new CharacterLook { name = "Velmire", hair = 2, eyeColor = 1, stockings = 1 });
         velmire.root.transform.SetPositionAndRotation(new Vector3(-0.5f, 0f, -0.7f), Mathf.Euler(0f, 25f, 0f));

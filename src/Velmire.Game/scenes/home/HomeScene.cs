@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Math;
 using Engine.Rendering;
 using Engine.UI;
 using Game.home;
+using Game.settings;
 
 namespace Game.scenes.home;
 
@@ -43,6 +45,7 @@ public static class HomeScene
 
         Camera camera = WalkerBody.MainCamera(world, StartPosition + new Vector3(0f, 1.8f, -1.8f), new Color(0.16f, 0.13f, 0.22f), 2.2f, 3.2f);
         HomeVelmire velmire = WalkerBody.Build<HomeVelmire>(world, HomeCamera.WalkerName, camera, StartPosition, 0f);
+        ScenePreset.Add(world, camera);
         PauseMenu.Add(world, velmire, camera.GetComponent<Game.camera.RPG_Camera>());
 
         HomeCamera views = camera.gameObject.AddComponent<HomeCamera>();
@@ -54,7 +57,7 @@ public static class HomeScene
 
         HomeExit exit = HomeExitWindow.Build(world);
         Canvas hud = exit.GetComponentInParent<Canvas>()!;
-        views.BackHint = KeyHint.Create(world, hud, "Back Hint", "Q  Back");
+        views.BackHint = KeyHint.Create(world, hud, "Back Hint", KeyCode.Q, "Back");
 
         HomeTrigger trigger = world.CreateObject("HomeTrigger").AddComponent<HomeTrigger>();
         trigger.exit = exit;
@@ -62,8 +65,8 @@ public static class HomeScene
         trigger.Velmire = velmire;
         trigger.Exit = Point(world, "ExitSpot", ExitSpot);
         trigger.ChangeBracelet = Point(world, "BraceletSpot", BraceletSpot);
-        trigger.ExitHint = KeyHint.Create(world, hud, "Exit Hint", "E  Go out");
-        trigger.BraceletHint = KeyHint.Create(world, hud, "Bracelet Hint", "E  Look at the bracelet");
+        trigger.ExitHint = KeyHint.Create(world, hud, "Exit Hint", KeyCode.E, "Go out");
+        trigger.BraceletHint = KeyHint.Create(world, hud, "Bracelet Hint", KeyCode.E, "Look at the bracelet");
     }
 
     private static void Lights(World world)

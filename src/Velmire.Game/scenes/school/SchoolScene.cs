@@ -99,6 +99,9 @@ public static class SchoolScene
         SchoolStoryEvents.Add(world, hud, player);
         SchoolTalk.Add(world, player);
         SchoolGoingHome.Add(world, hud);
+        SchoolPolice.Add(world, hud);
+        SchoolNoticing.Add(world);
+        SchoolAtmosphereHud.Add(world);
     }
 
     private static void Sun(World world)

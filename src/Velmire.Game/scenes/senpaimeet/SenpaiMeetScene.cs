@@ -7,6 +7,7 @@ using Game.content.characters;
 using Game.content.clips;
 using Game.scenes.school;
 using Game.scenes.school.building;
+using Game.settings;
 using Game.story;
 
 namespace Game.scenes.senpaimeet;
@@ -55,6 +56,7 @@ public static class SenpaiMeetScene
         Vector3 lookAt = MeetingPoint + new Vector3(0f, 1.05f, 0f);
         Camera camera = SetPieces.MainCamera(world, CameraStart, CameraStart + (lookAt - CameraEnd), 45f, 150f, new Color(0.6f, 0.8f, 0.98f));
         GameObject cameraObject = camera.gameObject;
+        ScenePreset.Add(world, camera);
         Transform end = world.CreateObject("Camera End", null).transform;
         end.position = CameraEnd;
 

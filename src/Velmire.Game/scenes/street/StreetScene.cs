@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.home;
 using Game.scenes.home;
+using Game.settings;
 
 namespace Game.scenes.street;
 
@@ -35,6 +36,7 @@ public static class StreetScene
 
         Camera camera = WalkerBody.MainCamera(world, StartPosition + new Vector3(0f, 2f, -3f), new Color(0.72f, 0.82f, 0.95f), 3.2f, 6f);
         VelmireStreet velmire = WalkerBody.Build<VelmireStreet>(world, "VelmireStreet", camera, StartPosition, 0f);
+        ScenePreset.Add(world, camera);
         PauseMenu.Add(world, velmire, camera.GetComponent<Game.camera.RPG_Camera>());
 
         StreetExit exit = world.CreateObject("Her Gate").AddComponent<StreetExit>();
@@ -57,5 +59,5 @@ public static class StreetScene
     }
 
     private static GameObject GoHomePrompt(World world) =>
-        KeyHint.Create(world, DefaultControls.CreateCanvas(world, "Street HUD"), "Go Home Prompt", "E  Go home");
+        KeyHint.Create(world, DefaultControls.CreateCanvas(world, "Street HUD"), "Go Home Prompt", Engine.Input.KeyCode.E, "Go home");
 }

@@ -7,6 +7,7 @@ using Engine.Rendering.PostProcessing;
 using Engine.UI;
 using Game.content.sounds;
 using Game.scenes.school.hud;
+using Game.settings;
 using Game.ui;
 
 namespace Game.scenes.title;
@@ -38,6 +39,7 @@ public static class TitleScene
         TitleSet set = TitleSet.Build(world);
         Camera camera = MenuCamera(world);
         (GameObject light, GameObject dark) = Moods(world);
+        ScenePreset.Add(world, camera);
         TitleMenuUi ui = TitleMenuUi.Build(world);
         TitleOptions.Build(world, ui);
 

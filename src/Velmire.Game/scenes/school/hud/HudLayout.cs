@@ -34,6 +34,14 @@ public static class HudLayout
     public static readonly Vector2 Day = new(Right - 190f - 170f - 66f, Top - 65f);
     public static readonly Vector2 DaySize = new(112f, 100f);
 
+    /// <summary>The police's countdown, left of the weekday's panel, while they are on their way.</summary>
+    public static readonly Vector2 PoliceCountdown = new(Right - 190f - 170f - 122f - 10f - 120f, Top - 65f);
+    public static readonly Vector2 PoliceCountdownSize = new(240f, 80f);
+
+    /// <summary>The report line, across the top in the middle.</summary>
+    public static readonly Vector2 ReportLine = new(960f, Top - 60f);
+    public static readonly Vector2 ReportLineSize = new(760f, 70f);
+
     /// <summary>The time-speed label, under the clock's panel (relative to its centre).</summary>
     public static readonly Vector2 TimeScale = new(0f, -120f);
 
