@@ -9,8 +9,6 @@ namespace Desktop.Tests;
 public class RenderAllocationTests
 {
     [WindowTheory]
-
-
     [InlineData("Street")]
     [InlineData("SchoolScene")]
     public void A_frame_of_a_scene_with_characters_in_view_allocates_nothing(string scene)

@@ -1,4 +1,5 @@
 using Desktop.Window;
+using Engine.Core;
 
 namespace Desktop.UI;
 
@@ -14,5 +15,12 @@ public static class UiOverlay
         ArgumentNullException.ThrowIfNull(hooks);
         UiRenderer? renderer = null;
         hooks.DrawOverlay = (world, width, height) => (renderer ??= new UiRenderer()).Draw(world, width, height);
+        hooks.DrawVeil = (world, width, height, paused) =>
+        {
+            SceneFade fade = world.SceneFade;
+            string? card = paused ? "Paused" : fade.Loading ? "Loading..." : null;
+            float veil = paused ? System.Math.Max(0.45f, fade.Alpha) : fade.Alpha;
+            (renderer ??= new UiRenderer()).DrawVeil(veil, card, paused, width, height);
+        };
     }
 }

@@ -292,6 +292,39 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Blacks the picture out by <paramref name="veil"/> (0 to 1) and shows a card over it: a small one in
+    /// the corner ("Loading...") or, for <paramref name="centred"/>, a large one in the middle ("Paused").
+    /// </summary>
+    public void DrawVeil(float veil, string? card, bool centred, int screenWidth, int screenHeight)
+    {
+        if (veil <= 0f && card is null)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, new Color(0, 0, 0, (int)(System.Math.Clamp(veil, 0f, 1f) * 255f)));
+        if (card is null)
+        {
+            return;
+        }
+
+        float scale = screenHeight / 1080f;
+        float size = (centred ? 96f : 34f) * scale;
+        Font font = fonts.Atlas(Engine.UI.FontStyle.Bold, size, out float drawSize);
+        Vector2 text = Raylib.MeasureTextEx(font, card, drawSize, 0f);
+        float pad = 18f * scale;
+        Vector2 at = centred
+            ? new Vector2((screenWidth - text.X) * 0.5f, (screenHeight - text.Y) * 0.5f)
+            : new Vector2(screenWidth - text.X - (60f * scale), screenHeight - text.Y - (50f * scale));
+        var plate = new Rectangle(at.X - pad, at.Y - (pad * 0.6f), text.X + (pad * 2f), text.Y + (pad * 1.2f));
+        Raylib.DrawRectangleRounded(plate, 0.3f, 8, new Color(60, 30, 70, 220));
+        Raylib.DrawTextEx(font, card, at, drawSize, 0f, new Color(255, 240, 245, 255));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Dispose()
     {
         fonts.Dispose();

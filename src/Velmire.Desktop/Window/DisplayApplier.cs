@@ -46,10 +46,12 @@ internal sealed class DisplayApplier
         }
 
         appliedRequest = screen.requestVersion;
-        // a saved size from a larger display is fitted to this one, as the command line's is
-        (int width, int height) = screen.requestedWidth > 0 && screen.requestedHeight > 0
-            ? DisplayFit.Fit(screen.requestedWidth, screen.requestedHeight, screen.displayWidth, screen.displayHeight, world.Log)
-            : (screen.requestedWidth, screen.requestedHeight);
+        // no size asked for is the size the window started with; a saved size from a larger display
+        // is fitted to this one, as the command line's is
+        bool asStarted = screen.requestedWidth <= 0 || screen.requestedHeight <= 0;
+        (int width, int height) = asStarted
+            ? (screen.startWidth, screen.startHeight)
+            : DisplayFit.Fit(screen.requestedWidth, screen.requestedHeight, screen.displayWidth, screen.displayHeight, world.Log);
         ApplyMode(screen.fullScreenMode, width, height);
     }
 

@@ -20,6 +20,12 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly int[] ByRaylibKey = IndexKeys();
 
     private readonly KeyLatch latch = new(KeyMap.Keys.Length);
+    private readonly ButtonLatch clicks = new(3);
+    private readonly bool[] clicked = new bool[3];
+
+    // one connection for the process, however many windows it opens in turn
+    private static readonly Lazy<RawClicks?> SharedRawClicks = new(RawClicks.TryOpen);
+    private readonly RawClicks? rawClicks = SharedRawClicks.Value;
     private readonly int[] presses = new int[KeyMap.Keys.Length];
     private readonly InputTuning tuning;
     private string? padName;
@@ -60,9 +66,13 @@ public sealed class RaylibInputSource : IInputSource
             frame.Presses[(int)keys[i].Key] = presses[i];
         }
 
-        frame.Keys[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.Keys[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        frame.Keys[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // presses the X server saw since the last frame count only for a window that has the pointer
+        Array.Clear(clicked);
+        rawClicks?.Drain(clicked);
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        frame.Keys[(int)KeyCode.Mouse0] = Button(0, MouseButton.Left, ours);
+        frame.Keys[(int)KeyCode.Mouse1] = Button(1, MouseButton.Right, ours);
+        frame.Keys[(int)KeyCode.Mouse2] = Button(2, MouseButton.Middle, ours);
 
         // locking the cursor warps it to the window's centre, and a window that changes size or focus moves
         // the pointer under a still mouse: those jumps are not the player's movement
@@ -138,5 +148,15 @@ public sealed class RaylibInputSource : IInputSource
                 frame.PadKeys[(int)buttons[i].Key] = true;
             }
         }
+    }
+
+    private bool Button(int i, MouseButton button, bool ours)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+
+        // a raw press counts only where raylib saw nothing of it: not held, not just let go (that
+        // press was shown already, and a raw event read a poll late must not make it a second click)
+        bool lost = ours && clicked[i] && !down && !Raylib.IsMouseButtonReleased(button);
+        return clicks.Held(i, down, Raylib.IsMouseButtonPressed(button) || lost);
     }
 }

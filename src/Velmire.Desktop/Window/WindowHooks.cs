@@ -14,6 +14,9 @@ public sealed class WindowHooks
     /// <summary>Draws the UI overlay; arguments are the world and the window's render size.</summary>
     public Action<World, int, int>? DrawOverlay { get; set; }
 
+    /// <summary>Draws over everything: the scene fade with its loading card, or the "Paused" card (the last argument) while the window is away.</summary>
+    public Action<World, int, int, bool>? DrawVeil { get; set; }
+
     /// <summary>Feeds the sound device; called once a frame after the world has stepped.</summary>
     public Action<World>? PumpAudio { get; set; }
 

@@ -56,6 +56,10 @@ public sealed class WindowHost
             }
         }
 
+        WindowPlacement.KeepOnScreen(world.Log);
+        world.Screen.startWidth = Raylib.GetScreenWidth();
+        world.Screen.startHeight = Raylib.GetScreenHeight();
+
         Raylib.SetExitKey(KeyboardKey.Null);
         // never block in the window's event wait while minimised: a signal or a game left running must be answered
         Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
@@ -141,11 +145,17 @@ public sealed class WindowHost
         return false;
     }
 
+    /// <summary>How long a change of scene fades out, and then in, in a window.</summary>
+    public const float SceneFadeSeconds = 0.3f;
+
     private int Loop(World world, RunOptions options)
     {
         using IRenderBackend renderer = createRenderer(world, hooks);
         world.InputSource ??= new RaylibInputSource(world.Input.Tuning);
         UpdateScreen(world);
+
+        // in a window a change of scene fades out and in; headless runs change at once
+        world.SceneFade.Seconds = SceneFadeSeconds;
         if (!world.LoadSceneNow(options.Scene))
         {
             return ExitCodes.BadArguments;

@@ -22,8 +22,10 @@ internal sealed class WindowSurface : IFrameSurface
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly CursorApplier cursor = new();
     private readonly DisplayApplier display = new();
+    private const double PausedRedraw = 1.0;
     private double last;
     private bool debugView;
+    private double pausedDrawnAt = double.NegativeInfinity;
     private bool minimised;
 
     public WindowSurface(RunOptions options, WindowHooks hooks, IRenderBackend renderer)
@@ -55,15 +57,35 @@ internal sealed class WindowSurface : IFrameSurface
         world.Application.isFocused = !minimised && Raylib.IsWindowFocused();
         if (!world.Application.isFocused && !world.Application.runInBackground && !timed)
         {
-            // the player asked to pause while away: no steps, the sound device fed silence
+            // the player asked to pause while away: no steps, the sound device fed silence, and the
+            // last picture under a "Paused" card, drawn again now and then for a window uncovered
+            ShowPaused(world);
             Wait();
             hooks.PumpAudio?.Invoke(world);
             return false;
         }
 
+        pausedDrawnAt = double.NegativeInfinity;
         display.Apply(world);
         WindowHost.UpdateScreen(world);
         return true;
+    }
+
+    private void ShowPaused(World world)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        if (minimised || now - pausedDrawnAt < PausedRedraw || !world.SceneStarted)
+        {
+            return;
+        }
+
+        pausedDrawnAt = now;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        renderer.Render(world, w, h);
+        hooks.DrawOverlay?.Invoke(world, w, h);
+        hooks.DrawVeil?.Invoke(world, w, h, true);
+        Raylib.EndDrawing();
     }
 
     /// <summary>How often a minimised game that keeps running steps: the world is not drawn, so a slow pace is enough.</summary>
@@ -111,16 +133,26 @@ internal sealed class WindowSurface : IFrameSurface
 
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
-        renderer.Render(world, w, h);
-        if (debugView && hooks.DrawDebugView is not null && renderer.LastCamera is { } cam)
+        if (world.SceneStarted)
         {
-            renderer.BeginWorldSpace(cam);
-            hooks.DrawDebugView(world, cam);
-            renderer.EndWorldSpace(w, h);
+            renderer.Render(world, w, h);
+            if (debugView && hooks.DrawDebugView is not null && renderer.LastCamera is { } cam)
+            {
+                renderer.BeginWorldSpace(cam);
+                hooks.DrawDebugView(world, cam);
+                renderer.EndWorldSpace(w, h);
+            }
+
+            // the UI goes over the post-processed picture, straight to the window
+            hooks.DrawOverlay?.Invoke(world, w, h);
+        }
+        else
+        {
+            // a scene just built, before its objects started: nothing of it is shown yet
+            Raylib.ClearBackground(Color.Black);
         }
 
-        // the UI goes over the post-processed picture, straight to the window
-        hooks.DrawOverlay?.Invoke(world, w, h);
+        hooks.DrawVeil?.Invoke(world, w, h, false);
         hooks.AfterFrame?.Invoke(world);
         if (lastFrame && options.ScreenshotFile is string shot)
         {

@@ -20,6 +20,9 @@ public sealed class SceneManager
             return;
         }
 
-        requested = sceneName;
+        if (!world.SceneFade.Request(sceneName))
+        {
+            requested = sceneName;
+        }
     }
 }

@@ -26,6 +26,11 @@ public sealed class ScreenState
 
     public int requestedHeight { get; private set; }
 
+    /// <summary>The window's size when the run opened it (0 without a window): what "As started" goes back to.</summary>
+    public int startWidth { get; set; }
+
+    public int startHeight { get; set; }
+
     /// <summary>Counts the requests, so the host applies each one once.</summary>
     public int requestVersion { get; private set; }
 

@@ -72,6 +72,7 @@ public sealed partial class World
     private void RunStarts()
     {
         RegisterNewBehaviours();
+        SceneStarted = true;
         if (startQueue.Count == 0)
         {
             return;

@@ -3,6 +3,12 @@ namespace Engine.Core;
 /// <summary>Building, waking and tearing down scenes.</summary>
 public sealed partial class World
 {
+    /// <summary>
+    /// The scene's objects have had their first frame (their Start has run): until then nothing of
+    /// it is drawn, so a panel its Start hides is never seen.
+    /// </summary>
+    public bool SceneStarted { get; private set; } = true;
+
     /// <summary>Loads a scene at once (outside a frame); false, with an error line, for an unknown name.</summary>
     public bool LoadSceneNow(string name)
     {
@@ -81,6 +87,7 @@ public sealed partial class World
         Invocations.Clear();
 
         ActiveSceneName = name;
+        SceneStarted = false;
 
         // every scene starts at normal speed, whatever the last one left behind
         Time.timeScale = 1f;

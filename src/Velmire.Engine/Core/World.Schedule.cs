@@ -37,6 +37,7 @@ public sealed partial class World
         SpringBones = Stage("spring bones", new SpringBoneSystem());
         Rendering = Stage("particles", new RenderScene(this));
         Audio = Stage("audio", new AudioMixer(this));
+        Stage("scene fade", SceneFade.Step);
         Stage("end of frame", EndOfFrame);
     }
 

@@ -35,6 +35,7 @@ public sealed partial class World
         Catalogue = catalogue ?? new SceneCatalogue();
         Random = seed is int s ? new RandomGenerator(s) : new RandomGenerator();
         SceneManager = new SceneManager(this);
+        SceneFade = new SceneFade(this);
         Coroutines = new CoroutineScheduler(this);
         Invocations = new InvocationScheduler(this);
         BuildSchedule();
@@ -49,6 +50,9 @@ public sealed partial class World
     public RandomGenerator Random { get; }
 
     public SceneManager SceneManager { get; }
+
+    /// <summary>How a change of scene looks: out to black, in again.</summary>
+    public SceneFade SceneFade { get; }
 
     public ApplicationState Application { get; } = new();
 

@@ -34,6 +34,7 @@ public sealed class TouchInput
     private readonly float[] sampledAxes = new float[InputFrame.AxisCount];
     private float smoothHorizontal;
     private float smoothVertical;
+    private readonly bool[] keptOut = new bool[InputFrame.KeyCount];
     private Vector2 pointer;
 
     public CursorState Cursor { get; } = new();
@@ -194,15 +195,24 @@ public sealed class TouchInput
 
     public bool GetMouseButtonUp(int button) => keys.Up(MouseKey(button));
 
+    /// <summary>
+    /// Keeps a key out of the walking axes, or lets it back in: a panel that answers a letter of its
+    /// own while it is up (the debug menu's S) takes it so that the same press does not also walk her.
+    /// The key still reads as held and pressed.
+    /// </summary>
+    public void KeepOutOfAxes(KeyCode key, bool kept) => keptOut[(int)key] = kept;
+
+    private bool Walks(KeyCode key) => keys.Held(key) && !keptOut[(int)key];
+
     private float KeyAxis(KeyCode positive, KeyCode positiveAlt, KeyCode negative, KeyCode negativeAlt, float device)
     {
         float value = device;
-        if (keys.Held(positive) || keys.Held(positiveAlt))
+        if (Walks(positive) || Walks(positiveAlt))
         {
             value += 1f;
         }
 
-        if (keys.Held(negative) || keys.Held(negativeAlt))
+        if (Walks(negative) || Walks(negativeAlt))
         {
             value -= 1f;
         }

@@ -68,6 +68,10 @@ public sealed class EventSystem : IFrameSystem
     private bool pointerLast = true;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
+    // frames after the cursor was freed in which the pointer's jump (to where the lock left it) is not a move
+    private const int PointerSettleFrames = 2;
+    private int pointerSettle;
+
     internal EventSystem(World world)
     {
         this.world = world;
@@ -583,6 +587,7 @@ public sealed class EventSystem : IFrameSystem
         }
         else
         {
+            pointerSettle = PointerSettleFrames;
             hovered = null;
             pressed = null;
             dragging = null;
@@ -602,8 +607,13 @@ public sealed class EventSystem : IFrameSystem
     {
         Vector3 mouse = input.mousePosition;
         var point = new Vector2(mouse.X, mouse.Y);
-        bool moved = point != lastPointer;
+        bool moved = point != lastPointer && pointerSettle == 0;
         lastPointer = point;
+        if (pointerSettle > 0)
+        {
+            pointerSettle--;
+        }
+
         UiHit hit = Raycast(point);
         hovered = hit.list is null && hit.selectable is { } s && s.inFocus && s.IsInteractable() ? s : null;
         if (moved || input.GetMouseButtonDown(0))

@@ -22,16 +22,19 @@ public static class ControlBindings
         new("Weapon slot 1", KeyCode.Alpha1),
         new("Weapon slot 2", KeyCode.Alpha2),
         new("School map", KeyCode.Space),
-        new("Game time faster", KeyCode.Equals),
-        new("Game time slower", KeyCode.Minus),
-        new("Sanity down (debug)", KeyCode.H),
-        new("Sanity up (debug)", KeyCode.J),
-        new("A surprise", KeyCode.B),
+        new("Back from a view", KeyCode.Q),
         new("Pause, free the mouse", KeyCode.Escape),
         new("Settings", KeyCode.P),
-        new("Debug menu", KeyCode.K),
         new("List of controls", KeyCode.F1),
         new("Fullscreen", KeyCode.F11),
+
+        // the developer's keys, in their own group at the end of the Keys page
+        new("Sanity down", KeyCode.H, Debug: true),
+        new("Sanity up", KeyCode.J, Debug: true),
+        new("Debug menu", KeyCode.K, Debug: true),
+        new("A surprise", KeyCode.B, Debug: true),
+        new("Game time faster", KeyCode.Equals, Debug: true),
+        new("Game time slower", KeyCode.Minus, Debug: true),
     ];
 
     /// <summary>Keys the capture never takes: they cancel it or belong to the menus and the gamepad.</summary>

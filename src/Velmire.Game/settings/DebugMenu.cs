@@ -36,6 +36,9 @@ public class DebugMenu : GameBehaviour
         {
             Show = !Show;
             debugMenu!.SetActive(Show);
+
+            // while the menu is up its letters are its own: S switches the shadows and no longer walks her back
+            Input.KeepOutOfAxes(KeyCode.S, Show);
         }
 
         if (!Show)
@@ -59,6 +62,8 @@ public class DebugMenu : GameBehaviour
             ChangeShadersInScene();
         }
     }
+
+    protected override void OnDisable() => Input.KeepOutOfAxes(KeyCode.S, false);
 
     private void ChangeShadersInScene()
     {

@@ -58,6 +58,10 @@ public class OptionsPanel : GameBehaviour
     private readonly bool[] rawBefore = new bool[InputFrame.KeyCount];
     private OptionsService? service;
     private CursorLoan cursor;
+
+    // the window's own size when the player dragged it to one the list lacks, and the size last shown
+    private (int Width, int Height) dragged;
+    private (int Width, int Height) shownSize;
     private FocusPanel? focus;
 
     private OptionsService Service => service ??= OptionsService.Of(world);
@@ -137,6 +141,12 @@ public class OptionsPanel : GameBehaviour
         if (!IsOpen)
         {
             return;
+        }
+
+        if ((world.Screen.width, world.Screen.height) != shownSize)
+        {
+            // the window was resized by hand while the options are up: the list says its new size
+            FillResolutions(Service.Current);
         }
 
         bool[] raw = world.InputFrame.Keys;
@@ -274,9 +284,14 @@ public class OptionsPanel : GameBehaviour
         ShowReadouts();
     }
 
-    /// <summary>The resolution list: what fits the display, with "As started" first.</summary>
+    /// <summary>The resolution list: what fits the display, with "As started" first (and the window's own size last when dragged to another).</summary>
     public (int Width, int Height) ResolutionAt(int index)
     {
+        if (dragged.Width > 0 && index == Resolution!.options.Count - 1)
+        {
+            return dragged;
+        }
+
         int n = 0;
         foreach ((int w, int h) in Resolutions)
         {
@@ -295,6 +310,14 @@ public class OptionsPanel : GameBehaviour
         list.options.Clear();
         list.options.Add("As started");
         int chosen = 0;
+
+        // in a window the list shows the size it has now, also after a drag of its edge
+        ScreenState screen = world.Screen;
+        shownSize = (screen.width, screen.height);
+        bool windowed = o.WindowMode == FullScreenMode.Windowed && !screen.fullScreen && screen.startWidth > 0;
+        (int Width, int Height) now = windowed ? shownSize : (o.ResolutionWidth, o.ResolutionHeight);
+        bool started = windowed && now == (screen.startWidth, screen.startHeight);
+        dragged = default;
         foreach ((int w, int h) in Resolutions)
         {
             if (!Fits(w, h))
@@ -303,10 +326,17 @@ public class OptionsPanel : GameBehaviour
             }
 
             list.options.Add(string.Create(CultureInfo.InvariantCulture, $"{w} x {h}"));
-            if (w == o.ResolutionWidth && h == o.ResolutionHeight)
+            if ((w, h) == now && !(started && o.ResolutionWidth == 0))
             {
                 chosen = list.options.Count - 1;
             }
+        }
+
+        if (windowed && chosen == 0 && !started)
+        {
+            dragged = now;
+            list.options.Add(string.Create(CultureInfo.InvariantCulture, $"{now.Width} x {now.Height}"));
+            chosen = list.options.Count - 1;
         }
 
         list.SetValueWithoutNotify(chosen);

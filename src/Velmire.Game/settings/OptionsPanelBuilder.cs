@@ -106,14 +106,27 @@ public static class OptionsPanelBuilder
         ControlAction[] actions = ControlBindings.Actions;
         p.KeyButtons = new Button[actions.Length];
         p.KeyLabels = new Text[actions.Length];
-        int perColumn = (actions.Length + 1) / 2;
+        int debugFrom = Array.FindIndex(actions, a => a.Debug);
+        int players = debugFrom < 0 ? actions.Length : debugFrom;
+        int perColumn = (players + 1) / 2;
+        int debugRows = (actions.Length - players + 1) / 2;
+        const float rowHeight = 46f;
+        float debugTop = 275f - ((perColumn + 1) * rowHeight);
+        if (debugFrom >= 0)
+        {
+            DefaultControls.CreateText(world, "Debug", page, new Vector2(0f, debugTop + rowHeight), new Vector2(1200f, 44f), "Debug", 26f, TextAnchor.MiddleCenter, Ink);
+        }
+
         for (int i = 0; i < actions.Length; i++)
         {
             int action = i;
-            float x = i < perColumn ? -320f : 320f;
-            float y = 275f - ((i % perColumn) * 54f);
-            DefaultControls.CreateText(world, actions[i].Label, page, new Vector2(x - 110f, y), new Vector2(390f, 48f), actions[i].Label, 24f, TextAnchor.MiddleLeft, Soft);
-            p.KeyButtons[i] = DefaultControls.CreateButton(world, "Key " + actions[i].Label, page, new Vector2(x + 190f, y), new Vector2(190f, 46f), KeyNames.Label(actions[i].Key), 24f);
+            bool debug = i >= players;
+            int k = debug ? i - players : i;
+            int rows = debug ? debugRows : perColumn;
+            float x = k < rows ? -320f : 320f;
+            float y = (debug ? debugTop : 275f) - ((k % rows) * rowHeight);
+            DefaultControls.CreateText(world, actions[i].Label, page, new Vector2(x - 110f, y), new Vector2(390f, 44f), actions[i].Label, 24f, TextAnchor.MiddleLeft, Soft);
+            p.KeyButtons[i] = DefaultControls.CreateButton(world, "Key " + actions[i].Label, page, new Vector2(x + 190f, y), new Vector2(190f, 40f), KeyNames.Label(actions[i].Key), 24f);
             p.KeyButtons[i].onClick.AddListener(() => p.BeginCapture(action));
             p.KeyLabels[i] = p.KeyButtons[i].GetComponentInChildren<Text>()!;
         }

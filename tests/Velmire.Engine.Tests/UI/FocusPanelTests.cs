@@ -122,6 +122,30 @@ public class FocusPanelTests
     }
 
     [Fact]
+    public void Freeing_the_cursor_over_a_control_does_not_take_the_selection_from_the_panels_first_control()
+    {
+        Stage s = Stage.Build();
+        CursorState cursor = s.Rig.World.Input.Cursor;
+        cursor.lockState = CursorLockMode.Locked;
+        cursor.visible = false;
+        s.Rig.Run.Step();
+
+        // a pause frees the cursor where the lock left it, over its second button
+        s.Rig.PointAt(new Vector2(1200f, 400f));
+        cursor.lockState = CursorLockMode.None;
+        cursor.visible = true;
+        s.Panel.SetActive(true);
+        s.Rig.Run.Step(3);
+        Assert.Same(s.Sound, s.Rig.Events.currentSelected);
+        Assert.Equal(s.Back.normalColor, s.Back.targetGraphic!.drawColor);
+
+        // the player moves the mouse: now the pointer picks
+        s.Rig.PointAt(new Vector2(1210f, 400f));
+        s.Rig.Run.Step();
+        Assert.Same(s.Back, s.Rig.Events.currentSelected);
+    }
+
+    [Fact]
     public void The_back_key_goes_to_the_panel_that_was_on_top_when_it_was_pressed_and_only_once()
     {
         int closedTop = 0;

@@ -27,6 +27,7 @@ public class FrameOrderTests
         "spring bones: SpringBoneSystem",
         "particles: RenderScene",
         "audio: AudioMixer",
+        "scene fade",
         "end of frame",
     ];
 

@@ -43,10 +43,11 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void With_the_pause_on_Q_Escape_still_closes_the_options()
+    public void With_the_pause_on_Z_Escape_still_closes_the_options()
     {
+        // (Q is the home's own "Back from a view", so the pause moves to a key no action has)
         using IDisposable prefs = PlayerPrefs.Scope(new PreferenceStore());
-        SceneRunner run = Title(KeyCode.Escape, KeyCode.Q);
+        SceneRunner run = Title(KeyCode.Escape, KeyCode.Z);
         Button options = run.World.Find("Title UI")!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.gameObject.name == "Options");
         OptionsPanel panel = run.World.FindObjectOfType<OptionsPanel>()!;
         options.onClick.Invoke();

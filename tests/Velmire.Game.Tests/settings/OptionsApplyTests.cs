@@ -147,6 +147,31 @@ public class OptionsApplyTests
         Assert.Equal(CursorLockMode.Locked, rig.World.Input.Cursor.lockState);
     }
 
+    // in a window the list shows the size the window has: its start size is "As started", a size dragged to is its own entry
+    [Theory]
+    [InlineData(1280, 720, "As started")]
+    [InlineData(1600, 900, "1600 x 900")]
+    [InlineData(1500, 800, "1500 x 800")]
+    public void The_resolution_shown_follows_the_windows_size(int width, int height, string shown)
+    {
+        using var rig = new SchoolSettingsRig();
+        ScreenState screen = rig.World.Screen;
+        (screen.startWidth, screen.startHeight, screen.displayWidth, screen.displayHeight) = (1280, 720, 1920, 1080);
+        (screen.width, screen.height) = (1280, 720);
+        OptionsPanel panel = rig.World.FindObjectOfType<OptionsPanel>()!;
+        panel.Open();
+        Assert.Equal("As started", panel.Resolution!.captionText!.text);
+
+        (screen.width, screen.height) = (width, height);
+        rig.Run.Step();
+        Assert.Equal(shown, panel.Resolution.captionText.text);
+        Assert.Equal(shown == "As started" ? (0, 0) : (width, height), panel.ResolutionAt(panel.Resolution.value));
+
+        // and "As started" asks the window for no size of its own, which the window takes as its start size
+        panel.Resolution.value = 0;
+        Assert.Equal((0, 0), (screen.requestedWidth, screen.requestedHeight));
+    }
+
     [Fact]
     public void Reset_to_defaults_puts_every_control_back()
     {

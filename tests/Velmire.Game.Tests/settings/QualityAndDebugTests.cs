@@ -159,6 +159,32 @@ public class QualityAndDebugTests
         Assert.Equal(LightShadows.Soft, rig.Sun.shadows);
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -1f)]
+    public void While_the_panel_is_up_its_S_switches_the_shadows_without_walking_her_back(bool up, float vertical)
+    {
+        var rig = new DebugRig();
+        if (up)
+        {
+            rig.Press(KeyCode.K);
+        }
+
+        rig.Run.Hold(KeyCode.S);
+        rig.Run.Step();
+        Assert.Equal(vertical, rig.Run.World.Input.GetAxisRaw(InputAxis.Vertical));
+        Assert.True(rig.Run.World.Input.GetKey(KeyCode.S));
+        rig.Run.Release(KeyCode.S);
+        rig.Run.Step();
+        Assert.Equal(up ? LightShadows.None : LightShadows.Soft, rig.Sun.shadows);
+
+        // down again, S walks as before
+        rig.Press(KeyCode.K);
+        rig.Run.Hold(KeyCode.S);
+        rig.Run.Step();
+        Assert.Equal(up ? -1f : 0f, rig.Run.World.Input.GetAxisRaw(InputAxis.Vertical));
+    }
+
     // the player's preset sets where the school's panel starts, the way the Android defaults do
     [Theory]
     [InlineData(GraphicsPreset.Low, 41.5f, LightShadows.None, false, 1)]

@@ -21,8 +21,8 @@ public class SchoolControlsTests
         var keys = new TheoryData<string>();
         foreach (ControlAction action in ControlBindings.Actions)
         {
-            // walking is one row
-            if (action.Key is not (KeyCode.A or KeyCode.S or KeyCode.D))
+            // walking is one row; Q steps back out of the home's views, and the school has none
+            if (action.Key is not (KeyCode.A or KeyCode.S or KeyCode.D or KeyCode.Q))
             {
                 keys.Add(action.Key == KeyCode.W ? "W A S D" : KeyNames.Label(action.Key));
             }

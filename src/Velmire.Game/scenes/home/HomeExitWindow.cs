@@ -29,7 +29,8 @@ public static class HomeExitWindow
             color: new Color(1f, 0.7f, 0.62f, 1f));
         exit.BasementNote = note.gameObject;
         note.gameObject.SetActive(false);
-        DefaultControls.CreateText(world, "Back", window.transform, new Vector2(0f, -285f), new Vector2(560f, 44f), "Q  Stay in", 28f, color: new Color(0.85f, 0.8f, 0.9f, 1f));
+        Text stay = DefaultControls.CreateText(world, "Back", window.transform, new Vector2(0f, -285f), new Vector2(560f, 44f), "Q  Stay in", 28f, color: new Color(0.85f, 0.8f, 0.9f, 1f));
+        KeyHint.Names(stay.gameObject, stay, Engine.Input.KeyCode.Q, "Stay in");
         window.gameObject.SetActive(false);
         return exit;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Math;
 using Engine.Rendering;
 using Engine.UI;
@@ -56,7 +57,7 @@ public static class HomeScene
 
         HomeExit exit = HomeExitWindow.Build(world);
         Canvas hud = exit.GetComponentInParent<Canvas>()!;
-        views.BackHint = KeyHint.Create(world, hud, "Back Hint", "Q  Back");
+        views.BackHint = KeyHint.Create(world, hud, "Back Hint", KeyCode.Q, "Back");
 
         HomeTrigger trigger = world.CreateObject("HomeTrigger").AddComponent<HomeTrigger>();
         trigger.exit = exit;
@@ -64,8 +65,8 @@ public static class HomeScene
         trigger.Velmire = velmire;
         trigger.Exit = Point(world, "ExitSpot", ExitSpot);
         trigger.ChangeBracelet = Point(world, "BraceletSpot", BraceletSpot);
-        trigger.ExitHint = KeyHint.Create(world, hud, "Exit Hint", "E  Go out");
-        trigger.BraceletHint = KeyHint.Create(world, hud, "Bracelet Hint", "E  Look at the bracelet");
+        trigger.ExitHint = KeyHint.Create(world, hud, "Exit Hint", KeyCode.E, "Go out");
+        trigger.BraceletHint = KeyHint.Create(world, hud, "Bracelet Hint", KeyCode.E, "Look at the bracelet");
     }
 
     private static void Lights(World world)

@@ -59,5 +59,5 @@ public static class StreetScene
     }
 
     private static GameObject GoHomePrompt(World world) =>
-        KeyHint.Create(world, DefaultControls.CreateCanvas(world, "Street HUD"), "Go Home Prompt", "E  Go home");
+        KeyHint.Create(world, DefaultControls.CreateCanvas(world, "Street HUD"), "Go Home Prompt", Engine.Input.KeyCode.E, "Go home");
 }
