@@ -20,7 +20,7 @@ public sealed class HudLayoutTests : IDisposable
         "Info Points Counter", "FPS", "HeartVelmire", "Affection Caption",
         "Clock Panel", "Day Panel", "Time Scale", "Notification",
         "Heart Rim", "SanityLabel", "Sanity Caption", "Strip", "Subtitle",
-        "Legend Key F1", "Legend Help", "Legend Key V", "Legend Vision",
+        "Legend Key F1", "Legend Help", "Legend Key V", "Legend Vision", "Report Line", "Police Countdown",
     ];
 
     private readonly record struct Box(float X0, float Y0, float X1, float Y1)
@@ -48,6 +48,13 @@ public sealed class HudLayoutTests : IDisposable
         subtitle.Plate!.Enabled = true;
         world.FindObjectOfType<Notification>()!.Enabled = false;
         world.Find("Notification Text")!.GetComponent<Text>()!.text = "Some Student lies dead here";
+
+        // the police called: the report line and the countdown beside the weekday
+        Game.story.PoliceCall police = world.FindObjectOfType<Game.story.PoliceCall>()!;
+        police.Enabled = false;
+        police.LinePanel!.SetActive(true);
+        police.CountdownPanel!.SetActive(true);
+        police.CountdownLabel!.text = "Police 15 min";
     }
 
     private static Dictionary<string, Box> Lay(World world, int width, int height, float hudSize)

@@ -41,17 +41,17 @@ public static class SchoolPolice
         return police;
     }
 
-    /// <summary>One line across the top of the screen, striped in the police's red and blue.</summary>
+    /// <summary>One line at the top left, beside the affection heart, striped in the police's red and blue.</summary>
     private static GameObject ReportLine(World world, Transform root)
     {
         Image plate = DefaultControls.CreateImage(world, "Report Line", root, HudLayout.ReportLine, HudLayout.ReportLineSize, new Color(0.06f, 0.04f, 0.1f, 0.78f));
-        plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0f, 1f);
         plate.raycastTarget = false;
-        Image red = DefaultControls.CreateImage(world, "Report Red", plate.transform, new Vector2(-370f, 0f), new Vector2(20f, 70f), new Color(0.9f, 0.12f, 0.18f, 1f));
+        Image red = DefaultControls.CreateImage(world, "Report Red", plate.transform, new Vector2(-240f, 0f), new Vector2(20f, 60f), new Color(0.9f, 0.12f, 0.18f, 1f));
         red.raycastTarget = false;
-        Image blue = DefaultControls.CreateImage(world, "Report Blue", plate.transform, new Vector2(370f, 0f), new Vector2(20f, 70f), new Color(0.2f, 0.4f, 0.95f, 1f));
+        Image blue = DefaultControls.CreateImage(world, "Report Blue", plate.transform, new Vector2(240f, 0f), new Vector2(20f, 60f), new Color(0.2f, 0.4f, 0.95f, 1f));
         blue.raycastTarget = false;
-        StyledText line = DefaultControls.CreateStyledText(world, "Report Text", plate.transform, Vector2.Zero, new Vector2(700f, 64f), PoliceCall.CalledLine, 38f);
+        StyledText line = DefaultControls.CreateStyledText(world, "Report Text", plate.transform, Vector2.Zero, new Vector2(450f, 56f), PoliceCall.CalledLine, 30f);
         line.outlineColor = Outline;
         line.outlineWidth = 3f;
         line.raycastTarget = false;

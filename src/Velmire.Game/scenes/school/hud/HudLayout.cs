@@ -38,9 +38,9 @@ public static class HudLayout
     public static readonly Vector2 PoliceCountdown = new(Right - 190f - 170f - 122f - 10f - 120f, Top - 65f);
     public static readonly Vector2 PoliceCountdownSize = new(240f, 80f);
 
-    /// <summary>The report line, across the top in the middle.</summary>
-    public static readonly Vector2 ReportLine = new(960f, Top - 60f);
-    public static readonly Vector2 ReportLineSize = new(760f, 70f);
+    /// <summary>The report line, beside the affection heart and under its caption, clear of the middle where prompts float.</summary>
+    public static readonly Vector2 ReportLine = new(240f + 250f, Top - 330f);
+    public static readonly Vector2 ReportLineSize = new(500f, 60f);
 
     /// <summary>The time-speed label, under the clock's panel (relative to its centre).</summary>
     public static readonly Vector2 TimeScale = new(0f, -120f);
