@@ -149,6 +149,15 @@ public static partial class StageProfile
                 Plain(world);
             }
 
+            // the school's clock put forward (students then keep that hour's timetable): --clock H:MM
+            int clockAt = Array.IndexOf(args, "--clock");
+            if (clockAt >= 0 && clockAt + 1 < args.Length && world.FindObjectsOfType<Game.school.Clock>() is [{ } clock, ..])
+            {
+                string[] hm = args[clockAt + 1].Split(':');
+                clock.currentHour = int.Parse(hm[0], System.Globalization.CultureInfo.InvariantCulture);
+                clock.currentMinute = int.Parse(hm[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             // later in the scene's life (the crowd come through the gate, say): --after-seconds S
             int after = Array.IndexOf(args, "--after-seconds");
             if (after >= 0 && after + 1 < args.Length && double.TryParse(args[after + 1], System.Globalization.CultureInfo.InvariantCulture, out double seconds))
@@ -156,6 +165,21 @@ public static partial class StageProfile
                 for (int f = 0; f < (int)(seconds * 60.0); f++)
                 {
                     world.Step(1.0 / 60.0);
+                }
+            }
+
+            // a fixed view of the school (the corridor, a classroom...): --at NAME
+            if (SchoolSpots.FromArgs(args) is { } spot)
+            {
+                SchoolSpots.Place(world, spot);
+            }
+
+            // every room switched off, so nothing is culled by room: --no-rooms
+            if (Array.IndexOf(args, "--no-rooms") >= 0)
+            {
+                foreach (Engine.Rendering.Room room in world.FindObjectsOfType<Engine.Rendering.Room>())
+                {
+                    room.Enabled = false;
                 }
             }
 
@@ -293,6 +317,9 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
+            Measure.Print(output, "stage_rooms_seen", renderer.RoomsSeen, "rooms");
+            Measure.Print(output, "stage_opaque_draw_calls", renderer.OpaqueDrawCalls, "draws");
+            Measure.Print(output, "stage_opaque_triangles", renderer.OpaqueTriangles, "triangles");
             MergedScenery(output, world, renderer);
             return 0;
         }
