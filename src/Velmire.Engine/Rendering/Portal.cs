@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Math;
 
@@ -14,6 +15,12 @@ public sealed class Portal : Behaviour
 
     /// <summary>The opening, world space.</summary>
     public Bounds opening;
+
+    /// <summary>
+    /// The way across the opening from `from` into `to` (a unit axis), so a room is seen through it
+    /// only from the side it opens from; zero when either way goes (both rooms seen from anywhere).
+    /// </summary>
+    public Vector3 across;
 
     /// <summary>False while a shut door (or the like) fills the opening.</summary>
     public bool open = true;

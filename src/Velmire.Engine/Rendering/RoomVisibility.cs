@@ -5,10 +5,10 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Which rooms a camera can see: from the rooms the camera stands in, through every open portal
-/// in view, each room reached keeping the part of the screen its openings leave (the rectangle of
-/// the portals on the way, narrowed at each). A renderer is drawn when a room it touches is seen
+/// in view, each room reached keeping the parts of the screen its openings leave (a few rectangles:
+/// those of the portals on the way, narrowed at each). A renderer is drawn when a room it touches is seen
 /// and its box comes into that part of the screen. Conservative: whatever it cannot be sure of (the
-/// camera outside every room, an opening or a box reaching behind the eye) counts as seen.
+/// camera outside every room) counts as seen.
 /// Allocates only when the rooms or portals change.
 /// </summary>
 public sealed class RoomVisibility
@@ -16,11 +16,15 @@ public sealed class RoomVisibility
     /// <summary>Rooms past this many are left out: what lies only in them is drawn as if in the open.</summary>
     public const int MaxRooms = 64;
 
+    /// <summary>Rectangles kept per room: the slits round a shut door stay apart instead of making one as wide as the door.</summary>
+    private const int RectsPerRoom = 8;
+
     /// <summary>How far a box must reach into a room to touch it: a wall's face on a room's edge does not.</summary>
     private const float Touch = 0.001f;
 
     private Room[] rooms = [];
     private ScreenRect[] reach = [];
+    private int[] reachCount = [];
     private Portal[] portals = [];
     private ScreenRect[] openings = [];
     private int roomCount, portalCount;
@@ -71,10 +75,11 @@ public sealed class RoomVisibility
 
         for (int r = 0; r < roomCount; r++)
         {
-            reach[r] = ScreenRect.Empty;
+            reachCount[r] = 0;
             if (Meets(rooms[r], near))
             {
-                reach[r] = ScreenRect.Whole;
+                reach[r * RectsPerRoom] = ScreenRect.Whole;
+                reachCount[r] = 1;
                 seenMask |= 1UL << r;
             }
         }
@@ -83,7 +88,7 @@ public sealed class RoomVisibility
         for (int p = 0; p < portalCount; p++)
         {
             Portal portal = portals[p];
-            openings[p] = portal.open && portal.isActiveAndEnabled ? Project(portal.opening, emptyBehind: true) : ScreenRect.Empty;
+            openings[p] = portal.open && portal.isActiveAndEnabled ? Project(portal.opening) : ScreenRect.Empty;
         }
 
         // the rectangles only grow, so this settles; a walk that has not settled culls nothing
@@ -97,8 +102,10 @@ public sealed class RoomVisibility
                     continue;
                 }
 
-                grew |= Through(a, b, openings[p]);
-                grew |= Through(b, a, openings[p]);
+                // a ray runs into the far room only from the near side of the opening
+                (bool forward, bool back) = Ways(portals[p], near);
+                grew |= forward && Through(a, b, openings[p]);
+                grew |= back && Through(b, a, openings[p]);
             }
 
             if (!grew)
@@ -142,82 +149,155 @@ public sealed class RoomVisibility
             return true;
         }
 
-        ScreenRect onScreen = Project(box, emptyBehind: false);
+        ScreenRect onScreen = Project(box);
         for (ulong m = seen; m != 0; m &= m - 1)
         {
-            if (reach[BitOperations.TrailingZeroCount(m)].Overlaps(onScreen))
+            int r = BitOperations.TrailingZeroCount(m);
+            for (int k = 0; k < reachCount[r]; k++)
             {
-                return true;
+                if (reach[(r * RectsPerRoom) + k].Overlaps(onScreen))
+                {
+                    return true;
+                }
             }
         }
 
         return false;
     }
 
+    /// <summary>
+    /// Whether the eye (and the near plane round it) can look through the portal from its first
+    /// room into its second, and back: it must stand short of the opening's face on the far side.
+    /// </summary>
+    private static (bool Forward, bool Back) Ways(Portal portal, Bounds near)
+    {
+        Vector3 across = portal.across;
+        if (across == Vector3.Zero)
+        {
+            return (true, true);
+        }
+
+        Vector3 reach = Vector3.Abs(across);
+        float half = Vector3.Dot(portal.opening.extents, reach), spread = Vector3.Dot(near.extents, reach);
+        float d = Vector3.Dot(near.center - portal.opening.center, across);
+        return (d - spread < half, d + spread > -half);
+    }
+
     /// <summary>Reaches room b from room a through an opening; true when b's part of the screen grew.</summary>
     private bool Through(int a, int b, ScreenRect opening)
     {
-        if ((seenMask & (1UL << a)) == 0)
+        bool grew = false;
+        for (int k = 0; k < reachCount[a]; k++)
         {
-            return false;
+            ScreenRect through = reach[(a * RectsPerRoom) + k].Intersect(opening);
+            if (!through.IsEmpty)
+            {
+                grew |= Widen(b, through);
+            }
         }
 
-        ScreenRect through = reach[a].Intersect(opening);
-        if (through.IsEmpty)
+        return grew;
+    }
+
+    /// <summary>Adds a part of the screen a room is seen through; true unless one it had holds it already.</summary>
+    private bool Widen(int room, ScreenRect rect)
+    {
+        int first = room * RectsPerRoom, count = reachCount[room];
+        for (int k = 0; k < count; k++)
         {
-            return false;
+            if (reach[first + k].Holds(rect))
+            {
+                return false;
+            }
         }
 
-        ScreenRect grown = (seenMask & (1UL << b)) == 0 ? through : reach[b].Union(through);
-        if ((seenMask & (1UL << b)) != 0 && grown == reach[b])
+        seenMask |= 1UL << room;
+        if (count < RectsPerRoom)
         {
-            return false;
+            reach[first + count] = rect;
+            reachCount[room] = count + 1;
+            return true;
         }
 
-        reach[b] = grown;
-        seenMask |= 1UL << b;
+        // no room for another: widen the one it grows least
+        int best = 0;
+        float least = float.MaxValue;
+        for (int k = 0; k < count; k++)
+        {
+            float growth = reach[first + k].Union(rect).Area - reach[first + k].Area;
+            if (growth < least)
+            {
+                least = growth;
+                best = k;
+            }
+        }
+
+        reach[first + best] = reach[first + best].Union(rect);
         return true;
     }
 
     /// <summary>
-    /// The box's rectangle on screen, clamped to it. A box reaching behind the eye covers the whole
-    /// screen, or (an opening wholly behind it, <paramref name="emptyBehind"/>) none of it.
+    /// The rectangle on screen of the part of a box in front of the eye, clamped to the screen: a box
+    /// reaching behind the eye is cut where its edges pass the eye's plane, so it runs off the
+    /// screen on that side. Empty when the box lies wholly behind the eye or past the far plane.
     /// </summary>
-    private ScreenRect Project(Bounds box, bool emptyBehind)
+    private ScreenRect Project(Bounds box)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, minZ = float.MaxValue;
-        int behind = 0;
+        Span<Vector4> clip = stackalloc Vector4[8];
         Vector3 lo = box.min, hi = box.max;
+        int inFront = 0;
         for (int i = 0; i < 8; i++)
         {
             var p = new Vector4((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z, 1f);
-            Vector4 c = Vector4.Transform(p, viewProj);
-            if (c.W <= 1e-5f)
+            clip[i] = Vector4.Transform(p, viewProj);
+            inFront += clip[i].W > EyePlane ? 1 : 0;
+        }
+
+        if (inFront == 0)
+        {
+            return ScreenRect.Empty;
+        }
+
+        var rect = new Extent();
+        for (int i = 0; i < 8; i++)
+        {
+            Vector4 a = clip[i];
+            if (a.W > EyePlane)
             {
-                behind++;
-                continue;
+                rect.Add(a);
             }
 
+            // each edge once, from its corner nearer the box's least corner: where it crosses the eye's plane
+            for (int bit = 1; bit < 8 && inFront < 8; bit <<= 1)
+            {
+                if ((i & bit) == 0 && (a.W > EyePlane) != (clip[i | bit].W > EyePlane))
+                {
+                    Vector4 b = clip[i | bit];
+                    rect.Add(Vector4.Lerp(a, b, (EyePlane - a.W) / (b.W - a.W)));
+                }
+            }
+        }
+
+        return rect.MinZ > 1f ? ScreenRect.Empty : new ScreenRect(rect.MinX, rect.MinY, rect.MaxX, rect.MaxY).Intersect(ScreenRect.Whole);
+    }
+
+    /// <summary>Clip space w a hair in front of the eye, where boxes are cut.</summary>
+    private const float EyePlane = 1e-4f;
+
+    /// <summary>The screen extent of clip-space points, and the nearest depth among them.</summary>
+    private struct Extent()
+    {
+        public float MinX = float.MaxValue, MinY = float.MaxValue, MaxX = float.MinValue, MaxY = float.MinValue, MinZ = float.MaxValue;
+
+        public void Add(Vector4 c)
+        {
             float x = c.X / c.W, y = c.Y / c.W;
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
-            minZ = MathF.Min(minZ, c.Z / c.W);
+            MinX = MathF.Min(MinX, x);
+            MaxX = MathF.Max(MaxX, x);
+            MinY = MathF.Min(MinY, y);
+            MaxY = MathF.Max(MaxY, y);
+            MinZ = MathF.Min(MinZ, c.Z / c.W);
         }
-
-        if (behind == 8)
-        {
-            return emptyBehind ? ScreenRect.Empty : ScreenRect.Whole;
-        }
-
-        if (behind > 0)
-        {
-            return ScreenRect.Whole;
-        }
-
-        // wholly past the far plane: nothing of it is drawn
-        return minZ > 1f ? ScreenRect.Empty : new ScreenRect(minX, minY, maxX, maxY).Intersect(ScreenRect.Whole);
     }
 
     private bool InSomeRoom(Vector3 point)
@@ -289,7 +369,8 @@ public sealed class RoomVisibility
         if (rooms.Length < roomCount)
         {
             rooms = new Room[roomCount];
-            reach = new ScreenRect[roomCount];
+            reach = new ScreenRect[roomCount * RectsPerRoom];
+            reachCount = new int[roomCount];
         }
 
         Array.Clear(rooms);
@@ -324,6 +405,10 @@ public sealed class RoomVisibility
         public ScreenRect Intersect(ScreenRect o) => new(MathF.Max(MinX, o.MinX), MathF.Max(MinY, o.MinY), MathF.Min(MaxX, o.MaxX), MathF.Min(MaxY, o.MaxY));
 
         public ScreenRect Union(ScreenRect o) => new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
+
+        public float Area => IsEmpty ? 0f : (MaxX - MinX) * (MaxY - MinY);
+
+        public bool Holds(ScreenRect o) => MinX <= o.MinX && MinY <= o.MinY && MaxX >= o.MaxX && MaxY >= o.MaxY;
 
         public bool Overlaps(ScreenRect o) => !IsEmpty && !o.IsEmpty && MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;
     }

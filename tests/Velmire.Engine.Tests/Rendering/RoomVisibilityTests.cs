@@ -156,4 +156,46 @@ public class RoomVisibilityTests
         RoomVisibility seen = rooms.Look(new Vector3(-0.05f, 1.5f, -3f), new Vector3(-0.05f, 1.5f, 3f), doorOpen: false);
         Assert.True(seen.IsSeen(rooms.East));
     }
+    [Fact]
+    public void Slits_round_a_shut_door_show_only_what_lies_behind_them()
+    {
+        var rooms = new TwoRooms();
+        foreach (float z in new[] { -0.5f, 0.5f })
+        {
+            Portal slit = rooms.Run.Add<Portal>("Slit");
+            slit.from = rooms.West;
+            slit.to = rooms.East;
+            slit.opening = Bounds.FromMinMax(new Vector3(-0.15f, 0f, z - 0.01f), new Vector3(0.15f, 2f, z + 0.01f));
+        }
+
+        RoomVisibility seen = rooms.Look(new Vector3(-4f, 1.5f, 0f), new Vector3(0f, 1.2f, 0f), doorOpen: false);
+        // in line with a slit from the eye: twice as far off the middle at twice the distance
+        Assert.True(seen.Sees(new Bounds(new Vector3(4f, 1f, 1f), new Vector3(0.05f))));
+        Assert.False(seen.Sees(BehindTheDoor));
+    }
+
+    [Fact]
+    public void A_window_is_not_looked_through_from_behind_its_wall()
+    {
+        var rooms = new TwoRooms();
+        // the open air either end of the two rooms, and a window in the west room's far wall
+        Room outside = rooms.Run.Add<Room>("Outside");
+        outside.volumes =
+        [
+            Bounds.FromMinMax(new Vector3(-20f, -1f, -5f), new Vector3(-6f, 3f, 5f)),
+            Bounds.FromMinMax(new Vector3(6f, -1f, -5f), new Vector3(20f, 3f, 5f)),
+        ];
+        Portal window = rooms.Run.Add<Portal>("Window");
+        window.from = rooms.West;
+        window.to = outside;
+        window.opening = Bounds.FromMinMax(new Vector3(-6.15f, 0.9f, -1f), new Vector3(-5.85f, 2.5f, 1f));
+        window.across = -Vector3.UnitX;
+
+        // from the open air east of the rooms, the window lies in view straight through the solid east wall
+        Vector3 from = new(10f, 1.5f, 0f), at = new(-6f, 1.5f, 0f);
+        Assert.False(rooms.Look(from, at, doorOpen: true).IsSeen(rooms.West));
+
+        // from the west, outside the window, the room is seen through it
+        Assert.True(rooms.Look(new Vector3(-10f, 1.5f, 0f), new Vector3(0f, 1.5f, 0f), doorOpen: true).Sees(new Bounds(new Vector3(-4f, 1.7f, 0f), new Vector3(0.2f))));
+    }
 }

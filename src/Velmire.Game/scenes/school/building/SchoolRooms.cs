@@ -83,6 +83,7 @@ public static class SchoolRooms
             {
                 portal.from = from;
                 portal.to = to;
+                portal.across = across;
                 return;
             }
         }
