@@ -44,6 +44,9 @@ internal sealed class FrameContext
 
     public int TextureLimit { get; private set; }
 
+    /// <summary>The scene target's size over the window's (the player's render scale).</summary>
+    public float RenderScale { get; private set; } = 1f;
+
     public int Frame { get; private set; }
 
     public Camera Camera { get; private set; } = null!;
@@ -81,6 +84,7 @@ internal sealed class FrameContext
         Scene = world.Rendering;
         Target = target;
         TextureLimit = world.Quality.masterTextureLimit;
+        RenderScale = world.Quality.renderScale > 0f ? world.Quality.renderScale : 1f;
         Lights.Gather(Scene.Lights);
     }
 

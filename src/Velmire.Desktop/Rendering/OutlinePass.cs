@@ -16,7 +16,7 @@ internal sealed class OutlinePass
             DrawBatch b = opaque[i];
             SurfaceShader s = b.Surface!;
             GpuProgram? program = b.Count == 1 ? s.Outline : s.OutlineInstanced;
-            if (program is null)
+            if (program is null || !b.Hulled)
             {
                 continue;
             }

@@ -208,8 +208,8 @@ internal sealed class BodyParts
 
     public void Collar()
     {
-        const int columns = 72;
-        const int rows = 5;
+        int columns = mesh.Detailed(72, 24);
+        int rows = mesh.Detailed(5, 2);
         var grid = new int[rows + 1, columns + 1];
         var stripe = new List<(Vector3 Top, Vector3 Bottom)>();
         for (int c = 0; c <= columns; c++)
