@@ -97,6 +97,10 @@ public static partial class StageProfile
             // a scene by name (the school, say), or the sandbox grown to 2,000 objects
             int named = Array.IndexOf(args, "--scene");
             string? scene = named >= 0 && named + 1 < args.Length ? args[named + 1] : null;
+            // the school with a generated roster of that many students instead of its own: --students N
+            int crowd = Array.IndexOf(args, "--students");
+            string? roster = crowd >= 0 && crowd + 1 < args.Length && int.TryParse(args[crowd + 1], out int n) && n >= 0 ? StudentsBench.WriteRoster(n) : null;
+            using IDisposable? rosterScope = roster is null ? null : Engine.Storage.StreamingAssets.Scope(roster);
             // the school as a player's graphics preset starts it: --preset Low|Medium|High
             Game.settings.GraphicsPreset? preset = SchoolPresets.FromArgs(args);
             int scaled = Array.IndexOf(args, "--render-scale");
@@ -293,6 +297,21 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
+            if (roster is not null)
+            {
+                Measure.Print(output, "stage_students", world.FindObjectsOfType<Game.students.Student>().Length, "students");
+                Directory.Delete(roster, recursive: true);
+            }
+
+            // how many characters drew each level of detail (0 in full), and their shadows
+            (IReadOnlyList<int> seen, IReadOnlyList<int> cast, int hullsLeftOut) = renderer.SkinLevels;
+            for (int level = 0; level < seen.Count; level++)
+            {
+                Measure.Print(output, $"stage_skinned_seen_at_level_{level}", seen[level], "renderers");
+                Measure.Print(output, $"stage_skinned_cast_at_level_{level}", cast[level], "renderers");
+            }
+
+            Measure.Print(output, "stage_skinned_hulls_left_out", hullsLeftOut, "renderers");
             MergedScenery(output, world, renderer);
             return 0;
         }

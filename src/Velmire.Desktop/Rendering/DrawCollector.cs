@@ -219,7 +219,7 @@ internal sealed class DrawCollector : IDisposable
             }
 
             // an outline under a pixel wide would only flicker along her edge
-            bool hulled = pixelsAtOne <= 0f || levels.OutlinePixels(near, windowPixelsAtOne) >= 1f;
+            bool hulled = pixelsAtOne <= 0f || levels.Outlined(near, windowPixelsAtOne);
 
             // far enough that the weld moves nothing by more than a pixel
             bool far = seenShapes is not null && pixelsAtOne > 0f && near >= seenShapes.CoarseMove * pixelsAtOne;
@@ -528,7 +528,7 @@ internal sealed class DrawCollector : IDisposable
             string? why = lod.mesh is null ? "it has no mesh" : SkinnedLod.Mismatch(mesh, lod.mesh);
             if (why is not null)
             {
-                frame.Warn("lod " + mesh.name, $"{smr.gameObject.name}: a level of detail of '{mesh.name}' is left out: {why}");
+                frame.Warn("lod " + mesh.name + " " + lod.mesh?.name, $"{smr.gameObject.name}: the level of detail '{lod.mesh?.name}' of '{mesh.name}' is left out: {why}");
                 continue;
             }
 

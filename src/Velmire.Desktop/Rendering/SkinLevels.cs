@@ -18,6 +18,9 @@ internal sealed class SkinLevels : IDisposable
     /// </summary>
     public const float CoarserSlack = 2f;
 
+    /// <summary>An outline narrower than this many of the window's pixels is left out.</summary>
+    public const float LeastOutlinePixels = 1f;
+
     /// <summary>The outline shader's width when a material does not set its own.</summary>
     public const float DefaultOutlineWidth = 0.012f;
 
@@ -62,14 +65,14 @@ internal sealed class SkinLevels : IDisposable
     public int ForCoarser(float pixels) => SkinnedLod.Choose(usable, pixels / CoarserSlack);
 
     /// <summary>
-    /// The outline's width in pixels with its nearest point <paramref name="distance"/> from the eye,
+    /// Whether the outline is drawn, from its width in pixels with its nearest point <paramref name="distance"/> from the eye,
     /// a unit at one unit spanning <paramref name="pixelsAtOne"/>: the hull is pushed out by the
     /// width times a quarter of the distance (held between 0.6 and 6), as the outline shader does.
     /// </summary>
-    public float OutlinePixels(float distance, float pixelsAtOne)
+    public bool Outlined(float distance, float pixelsAtOne)
     {
         float d = MathF.Max(distance, 1e-3f);
-        return OutlineWidth * Math.Clamp(d * 0.25f, 0.6f, 6f) * pixelsAtOne / d;
+        return OutlineWidth * Math.Clamp(d * 0.25f, 0.6f, 6f) * pixelsAtOne / d >= LeastOutlinePixels;
     }
 
     private static float WidestOutline(EngineMaterial[] materials)

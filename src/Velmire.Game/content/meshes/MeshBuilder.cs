@@ -35,8 +35,8 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// How many segments (or rings, or columns) a part gets at this builder's detail: all of them in
-    /// full, a half at level 1, a third at level 2 and below; even, so a part stays symmetric, and never
-    /// fewer than <paramref name="least"/> (nor more than in full).
+    /// full, half at level 1, a quarter at level 2 (and so on); even, so a part stays symmetric, and
+    /// never fewer than <paramref name="least"/> (nor more than in full).
     /// </summary>
     public int Detailed(int count, int least)
     {
@@ -45,7 +45,7 @@ public sealed class MeshBuilder
             return count;
         }
 
-        int fewer = (int)MathF.Ceiling(count / (detail + 1f));
+        int fewer = (int)MathF.Ceiling(count / MathF.Pow(2f, detail));
         fewer += fewer & 1;
         return System.Math.Min(count, System.Math.Max(least, fewer));
     }
@@ -163,13 +163,14 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A tube through the rings, each with segments points round it (the seam column is doubled
-    /// for texturing). profile scales the radius per ring and angle; caps close the ends.
+    /// for texturing). profile scales the radius per ring and angle; caps close the ends. A coarser
+    /// copy keeps at least leastSegments round it.
     /// </summary>
     public void Loft(int subMesh, IReadOnlyList<LoftRing> rings, int segments, Func<int, float, float>? profile = null,
         bool capStart = false, bool capEnd = false, float uScale = 1f, float uOffset = 0f,
-        Func<int, float, BoneWeight>? weightAt = null, bool inward = false)
+        Func<int, float, BoneWeight>? weightAt = null, bool inward = false, int leastSegments = LeastAround)
     {
-        segments = Detailed(segments, LeastAround);
+        segments = Detailed(segments, leastSegments);
         int first = positions.Count;
         for (int k = 0; k < rings.Count; k++)
         {
