@@ -65,8 +65,8 @@ public class SkinLevelTests
     /// <summary>The first coarser copy drawn beyond about 3 m, the second beyond 8 m (the box is a metre high).</summary>
     private static SkinnedLod[] ThreeAndEight(Mesh box, float pixelsAtOne) => [new(Box("Box, detail 1"), pixelsAtOne / 3f), new(Box("Box, detail 2"), pixelsAtOne / 8f)];
 
-    private static ((int[] Seen, int[] Cast, int HullsLeftOut) Levels, MemoryLogSink Log) Draw(float ahead, float outlineWidth, Func<Mesh, float, SkinnedLod[]> levels) =>
-        WindowThread.Invoke<((int[], int[], int), MemoryLogSink)>(() =>
+    private static ((int[] Seen, int[] Cast, int[] Hull, int HullsLeftOut) Levels, MemoryLogSink Log) Draw(float ahead, float outlineWidth, Func<Mesh, float, SkinnedLod[]> levels) =>
+        WindowThread.Invoke<((int[], int[], int[], int), MemoryLogSink)>(() =>
         {
             var world = new World(seed: 1);
             var log = new MemoryLogSink();
@@ -84,29 +84,37 @@ public class SkinLevelTests
                 Raylib.EndDrawing();
             }
 
-            (IReadOnlyList<int> seen, IReadOnlyList<int> cast, int hulls) = renderer.SkinLevels;
-            return (([.. seen], [.. cast], hulls), log);
+            (IReadOnlyList<int> seen, IReadOnlyList<int> cast, IReadOnlyList<int> hull, int hulls) = renderer.SkinLevels;
+            return (([.. seen], [.. cast], [.. hull], hulls), log);
         });
 
     /// <summary>
     /// The box's nearest point lies about 0.9 m nearer than its centre, and its shadow, straight
-    /// below, about 1.4 m nearer still; the shadow takes the coarsest level at twice the height.
-    /// An outline 0.012 wide spans under a pixel in the test's 360-line window, one 0.05 wide about four.
+    /// below, about 1.4 m nearer still; the shadow and the outline take the coarsest level at twice
+    /// the height (-1: no outline). An outline 0.005 wide spans under half a pixel in the test's
+    /// 360-line window, the usual 0.012 about 0.9 (kept), one 0.05 wide about four.
     /// </summary>
     [WindowTheory]
-    [InlineData(2.5f, 0.05f, 0, 0, true)]
-    [InlineData(4.4f, 0.012f, 1, 1, false)]
-    [InlineData(7.5f, 0.05f, 1, 2, true)]
-    [InlineData(12f, 0.012f, 2, 2, false)]
-    public void A_character_is_drawn_at_the_level_its_size_on_screen_calls_for(float ahead, float outlineWidth, int seenLevel, int castLevel, bool outlined)
+    [InlineData(2f, 0.05f, 0, 0, 0)]
+    [InlineData(2.9f, 0.05f, 0, 0, 1)]
+    [InlineData(4.4f, 0.005f, 1, 1, -1)]
+    [InlineData(5.5f, 0.012f, 1, 1, 2)]
+    [InlineData(7.5f, 0.05f, 1, 2, 2)]
+    [InlineData(12f, 0.005f, 2, 2, -1)]
+    public void A_character_is_drawn_at_the_level_its_size_on_screen_calls_for(float ahead, float outlineWidth, int seenLevel, int castLevel, int hullLevel)
     {
-        ((int[] seen, int[] cast, int hullsLeftOut), _) = Draw(ahead, outlineWidth, ThreeAndEight);
+        ((int[] seen, int[] cast, int[] hull, int hullsLeftOut), _) = Draw(ahead, outlineWidth, ThreeAndEight);
 
         Assert.Equal(1, seen[seenLevel]);
         Assert.Equal(1, seen.Sum());
         Assert.Equal(1, cast[castLevel]);
         Assert.Equal(1, cast.Sum());
-        Assert.Equal(outlined ? 0 : 1, hullsLeftOut);
+        Assert.Equal(hullLevel < 0 ? 0 : 1, hull.Sum());
+        Assert.Equal(hullLevel < 0 ? 1 : 0, hullsLeftOut);
+        if (hullLevel >= 0)
+        {
+            Assert.Equal(1, hull[hullLevel]);
+        }
     }
 
     [WindowFact]
@@ -120,7 +128,7 @@ public class SkinLevelTests
         }
 
         // far enough for either level: the one that fits stands in, now the first coarser one
-        ((int[] seen, _, _), MemoryLogSink log) = Draw(12f, 0.05f, Misfit);
+        ((int[] seen, _, _, _), MemoryLogSink log) = Draw(12f, 0.05f, Misfit);
 
         Assert.Equal(1, seen[1]);
         LogEntry warning = Assert.Single(log.At(LogLevel.Warning));

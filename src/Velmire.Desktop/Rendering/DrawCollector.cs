@@ -16,6 +16,7 @@ internal sealed class DrawCollector : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
+    private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> hullBatches = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinLevels> skins = new();
     private readonly Dictionary<Mesh, SkinReach> reaches = new();
     private readonly Dictionary<(Mesh, int, ulong), ShadowShapes> shadowShapes = new();
@@ -45,6 +46,9 @@ internal sealed class DrawCollector : IDisposable
 
     /// <summary>Its casting characters by the level their shadow drew.</summary>
     public int[] CastAtLevel { get; } = new int[4];
+
+    /// <summary>Its seen characters by the level their outline hull drew.</summary>
+    public int[] HullAtLevel { get; } = new int[4];
 
     /// <summary>Seen characters whose outline hull was left out, under a pixel wide.</summary>
     public int HullsLeftOut { get; private set; }
@@ -121,6 +125,13 @@ internal sealed class DrawCollector : IDisposable
         }
 
         opaque.Sort(NearFirst);
+        List<DrawBatch> hulls = frame.Hulls;
+        for (int i = 0; i < hulls.Count; i++)
+        {
+            hulls[i].SortKey = Vector3.DistanceSquared(hulls[i].Bounds.center, cameraPos);
+        }
+
+        hulls.Sort(NearFirst);
         frame.Transparent.Sort(BackToFront);
     }
 
@@ -200,22 +211,24 @@ internal sealed class DrawCollector : IDisposable
             // for the body, its nearest point; for its shadow, the nearest its shadow can come to the eye
             float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max));
             float nearShadow = casts ? near - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver) : near;
-            int seenLevel = 0, castLevel = 0;
+            int seenLevel = 0, castLevel = 0, hullLevel = 0;
             if (pixelsAtOne > 0f)
             {
-                seenLevel = levels.ForSurface(ScreenHeight(levels.Height, near, pixelsAtOne));
+                float height = ScreenHeight(levels.Height, near, pixelsAtOne);
+                seenLevel = levels.ForSurface(height);
+                hullLevel = levels.ForCoarser(height);
                 castLevel = levels.ForCoarser(ScreenHeight(levels.Height, nearShadow, pixelsAtOne));
             }
 
-            SkinState seen = levels[seenLevel];
+            SkinState seen = levels[seenLevel], cast = levels[castLevel], hull = levels[hullLevel];
             ShadowShapes? seenShapes = UseShapes(frame, d.Renderer, seen);
-            SkinState cast = levels[castLevel];
             ShadowShapes? castShapes = cast == seen ? seenShapes : UseShapes(frame, d.Renderer, cast);
             if (seenShapes is null || castShapes is null)
             {
                 // a mesh of more sub-meshes than the merge keeps track of casts with the surfaces' copy
-                cast = seen;
+                cast = hull = seen;
                 castShapes = seenShapes;
+                castLevel = hullLevel = seenLevel;
             }
 
             // an outline under a pixel wide would only flicker along her edge
@@ -224,32 +237,19 @@ internal sealed class DrawCollector : IDisposable
             // far enough that the weld moves nothing by more than a pixel
             bool far = seenShapes is not null && pixelsAtOne > 0f && near >= seenShapes.CoarseMove * pixelsAtOne;
             bool coarse = casts && castShapes is not null && pixelsAtOne > 0f && nearShadow >= castShapes.CoarseMove * pixelsAtOne;
-            if (cast == seen || !casts || !d.Visible)
+            var need = new SkinNeeds(d.Visible ? seen : null, d.Visible && hulled && hull != seen ? hull : null, casts ? cast : null, casts && castShapes is null, far, coarse);
+            need.Prepare(toSkin);
+            skinDraws[i] = d with
             {
-                SkinState only = d.Visible ? seen : cast;
-                ShadowShapes? shapes = d.Visible ? seenShapes : castShapes;
-                if (only.Prepare(d.Visible || (casts && shapes is null), far && d.Visible, casts && shapes is not null, coarse))
-                {
-                    toSkin.Add(only);
-                }
-
-                int level = d.Visible ? seenLevel : castLevel;
-                skinDraws[i] = d with { Casts = casts, State = d.Visible ? only : null, Caster = casts ? only : null, Hulled = hulled, SeenLevel = level, CastLevel = level };
-                continue;
-            }
-
-            // seen at one level and cast at a coarser one: both are skinned, each filling its own copies
-            if (seen.Prepare(true, far, false, false))
-            {
-                toSkin.Add(seen);
-            }
-
-            if (cast.Prepare(false, false, true, coarse))
-            {
-                toSkin.Add(cast);
-            }
-
-            skinDraws[i] = d with { Casts = casts, State = seen, Caster = cast, Hulled = hulled, SeenLevel = seenLevel, CastLevel = castLevel };
+                Casts = casts,
+                State = need.Seen,
+                Caster = need.Cast,
+                Hull = need.Hull,
+                Hulled = hulled && need.Hull is null,
+                SeenLevel = seenLevel,
+                CastLevel = castLevel,
+                HullLevel = hulled ? hullLevel : -1,
+            };
         }
 
         workers.Run(toSkin);
@@ -257,7 +257,7 @@ internal sealed class DrawCollector : IDisposable
         for (int i = 0; i < skinDraws.Count; i++)
         {
             SkinDraw d = skinDraws[i];
-            SkinsPosed += (d.State?.Posed ?? false) || (d.Caster?.Posed ?? false) ? 1 : 0;
+            SkinsPosed += (d.State?.Posed ?? false) || (d.Caster?.Posed ?? false) || (d.Hull?.Posed ?? false) ? 1 : 0;
         }
 
         for (int i = 0; i < toSkin.Count; i++)
@@ -270,6 +270,7 @@ internal sealed class DrawCollector : IDisposable
         HullsLeftOut = 0;
         Array.Clear(SeenAtLevel);
         Array.Clear(CastAtLevel);
+        Array.Clear(HullAtLevel);
         int stamp = frame.Stamp;
         for (int i = 0; i < skinDraws.Count; i++)
         {
@@ -283,7 +284,14 @@ internal sealed class DrawCollector : IDisposable
             if (d.State is not null)
             {
                 SeenAtLevel[System.Math.Min(d.SeenLevel, SeenAtLevel.Length - 1)]++;
-                HullsLeftOut += d.Hulled ? 0 : 1;
+                if (d.HullLevel < 0)
+                {
+                    HullsLeftOut++;
+                }
+                else
+                {
+                    HullAtLevel[System.Math.Min(d.HullLevel, HullAtLevel.Length - 1)]++;
+                }
             }
 
             if (d.Caster is not null && d.Casts)
@@ -299,6 +307,11 @@ internal sealed class DrawCollector : IDisposable
             else if (d.Casts && caster is null)
             {
                 AddDraws(frame, shadows, d.Renderer, d.Caster!.Surface, identity, d.Bounds, d.Layer, false, true, false);
+            }
+
+            if (d.Hull is { } hull)
+            {
+                AddHulls(frame, d.Renderer, hull.Surface, identity, d.Bounds, d.Layer);
             }
 
             if (caster is not null)
@@ -378,6 +391,12 @@ internal sealed class DrawCollector : IDisposable
                     // its draws near and far, and its shadows', set up before it is first seen at each
                     frame.Opaque.EnsureCapacity(opaqueBatches.Count + (2 * source.subMeshCount));
                     ReserveDraws(frame, smr, state.Gpu);
+                    if (level > 0)
+                    {
+                        // a coarser copy may draw the outline of a finer one
+                        ReserveHulls(frame, smr, state.Gpu);
+                    }
+
                     foreach ((GpuMesh full, GpuMesh coarse, GpuMesh far) in state.Copies)
                     {
                         ReserveDraws(frame, smr, far);
@@ -407,6 +426,61 @@ internal sealed class DrawCollector : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Adds the outline hulls of a character's coarser copy, drawn apart from its surfaces (those of a finer one).</summary>
+    private void AddHulls(FrameContext frame, Renderer r, GpuMesh gpu, in Matrix4x4 rl, Bounds b, int layer)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            if (surface.Outline is null || IsTransparent(mat, surface))
+            {
+                continue;
+            }
+
+            List<GpuChunk> chunks = gpu.Chunks(s);
+            for (int c = 0; c < chunks.Count; c++)
+            {
+                HullBatch(chunks[c], mat, surface, layer).AddFor(frame.Stamp, frame.Hulls, rl, b);
+            }
+        }
+    }
+
+    /// <summary>Makes the hull batches a character's coarser copy may draw into (GL thread, as the scene loads).</summary>
+    private void ReserveHulls(FrameContext frame, Renderer r, GpuMesh gpu)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            if (surface.Outline is null || surface.Transparent)
+            {
+                continue;
+            }
+
+            foreach (GpuChunk chunk in gpu.Chunks(s))
+            {
+                HullBatch(chunk, mat, surface, r.gameObject.layer).ReserveOneMore();
+            }
+        }
+
+        frame.Hulls.EnsureCapacity(hullBatches.Count);
+    }
+
+    private DrawBatch HullBatch(GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer)
+    {
+        var key = (chunk, (EngineMaterial?)mat, layer, false);
+        if (!hullBatches.TryGetValue(key, out DrawBatch? batch))
+        {
+            batch = new DrawBatch(chunk, mat, surface, layer, false);
+            hullBatches[key] = batch;
+        }
+
+        return batch;
     }
 
     /// <summary>Makes the opaque batches a renderer's copy will draw into, without drawing anything this frame.</summary>
@@ -553,6 +627,7 @@ internal sealed class DrawCollector : IDisposable
     {
         renderersSeen = -1;
         opaqueBatches.Clear();
+        hullBatches.Clear();
         foreach (SkinLevels s in skins.Values)
         {
             s.Dispose();

@@ -67,6 +67,9 @@ internal sealed class FrameContext
     /// <summary>Opaque batches of this camera, nearest first.</summary>
     public List<DrawBatch> Opaque { get; } = new();
 
+    /// <summary>Outline hulls drawn apart from their surfaces (a character's coarser copy), nearest first.</summary>
+    public List<DrawBatch> Hulls { get; } = new();
+
     /// <summary>See-through draws of this camera, farthest first.</summary>
     public List<TransparentItem> Transparent { get; } = new();
 
@@ -97,6 +100,7 @@ internal sealed class FrameContext
         ViewProj = View * Projection;
         CameraPos = camera.transform.position;
         Opaque.Clear();
+        Hulls.Clear();
         Transparent.Clear();
         Faded.Clear();
     }

@@ -18,8 +18,13 @@ internal sealed class SkinLevels : IDisposable
     /// </summary>
     public const float CoarserSlack = 2f;
 
-    /// <summary>An outline narrower than this many of the window's pixels is left out.</summary>
-    public const float LeastOutlinePixels = 1f;
+    /// <summary>
+    /// An outline narrower than this many of the window's pixels is left out: it would light fewer
+    /// than half the pixels along her edge, a dotted line that flickers as she walks. One from half a
+    /// pixel to a pixel wide still reads as a line (the school in a 640 by 360 window, where every
+    /// outline is about 0.9 pixels wide), so it stays.
+    /// </summary>
+    public const float LeastOutlinePixels = 0.5f;
 
     /// <summary>The outline shader's width when a material does not set its own.</summary>
     public const float DefaultOutlineWidth = 0.012f;
