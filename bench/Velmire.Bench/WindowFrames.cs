@@ -46,6 +46,7 @@ public static partial class WindowFrames
         double warm = DoubleArg(args, "--seconds-in", 12.0);
         double span = DoubleArg(args, "--seconds", 10.0);
         bool drain = Array.IndexOf(args, "--drain") >= 0;
+        // what the HUD costs: the frames without it
         bool noHud = Array.IndexOf(args, "--no-hud") >= 0;
         string place = StringArg(args, "--at") ?? "gate";
         string? shot = StringArg(args, "--screenshot");
@@ -61,7 +62,17 @@ public static partial class WindowFrames
         var world = new World(GameScenes.CreateCatalogue(), seed: 3);
         OptionsService.Of(world);
         var options = new RunOptions { Scene = SchoolScene.Name, Width = 1280, Height = 720, ScreenshotFile = shot };
-        WindowHost.Open(options, world.Log);
+        if (Array.IndexOf(args, "--no-msaa") >= 0)
+        {
+            // what the window's own multisampling costs: the game's window without it
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, "Velmire");
+        }
+        else
+        {
+            WindowHost.Open(options, world.Log);
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("window-frames: no display (run under Xvfb with a window manager)");
