@@ -25,7 +25,7 @@ public static class StudentsBench
         Measure.Print(output, "school_frame_bytes_allocated", castBytes, "B");
         Measure.Print(output, "school_frame_students", castCount, "students");
 
-        string folder = WriteRoster(ManyStudents);
+        string folder = RosterFolder(ManyStudents);
         try
         {
             (double many, double manyBytes, int manyCount) = School(folder);
@@ -72,10 +72,10 @@ public static class StudentsBench
         return (nsPerFrame / 1e6, bytes, students);
     }
 
-    /// <summary>A folder of streaming assets whose roster holds n generated students (the caller deletes it).</summary>
-    public static string WriteRoster(int n)
+    /// <summary>A folder of streaming assets holding only a generated roster of n students; the caller deletes it.</summary>
+    public static string RosterFolder(int n)
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"velmire-bench-{Environment.ProcessId}-{n}");
+        string folder = Path.Combine(Path.GetTempPath(), "velmire-bench-" + Environment.ProcessId + "-" + n);
         Directory.CreateDirectory(Path.Combine(folder, "JsonStuff"));
         File.WriteAllText(Path.Combine(folder, "JsonStuff", "Students.json"), GeneratedRoster(n));
         return folder;
