@@ -349,6 +349,16 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
+            // how many characters drew each level of detail (0 in full), their shadows and their outlines
+            (IReadOnlyList<int> seen, IReadOnlyList<int> cast, IReadOnlyList<int> hull, int hullsLeftOut) = renderer.SkinLevels;
+            for (int level = 0; level < seen.Count; level++)
+            {
+                Measure.Print(output, $"stage_skinned_seen_at_level_{level}", seen[level], "renderers");
+                Measure.Print(output, $"stage_skinned_cast_at_level_{level}", cast[level], "renderers");
+                Measure.Print(output, $"stage_skinned_outlined_at_level_{level}", hull[level], "renderers");
+            }
+
+            Measure.Print(output, "stage_skinned_hulls_left_out", hullsLeftOut, "renderers");
             MergedScenery(output, world, renderer);
             return 0;
         }
