@@ -1,7 +1,6 @@
 #version 330
 // Bright toon shading: a hard light/shade band from the sun, its shadow map, and on "Lighted"
-// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft), MOVING_SHADOWS (moving casters
-// have a map of their own this frame) and LIGHTED choose the variant.
+// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft) and LIGHTED choose the variant.
 #ifndef SHADOWS
 #define SHADOWS 2
 #endif
@@ -10,10 +9,8 @@ in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
-uniform sampler2D texture1; // shadow map depth: casters that stay put
-uniform sampler2D texture2; // shadow map depth: casters that move, the same size
+uniform sampler2D texture1; // shadow map depth: the casters that stay put, and over them those that move
 uniform float u_normalOffset; // world size of a few shadow texels
-uniform vec4 u_movingRect; // where the moving casters lie on their map (min xy, max xy)
 uniform vec4 u_color;
 uniform mat4 u_lightVP;
 uniform vec3 u_sunDir;
@@ -82,22 +79,6 @@ float wideTaps(sampler2D map, vec2 uv, float depth)
     return sum;
 }
 
-// the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
-float movingVisibility(vec3 p, bool near)
-{
-#ifndef MOVING_SHADOWS
-    return 1.0;
-#else
-    // most of the picture lies outside the moving casters' shadows: no taps there
-    if (any(lessThan(p.xy, u_movingRect.xy)) || any(greaterThan(p.xy, u_movingRect.zw))) return 1.0;
-#if SHADOWS == 1
-    return tap(texture2, p.xy, p.z);
-#else
-    return near ? wideTaps(texture2, p.xy, p.z) : smoothTaps(texture2, p.xy, p.z);
-#endif
-#endif
-}
-
 float sunVisibility(vec3 n, float ndl, bool near)
 {
 #if SHADOWS == 0
@@ -112,7 +93,7 @@ float sunVisibility(vec3 n, float ndl, bool near)
     vec3 p = l.xyz / l.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
 #if SHADOWS == 1
-    return min(shadowTap(p.xy, p.z), movingVisibility(p, near));
+    return shadowTap(p.xy, p.z);
 #else
     // four corner taps first: where they agree the point is wholly lit or wholly shaded; on the
     // edges between, the corners' share blurs the edge and the four nearest texels smooth it
@@ -121,9 +102,9 @@ float sunVisibility(vec3 n, float ndl, bool near)
     float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
     if (corners == 0.0) return 0.0;
-    if (corners == 4.0) return movingVisibility(p, near);
+    if (corners == 4.0) return 1.0;
     float edge = near ? wideTaps(texture1, p.xy, p.z) : smoothTaps(texture1, p.xy, p.z);
-    return min((corners + (5.0 * edge)) / 9.0, movingVisibility(p, near));
+    return (corners + (5.0 * edge)) / 9.0;
 #endif
 #endif
 }
