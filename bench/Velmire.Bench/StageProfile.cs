@@ -160,7 +160,10 @@ public static partial class StageProfile
             }
 
             var profile = new GpuDrainingProfiler(Names.Length);
-            using var renderer = new DesktopRenderer(world.Log, profiler: profile);
+            // where characters are skinned: --skinning gpu|cpu (default: the renderer's choice for this GL)
+            int skinAt = Array.IndexOf(args, "--skinning");
+            SkinningMode skinning = skinAt >= 0 && skinAt + 1 < args.Length && Enum.TryParse(args[skinAt + 1], true, out SkinningMode asked) ? asked : SkinningMode.Auto;
+            using var renderer = new DesktopRenderer(world.Log, profiler: profile, skinning: skinning);
             using var raw = new RawScene(world);
             double[] sums = profile.Sums;
 
@@ -293,6 +296,7 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
+            Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
             MergedScenery(output, world, renderer);
             return 0;
         }

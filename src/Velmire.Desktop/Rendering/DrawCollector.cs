@@ -23,6 +23,15 @@ internal sealed class DrawCollector : IDisposable
     private readonly List<ISkinJob> toSkin = new();
     private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
+    private readonly GpuSkinning skinning;
+
+    public DrawCollector(SkinningMode skinningMode = SkinningMode.Auto) => skinning = new GpuSkinning(skinningMode);
+
+    /// <summary>Where characters are skinned, decided on the first frame.</summary>
+    public GpuSkinning Skinning => skinning;
+
+    /// <summary>Of the skinned renderers drawn or cast by the last camera, those bent in the vertex shader.</summary>
+    public int SkinsOnGpu { get; private set; }
 
     private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
     {
@@ -52,6 +61,7 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         // the lowest receiver in view: no shadow seen lands below it
         float lowestReceiver = float.PositiveInfinity;
+        skinning.Resolve(frame);
         UploadNewRenderers(frame, shadows, renderers);
         skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -221,6 +231,7 @@ internal sealed class DrawCollector : IDisposable
 
         Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
         SkinsDrawn = 0;
+        SkinsOnGpu = 0;
         int stamp = frame.Stamp;
         for (int i = 0; i < skinDraws.Count; i++)
         {
@@ -231,6 +242,7 @@ internal sealed class DrawCollector : IDisposable
             }
 
             SkinsDrawn++;
+            SkinsOnGpu += state.OnGpu ? 1 : 0;
             GpuMesh? caster = d.Casts ? state.Caster : null;
             AddDraws(frame, shadows, d.Renderer, state.Surface, identity, d.Bounds, d.Layer, d.Visible, d.Casts && caster is null, false);
             if (caster is not null)
@@ -423,12 +435,14 @@ internal sealed class DrawCollector : IDisposable
 
     private SkinState State(SkinnedMeshRenderer smr, Mesh mesh)
     {
-        if (!skins.TryGetValue(smr, out SkinState? state) || state.Source != mesh || state.Version != mesh.version)
+        bool onGpu = skinning.Takes(smr, mesh);
+        if (!skins.TryGetValue(smr, out SkinState? state) || state.Source != mesh || state.Version != mesh.version
+            || state.OnGpu != onGpu || (onGpu && state.BoneCount != smr.bones.Length))
         {
             state?.Dispose();
             GpuMesh gpu = GpuMesh.Upload(mesh, true);
             gpu.HullFollowsNormals();
-            state = new SkinState(smr, mesh, gpu);
+            state = new SkinState(smr, mesh, gpu, onGpu ? new BonePalette(smr.bones.Length) : null);
             skins[smr] = state;
         }
 

@@ -14,8 +14,10 @@ internal sealed class SurfaceShader
     private readonly ShaderLibrary library;
     private readonly string label;
     private readonly string fragment;
-    private readonly GpuProgram?[] programs = new GpuProgram?[24];
-    private readonly bool[] compiled = new bool[24];
+    private readonly GpuProgram?[] programs = new GpuProgram?[48];
+    private readonly bool[] compiled = new bool[48];
+    private GpuProgram? skinnedOutline;
+    private bool skinnedOutlineCompiled;
 
     public SurfaceShader(ShaderLibrary library, string label, string fragment, GpuProgram? outline, GpuProgram? outlineInstanced, bool lighted, bool unlit, bool transparent, int order)
     {
@@ -34,6 +36,21 @@ internal sealed class SurfaceShader
 
     public GpuProgram? OutlineInstanced { get; }
 
+    /// <summary>The outline of a character bent in the vertex shader, or null when the surface has none.</summary>
+    public GpuProgram? SkinnedOutline
+    {
+        get
+        {
+            if (!skinnedOutlineCompiled)
+            {
+                skinnedOutlineCompiled = true;
+                skinnedOutline = Outline is null ? null : library.Program(label + " (outline)", "outline", "outline", false, library.SkinDefines);
+            }
+
+            return skinnedOutline;
+        }
+    }
+
     public bool Lighted { get; }
 
     public bool Unlit { get; }
@@ -45,17 +62,19 @@ internal sealed class SurfaceShader
 
     /// <summary>
     /// The program for a shadow mode (0 none, 1 hard, 2 soft) and whether moving casters have their
-    /// own map this frame; null when it cannot be compiled at all.
+    /// own map this frame, for instances or for one character bent by its bones; null when it
+    /// cannot be compiled at all.
     /// </summary>
-    public GpuProgram? Program(int shadowMode, bool moving, bool instanced)
+    public GpuProgram? Program(int shadowMode, bool moving, bool instanced, bool skinned = false)
     {
         int mode = Unlit ? 0 : System.Math.Clamp(shadowMode, 0, 2);
         int variant = (mode * 4) + (mode > 0 && moving ? 2 : 0) + (Lighted ? 1 : 0);
-        int index = (variant * 2) + (instanced ? 1 : 0);
+        instanced &= !skinned;
+        int index = (variant * 2) + (instanced ? 1 : 0) + (skinned ? 24 : 0);
         if (!compiled[index])
         {
             compiled[index] = true;
-            string defines = Defines[index >> 1];
+            string defines = Defines[variant] + (skinned ? library.SkinDefines : string.Empty);
             programs[index] = library.Program(label, "surface", fragment, instanced, defines)
                 ?? library.Program(Engine.Rendering.Shader.ToonLit, "surface", "toon-fallback", instanced, defines);
         }
