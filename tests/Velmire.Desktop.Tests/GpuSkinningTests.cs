@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Rendering;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Math;
 using Engine.Rendering;
 using Game.content.characters;
@@ -180,5 +181,53 @@ public class GpuSkinningTests
         // either way the box is where its last bone carried it: left of the middle, none on the right
         double left = png.MeanBrightness(0.25, 0.4, 0.4, 0.6), right = png.MeanBrightness(0.6, 0.4, 0.75, 0.6);
         Assert.True(left > 150 && right < 20, $"the box should stand left of the middle (left {left:F0}, right {right:F0})");
+    }
+
+    [WindowFact]
+    public void Skinned_programs_that_do_not_compile_leave_the_characters_to_the_cpu_with_one_warning()
+    {
+        var run = new WindowRun(w => LongRig(w, 2), frames: 4);
+        run.Hooks.Skinning = SkinningMode.Gpu;
+        run.Hooks.ShaderSourceOverrides = new Dictionary<string, string> { ["skinning.inc"] = "#ifdef SKINNED\nthis is not glsl\n#endif\n" };
+        run.Run();
+
+        LogEntry[] warnings = run.Logs.At(LogLevel.Warning).Where(e => e.Message.Contains("skinning", StringComparison.OrdinalIgnoreCase)).ToArray();
+        Assert.Single(warnings);
+        Assert.Contains("skinning on the CPU", warnings[0].Message);
+        Png png = run.Screenshot();
+        double left = png.MeanBrightness(0.25, 0.4, 0.4, 0.6), right = png.MeanBrightness(0.6, 0.4, 0.75, 0.6);
+        Assert.True(left > 150 && right < 20, $"the box should stand where its bone carried it (left {left:F0}, right {right:F0})");
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    public void Software_rasterisers_are_told_from_gpus_by_name(string renderer, bool software)
+    {
+        Assert.Equal(software, GlInfo.IsSoftware(renderer));
+    }
+
+    [WindowFact]
+    public void The_gl_in_use_is_asked_its_name_and_room_and_the_default_follows_it()
+    {
+        (string name, int components, bool onGpu, int max) = WindowThread.Invoke(() =>
+        {
+            var world = new World(seed: 1);
+            world.Build(w => LongRig(w, 2));
+            using var renderer = new DesktopRenderer(world.Log);
+            Raylib.BeginDrawing();
+            renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.EndDrawing();
+            return (GlInfo.Renderer(), GlInfo.VertexUniformComponents(), renderer.SkinningOnGpu, renderer.MaxGpuBones);
+        });
+
+        Assert.False(string.IsNullOrWhiteSpace(name));
+        Assert.True(components >= 1024, $"{components} uniform floats in a vertex shader");
+        Assert.Equal(!GlInfo.IsSoftware(name), onGpu);
+        Assert.InRange(max, 1, GpuSkinning.MaxShaderBones);
     }
 }
