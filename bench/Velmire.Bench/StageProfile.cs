@@ -309,6 +309,15 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
             Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
+            int longestRig = 0;
+            foreach (Engine.Rendering.SkinnedMeshRenderer smr in world.FindObjectsOfType<Engine.Rendering.SkinnedMeshRenderer>())
+            {
+                longestRig = System.Math.Max(longestRig, smr.bones.Length);
+            }
+
+            // the rigs against the bone array the GL leaves room for
+            Measure.Print(output, "stage_longest_rig", longestRig, "bones");
+            Measure.Print(output, "stage_gpu_bone_limit", renderer.MaxGpuBones, "bones");
             MergedScenery(output, world, renderer);
             return 0;
         }

@@ -15,7 +15,13 @@ top=$(git rev-parse --show-toplevel)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet build "$top/bench/Velmire.Bench" -c Release -nologo -v quiet > "$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
-run() { (cd "$top" && xvfb-run -a -s "-screen 0 1920x1080x24" bench/Velmire.Bench/bin/Release/net10.0/Velmire.Bench render-stages --scene "$scene" --skinning "$1" "${extra[@]}") | grep -E '^stage_[a-z_]+: [0-9.]+ (ms|renderers)$'; }
+# each run also gives its totals over its own raw raylib frame, which the machine's load moves less
+run() {
+  (cd "$top" && xvfb-run -a -s "-screen 0 1920x1080x24" bench/Velmire.Bench/bin/Release/net10.0/Velmire.Bench render-stages --scene "$scene" --skinning "$1" "${extra[@]}") \
+    | grep -E '^stage_[a-z_]+: [0-9.]+ (ms|renderers)$' \
+    | awk '{ print } $1 == "stage_total:" { t = $2 } $1 == "stage_whole_frame_undrained:" { u = $2 } $1 == "stage_raw_raylib_frame:" { r = $2 }
+        END { if (r > 0) { printf "stage_total_over_raw: %.3f x\n", t / r; printf "stage_undrained_over_raw: %.3f x\n", u / r } }'
+}
 for ((i = 0; i < rounds; i++)); do
   echo "round $((i + 1)), load: $(cut -d' ' -f1-3 /proc/loadavg)" >&2
   run cpu | sed 's/^/cpu /' >> "$work/figures"
