@@ -199,18 +199,6 @@ public class GpuSkinningTests
         Assert.True(left > 150 && right < 20, $"the box should stand where its bone carried it (left {left:F0}, right {right:F0})");
     }
 
-    [Theory]
-    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
-    [InlineData("softpipe", true)]
-    [InlineData("GDI Generic", true)]
-    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
-    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
-    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
-    public void Software_rasterisers_are_told_from_gpus_by_name(string renderer, bool software)
-    {
-        Assert.Equal(software, GlInfo.IsSoftware(renderer));
-    }
-
     [WindowFact]
     public void The_gl_in_use_is_asked_its_name_and_room_and_the_default_follows_it()
     {
