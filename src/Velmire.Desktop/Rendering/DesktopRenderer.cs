@@ -70,8 +70,15 @@ internal sealed class DesktopRenderer : IRenderBackend
     /// <summary>The longest rig the vertex shader takes on this GL (known after the first frame).</summary>
     public int MaxGpuBones => collector.Skinning.MaxBones;
 
+    /// <summary>The last camera's characters by level of detail: their surfaces, their shadows, their outlines, and how many drew no outline.</summary>
+    public (IReadOnlyList<int> Seen, IReadOnlyList<int> Cast, IReadOnlyList<int> Hull, int HullsLeftOut) SkinLevels =>
+        (collector.SeenAtLevel, collector.CastAtLevel, collector.HullAtLevel, collector.HullsLeftOut);
+
     /// <summary>Times the cached shadow casters were drawn again (for tests and benchmarks).</summary>
     public int StaticShadowRedraws => shadows.StillRedraws;
+
+    /// <summary>Times the whole cached shadow map was copied under the moving casters (for tests and benchmarks).</summary>
+    public int ShadowMapWholeCopies => shadows.WholeCopies;
 
     /// <summary>
     /// Renders every enabled screen camera of the world and its effects into the window. The scene is

@@ -169,7 +169,7 @@ internal sealed class SkinState : ISkinJob, IDisposable
 
         if (posed)
         {
-            Skinning.SkinVertices(Renderer, Pose, Bones, Positions, Normals);
+            Skinning.SkinVertices(Renderer, Source, Pose, Bones, Positions, Normals);
         }
 
         if (fillDrawn)
@@ -201,7 +201,7 @@ internal sealed class SkinState : ISkinJob, IDisposable
             return;
         }
 
-        Skinning.SkinVertices(Renderer, new SkinPose(false, 0, Matrix4x4.Identity, Matrix4x4.Identity), Bones, Positions, Normals);
+        Skinning.SkinVertices(Renderer, Source, new SkinPose(false, 0, Matrix4x4.Identity, Matrix4x4.Identity), Bones, Positions, Normals);
         Gpu.FillVertices(Positions, Normals);
         foreach ((GpuMesh full, GpuMesh coarse, GpuMesh surface) in madeFor.Values)
         {

@@ -11,7 +11,7 @@ internal sealed class SurfaceDrawer
     {
         ShadowFrame shadows = frame.Shadows;
         BonePalette? bones = chunk.Palette;
-        GpuProgram? program = surface.Program(receiveShadows ? shadows.Variant : 0, receiveShadows && shadows.Moving, count != 1, bones is not null);
+        GpuProgram? program = surface.Program(receiveShadows ? shadows.Variant : 0, count != 1, bones is not null);
         if (program is null)
         {
             return;
@@ -27,8 +27,7 @@ internal sealed class SurfaceDrawer
         program.ApplyMaterial(mat);
         frame.RlMaterial.Shader = program.Shader;
         frame.RlMaterial.Maps[0].Texture = frame.Textures.ForSlot(mat, EngineMaterial.MainTex, frame.TextureLimit);
-        frame.RlMaterial.Maps[1].Texture = shadows.On ? shadows.StillMap : frame.Textures.White;
-        frame.RlMaterial.Maps[2].Texture = shadows.Moving ? shadows.MovingMap : frame.Textures.White;
+        frame.RlMaterial.Maps[1].Texture = shadows.On ? shadows.Map : frame.Textures.White;
         if (bones is not null)
         {
             // a character's own copy: one draw, bent by its bones
@@ -63,7 +62,6 @@ internal sealed class SurfaceDrawer
         program.Set(program.CameraPos, frame.CameraPos);
         program.SetMatrix(program.LightVP, shadows.LightViewProj);
         program.SetMatrix(program.ViewProj, frame.ViewProj);
-        program.Set(program.MovingRect, shadows.MovingRect);
         program.Set(program.NormalOffset, shadows.NormalOffset);
         program.Set(program.ShadowParams, shadows.Params);
         program.Set(program.PointCount, lights.PointCount);

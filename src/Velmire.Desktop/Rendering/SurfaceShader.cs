@@ -2,8 +2,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The programs that draw one engine shader: plain and instanced, one of each per way of taking
-/// the sun's shadow (none, hard, soft, with or without the map of moving casters), compiled when
-/// first drawn, with the outline pair. A
+/// the sun's shadow (none, hard, soft), compiled when first drawn, with the outline pair. A
 /// software GPU runs every line of a shader whatever its branches decide, so each variant leaves
 /// out what its surfaces do not use (point lights and rim light on "Lit" shaders, shadow taps on
 /// surfaces that take no shadow).
@@ -14,8 +13,8 @@ internal sealed class SurfaceShader
     private readonly ShaderLibrary library;
     private readonly string label;
     private readonly string fragment;
-    private readonly GpuProgram?[] programs = new GpuProgram?[48];
-    private readonly bool[] compiled = new bool[48];
+    private readonly GpuProgram?[] programs = new GpuProgram?[24];
+    private readonly bool[] compiled = new bool[24];
     private GpuProgram? skinnedOutline;
     private bool skinnedOutlineCompiled;
 
@@ -61,16 +60,15 @@ internal sealed class SurfaceShader
     public int Order { get; }
 
     /// <summary>
-    /// The program for a shadow mode (0 none, 1 hard, 2 soft) and whether moving casters have their
-    /// own map this frame, for instances or for one character bent by its bones; null when it
-    /// cannot be compiled at all.
+    /// The program for a shadow mode (0 none, 1 hard, 2 soft), for instances or for one character
+    /// bent by its bones; null when it cannot be compiled at all.
     /// </summary>
-    public GpuProgram? Program(int shadowMode, bool moving, bool instanced, bool skinned = false)
+    public GpuProgram? Program(int shadowMode, bool instanced, bool skinned = false)
     {
         int mode = Unlit ? 0 : System.Math.Clamp(shadowMode, 0, 2);
-        int variant = (mode * 4) + (mode > 0 && moving ? 2 : 0) + (Lighted ? 1 : 0);
+        int variant = (mode * 2) + (Lighted ? 1 : 0);
         instanced &= !skinned;
-        int index = (variant * 2) + (instanced ? 1 : 0) + (skinned ? 24 : 0);
+        int index = (variant * 2) + (instanced ? 1 : 0) + (skinned ? 12 : 0);
         if (!compiled[index])
         {
             compiled[index] = true;
@@ -84,15 +82,12 @@ internal sealed class SurfaceShader
 
     private static string[] MakeDefines()
     {
-        var d = new string[12];
+        var d = new string[6];
         for (int mode = 0; mode < 3; mode++)
         {
-            for (int moving = 0; moving < 2; moving++)
-            {
-                string shadows = $"#define SHADOWS {mode}\n" + (moving == 1 ? "#define MOVING_SHADOWS\n" : string.Empty);
-                d[(mode * 4) + (moving * 2)] = shadows;
-                d[(mode * 4) + (moving * 2) + 1] = shadows + "#define LIGHTED\n";
-            }
+            string shadows = $"#define SHADOWS {mode}\n";
+            d[mode * 2] = shadows;
+            d[(mode * 2) + 1] = shadows + "#define LIGHTED\n";
         }
 
         return d;
