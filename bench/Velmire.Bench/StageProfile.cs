@@ -92,6 +92,12 @@ public static partial class StageProfile
             return 1;
         }
 
+        // a school of a generated roster (a crowd): --students N
+        int crowd = Array.IndexOf(args, "--students");
+        string? rosterFolder = crowd >= 0 && crowd + 1 < args.Length && int.TryParse(args[crowd + 1], out int n) && n > 0
+            ? StudentsBench.RosterFolder(n)
+            : null;
+        IDisposable? roster = rosterFolder is null ? null : Engine.Storage.StreamingAssets.Scope(rosterFolder);
         try
         {
             // a scene by name (the school, say), or the sandbox grown to 2,000 objects
@@ -157,6 +163,12 @@ public static partial class StageProfile
                 {
                     world.Step(1.0 / 60.0);
                 }
+            }
+
+            if (scene == Game.scenes.school.SchoolScene.Name)
+            {
+                world.Step(1.0 / 60.0); // the manager spawns the roster on its first frame
+                output.WriteLine($"stage_students: {world.FindObjectsOfType<Game.students.Student>().Length} students");
             }
 
             var profile = new GpuDrainingProfiler(Names.Length);
@@ -299,6 +311,11 @@ public static partial class StageProfile
         finally
         {
             Raylib.CloseWindow();
+            roster?.Dispose();
+            if (rosterFolder is not null)
+            {
+                Directory.Delete(rosterFolder, recursive: true);
+            }
         }
     }
 

@@ -25,9 +25,7 @@ public static class StudentsBench
         Measure.Print(output, "school_frame_bytes_allocated", castBytes, "B");
         Measure.Print(output, "school_frame_students", castCount, "students");
 
-        string folder = Path.Combine(Path.GetTempPath(), "velmire-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(Path.Combine(folder, "JsonStuff"));
-        File.WriteAllText(Path.Combine(folder, "JsonStuff", "Students.json"), GeneratedRoster(ManyStudents));
+        string folder = RosterFolder(ManyStudents);
         try
         {
             (double many, double manyBytes, int manyCount) = School(folder);
@@ -72,6 +70,15 @@ public static class StudentsBench
         run.Step(SettleFrames);
         double bytes = Measure.BytesPerCall(1200, () => run.World.Step(1.0 / 60.0));
         return (nsPerFrame / 1e6, bytes, students);
+    }
+
+    /// <summary>A folder of streaming assets holding only a generated roster of n students; the caller deletes it.</summary>
+    public static string RosterFolder(int n)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmire-bench-" + Environment.ProcessId + "-" + n);
+        Directory.CreateDirectory(Path.Combine(folder, "JsonStuff"));
+        File.WriteAllText(Path.Combine(folder, "JsonStuff", "Students.json"), GeneratedRoster(n));
+        return folder;
     }
 
     /// <summary>A roster of n students with every habit, look and class in turn.</summary>
