@@ -15,6 +15,7 @@ public static class Program
         },
         ["ui"] = UiBench.Run,
         ["render-stages"] = StageProfile.Run,
+        ["window-frames"] = WindowFrames.Run,
         ["soak"] = SoakBench.Run,
     };
 

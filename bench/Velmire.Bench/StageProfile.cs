@@ -59,10 +59,16 @@ public static partial class StageProfile
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
 
+        /// <summary>Without draining: the main thread's time in each stage (what it submits, and waits for).</summary>
+        public double[] Undrained { get; } = new double[stages];
+
         public void Ended(RenderStage stage)
         {
             if (!Draining)
             {
+                long at = Stopwatch.GetTimestamp();
+                Undrained[(int)stage] += Stopwatch.GetElapsedTime(last, at).TotalMilliseconds;
+                last = at;
                 return;
             }
 
@@ -182,8 +188,17 @@ public static partial class StageProfile
             string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
             // which types make the renderer's garbage: --allocations
             using AllocationSampler? sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
-            for (int frame = -Warmup; frame < Frames; frame++)
+            // the drained frames alternate with whole frames (not drained between passes), so both
+            // see the same moments of the scene: the crowd keeps coming in through the gate
+            double whole = 0;
+            for (int frame = -Warmup; frame < 2 * Frames; frame++)
             {
+                if (frame >= 0 && frame % 2 == 1)
+                {
+                    whole += WholeFrame(world, renderer, profile);
+                    continue;
+                }
+
                 profile.Counting = frame >= 0;
                 if (sampler is not null)
                 {
@@ -201,7 +216,7 @@ public static partial class StageProfile
                     renderBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 }
 
-                if (frame == Frames - 1 && shot is not null)
+                if (frame == (2 * Frames) - 2 && shot is not null)
                 {
                     Rlgl.DrawRenderBatchActive();
                     Image img = Raylib.LoadImageFromScreen();
@@ -225,22 +240,6 @@ public static partial class StageProfile
             {
                 sampler.Recording = false;
                 sampler.Print(output, "stage_allocation");
-            }
-
-            // the same frames again without draining between passes: each drain makes the software
-            // GPU finish what it has batched, which costs a stage that draws anything a flush of its own
-            profile.Draining = false;
-            double whole = 0;
-            for (int frame = 0; frame < Frames; frame++)
-            {
-                world.Step(1.0 / 60.0);
-                Raylib.BeginDrawing();
-                glFinish();
-                long start = Stopwatch.GetTimestamp();
-                renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                Raylib.EndDrawing();
-                glFinish();
-                whole += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
             // the heaviest meshes by name, to see where a scene's triangles go: --renderers
@@ -294,6 +293,10 @@ public static partial class StageProfile
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
             Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
+            for (int i = 0; i < Names.Length; i++)
+            {
+                Measure.Print(output, "stage_undrained_" + Names[i], profile.Undrained[i] / Frames, "ms");
+            }
             // the renderer's own garbage per frame (the skinning threads allocate nothing)
             Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
             for (int i = 0; i < Names.Length; i++)
@@ -317,6 +320,27 @@ public static partial class StageProfile
                 Directory.Delete(rosterFolder, recursive: true);
             }
         }
+    }
+
+    /// <summary>
+    /// A frame as the game draws it, not drained between passes: each drain makes the software GPU
+    /// finish what it has batched, which costs a stage that draws anything a flush of its own. The
+    /// profiler still notes how long the main thread spends in each stage (submitting, or waiting).
+    /// </summary>
+    private static double WholeFrame(World world, DesktopRenderer renderer, GpuDrainingProfiler profile)
+    {
+        profile.Draining = false;
+        world.Step(1.0 / 60.0);
+        Raylib.BeginDrawing();
+        profile.Start();
+        long start = Stopwatch.GetTimestamp();
+        renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        long rendered = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        glFinish();
+        profile.Undrained[^1] += Stopwatch.GetElapsedTime(rendered).TotalMilliseconds;
+        profile.Draining = true;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static void Plain(World world)
