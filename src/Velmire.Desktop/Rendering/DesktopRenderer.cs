@@ -60,6 +60,10 @@ internal sealed class DesktopRenderer : IRenderBackend
     /// <summary>Skinned renderers the last camera drew or cast, and of those the ones skinned again (for tests and benchmarks).</summary>
     public (int Drawn, int Posed) Skins => (collector.SkinsDrawn, collector.SkinsPosed);
 
+    /// <summary>The last camera's characters by level of detail: their surfaces, their shadows, their outlines, and how many drew no outline.</summary>
+    public (IReadOnlyList<int> Seen, IReadOnlyList<int> Cast, IReadOnlyList<int> Hull, int HullsLeftOut) SkinLevels =>
+        (collector.SeenAtLevel, collector.CastAtLevel, collector.HullAtLevel, collector.HullsLeftOut);
+
     /// <summary>Times the cached shadow casters were drawn again (for tests and benchmarks).</summary>
     public int StaticShadowRedraws => shadows.StillRedraws;
 

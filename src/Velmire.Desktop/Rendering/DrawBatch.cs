@@ -34,6 +34,9 @@ internal sealed class DrawBatch
 
     public int Count { get; private set; }
 
+    /// <summary>False when this frame leaves its outline hull out (a character too far for a line a pixel wide).</summary>
+    public bool Hulled { get; set; } = true;
+
     private int reserved;
 
     private void Grow(int capacity)
@@ -58,6 +61,7 @@ internal sealed class DrawBatch
     {
         Frame = frame;
         Count = 0;
+        Hulled = true;
     }
 
     /// <summary>Adds an instance, first putting the batch on this frame's list if it is not on it yet.</summary>

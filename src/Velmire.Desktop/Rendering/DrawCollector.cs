@@ -16,7 +16,8 @@ internal sealed class DrawCollector : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> opaqueBatches = new();
-    private readonly Dictionary<SkinnedMeshRenderer, SkinState> skins = new();
+    private readonly Dictionary<(GpuChunk, EngineMaterial?, int, bool), DrawBatch> hullBatches = new();
+    private readonly Dictionary<SkinnedMeshRenderer, SkinLevels> skins = new();
     private readonly Dictionary<Mesh, SkinReach> reaches = new();
     private readonly Dictionary<(Mesh, int, ulong), ShadowShapes> shadowShapes = new();
     private readonly List<SkinDraw> skinDraws = new();
@@ -39,6 +40,18 @@ internal sealed class DrawCollector : IDisposable
 
     /// <summary>Of those, the ones whose pose had changed and were skinned again.</summary>
     public int SkinsPosed { get; private set; }
+
+    /// <summary>The last camera's seen characters by the level of detail their surfaces drew (the last slot counts it and coarser).</summary>
+    public int[] SeenAtLevel { get; } = new int[4];
+
+    /// <summary>Its casting characters by the level their shadow drew.</summary>
+    public int[] CastAtLevel { get; } = new int[4];
+
+    /// <summary>Its seen characters by the level their outline hull drew.</summary>
+    public int[] HullAtLevel { get; } = new int[4];
+
+    /// <summary>Seen characters whose outline hull was left out, under a pixel wide.</summary>
+    public int HullsLeftOut { get; private set; }
 
     public void Collect(FrameContext frame, ShadowPass shadows)
     {
@@ -112,11 +125,18 @@ internal sealed class DrawCollector : IDisposable
         }
 
         opaque.Sort(NearFirst);
+        List<DrawBatch> hulls = frame.Hulls;
+        for (int i = 0; i < hulls.Count; i++)
+        {
+            hulls[i].SortKey = Vector3.DistanceSquared(hulls[i].Bounds.center, cameraPos);
+        }
+
+        hulls.Sort(NearFirst);
         frame.Transparent.Sort(BackToFront);
     }
 
     /// <summary>Adds a renderer's chunks to the opaque or see-through draws where it is seen, and to the casters.</summary>
-    private void AddDraws(FrameContext frame, ShadowPass shadows, Renderer r, GpuMesh gpu, in Matrix4x4 rl, Bounds b, int layer, bool visible, bool casts, bool still)
+    private void AddDraws(FrameContext frame, ShadowPass shadows, Renderer r, GpuMesh gpu, in Matrix4x4 rl, Bounds b, int layer, bool visible, bool casts, bool still, bool hulled = true)
     {
         EngineMaterial[] mats = r.sharedMaterials;
         int stamp = frame.Stamp;
@@ -145,7 +165,7 @@ internal sealed class DrawCollector : IDisposable
                     }
                     else
                     {
-                        AddOpaque(frame.Opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp);
+                        AddOpaque(frame.Opaque, chunk, mat, surface, layer, r.receiveShadows, rl, b, stamp, hulled);
                     }
                 }
 
@@ -159,9 +179,11 @@ internal sealed class DrawCollector : IDisposable
 
     /// <summary>
     /// Skins the characters that are seen or whose shadow can fall into view (those whose pose has
-    /// changed, spread over the workers), sends them to the GPU and adds their draws. A character
-    /// casts with its sub-meshes merged into one shape, and with the coarse shape where what the
-    /// coarse one moves stays under a pixel on screen.
+    /// changed, spread over the workers), sends them to the GPU and adds their draws. Each is drawn
+    /// at the level of detail its height on screen calls for, and casts at the coarsest level whose
+    /// error holds about a pixel where its shadow comes nearest the eye; a character casts with its
+    /// sub-meshes merged into one shape, and with the welded shape where what the weld moves stays
+    /// under a pixel on screen. Its outline hull is left out where the line would be under a pixel.
     /// </summary>
     private void CollectSkins(FrameContext frame, ShadowPass shadows, in ViewFrustum frustum, float lowestReceiver)
     {
@@ -170,69 +192,128 @@ internal sealed class DrawCollector : IDisposable
         Camera camera = frame.Camera;
         // pixels a unit spans at one unit from the eye: a shift of s at distance d covers s * this / d pixels
         float pixelsAtOne = camera.orthographic ? 0f : frame.Target.Height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        // an outline is seen in the window's pixels, whatever the scene's render scale
+        float windowPixelsAtOne = pixelsAtOne / frame.RenderScale;
         toSkin.Clear();
         for (int i = 0; i < skinDraws.Count; i++)
         {
             SkinDraw d = skinDraws[i];
             Mesh mesh = d.Renderer.sharedMesh!;
             // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
-            SkinState state = State(d.Renderer, mesh);
-            ShadowShapes? shapes = mesh.subMeshCount <= 64 ? Shapes(frame, d.Renderer, mesh) : null;
-            if (shapes is not null)
-            {
-                state.UseShapes(shapes);
-            }
-
+            SkinLevels levels = Levels(frame, d.Renderer, mesh);
             bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin);
             if (!d.Visible && !casts)
             {
-                skinDraws[i] = d with { State = null };
+                skinDraws[i] = d with { State = null, Caster = null };
                 continue;
             }
 
-            bool coarse = false, far = false;
-            if (shapes is not null && pixelsAtOne > 0f)
+            // for the body, its nearest point; for its shadow, the nearest its shadow can come to the eye
+            float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max));
+            float nearShadow = casts ? near - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver) : near;
+            int seenLevel = 0, castLevel = 0, hullLevel = 0;
+            if (pixelsAtOne > 0f)
             {
-                // far enough that the weld moves nothing by more than a pixel: for the body, its
-                // nearest point; for its shadow, the nearest its shadow can come to the eye
-                float near = Vector3.Distance(frame.CameraPos, Vector3.Clamp(frame.CameraPos, d.Bounds.min, d.Bounds.max));
-                float farFrom = shapes.CoarseMove * pixelsAtOne;
-                far = near >= farFrom;
-                coarse = casts && near - ShadowReach.Length(d.Bounds, sunDir, lowestReceiver) >= farFrom;
+                float height = ScreenHeight(levels.Height, near, pixelsAtOne);
+                seenLevel = levels.ForSurface(height);
+                hullLevel = levels.ForCoarser(height);
+                castLevel = levels.ForCoarser(ScreenHeight(levels.Height, nearShadow, pixelsAtOne));
             }
 
-            // a mesh of more sub-meshes than the merge keeps track of casts with the surfaces' copy
-            if (state.Prepare(d.Visible || (casts && shapes is null), far, casts && shapes is not null, coarse))
+            SkinState seen = levels[seenLevel], cast = levels[castLevel], hull = levels[hullLevel];
+            ShadowShapes? seenShapes = UseShapes(frame, d.Renderer, seen);
+            ShadowShapes? castShapes = cast == seen ? seenShapes : UseShapes(frame, d.Renderer, cast);
+            if (seenShapes is null || castShapes is null)
             {
-                toSkin.Add(state);
+                // a mesh of more sub-meshes than the merge keeps track of casts with the surfaces' copy
+                cast = hull = seen;
+                castShapes = seenShapes;
+                castLevel = hullLevel = seenLevel;
             }
 
-            skinDraws[i] = d with { Casts = casts, State = state };
+            // an outline under a pixel wide would only flicker along her edge
+            bool hulled = pixelsAtOne <= 0f || levels.Outlined(near, windowPixelsAtOne);
+
+            // far enough that the weld moves nothing by more than a pixel
+            bool far = seenShapes is not null && pixelsAtOne > 0f && near >= seenShapes.CoarseMove * pixelsAtOne;
+            bool coarse = casts && castShapes is not null && pixelsAtOne > 0f && nearShadow >= castShapes.CoarseMove * pixelsAtOne;
+            var need = new SkinNeeds(d.Visible ? seen : null, d.Visible && hulled && hull != seen ? hull : null, casts ? cast : null, casts && castShapes is null, far, coarse);
+            need.Prepare(toSkin);
+            skinDraws[i] = d with
+            {
+                Casts = casts,
+                State = need.Seen,
+                Caster = need.Cast,
+                Hull = need.Hull,
+                Hulled = hulled && need.Hull is null,
+                SeenLevel = seenLevel,
+                CastLevel = castLevel,
+                HullLevel = hulled ? hullLevel : -1,
+            };
         }
 
         workers.Run(toSkin);
         SkinsPosed = 0;
+        for (int i = 0; i < skinDraws.Count; i++)
+        {
+            SkinDraw d = skinDraws[i];
+            SkinsPosed += (d.State?.Posed ?? false) || (d.Caster?.Posed ?? false) || (d.Hull?.Posed ?? false) ? 1 : 0;
+        }
+
         for (int i = 0; i < toSkin.Count; i++)
         {
-            var state = (SkinState)toSkin[i];
-            SkinsPosed += state.Posed ? 1 : 0;
-            state.Send();
+            ((SkinState)toSkin[i]).Send();
         }
 
         Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
         SkinsDrawn = 0;
+        HullsLeftOut = 0;
+        Array.Clear(SeenAtLevel);
+        Array.Clear(CastAtLevel);
+        Array.Clear(HullAtLevel);
         int stamp = frame.Stamp;
         for (int i = 0; i < skinDraws.Count; i++)
         {
             SkinDraw d = skinDraws[i];
-            if (d.State is not { } state)
+            if (d.State is null && d.Caster is null)
             {
                 continue;
             }
 
             SkinsDrawn++;
-            GpuMesh? caster = d.Casts ? state.Caster : null;
-            AddDraws(frame, shadows, d.Renderer, state.Surface, identity, d.Bounds, d.Layer, d.Visible, d.Casts && caster is null, false);
+            if (d.State is not null)
+            {
+                SeenAtLevel[System.Math.Min(d.SeenLevel, SeenAtLevel.Length - 1)]++;
+                if (d.HullLevel < 0)
+                {
+                    HullsLeftOut++;
+                }
+                else
+                {
+                    HullAtLevel[System.Math.Min(d.HullLevel, HullAtLevel.Length - 1)]++;
+                }
+            }
+
+            if (d.Caster is not null && d.Casts)
+            {
+                CastAtLevel[System.Math.Min(d.CastLevel, CastAtLevel.Length - 1)]++;
+            }
+
+            GpuMesh? caster = d.Caster?.Caster;
+            if (d.State is { } seen)
+            {
+                AddDraws(frame, shadows, d.Renderer, seen.Surface, identity, d.Bounds, d.Layer, true, d.Casts && caster is null, false, d.Hulled);
+            }
+            else if (d.Casts && caster is null)
+            {
+                AddDraws(frame, shadows, d.Renderer, d.Caster!.Surface, identity, d.Bounds, d.Layer, false, true, false);
+            }
+
+            if (d.Hull is { } hull)
+            {
+                AddHulls(frame, d.Renderer, hull.Surface, identity, d.Bounds, d.Layer);
+            }
+
             if (caster is not null)
             {
                 List<GpuChunk> chunks = caster.Chunks(0);
@@ -242,6 +323,23 @@ internal sealed class DrawCollector : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>How many pixels a height spans seen from a distance (everything counts as near inside the eye's reach).</summary>
+    internal static float ScreenHeight(float height, float distance, float pixelsAtOne) =>
+        distance <= 1e-3f ? float.PositiveInfinity : height * pixelsAtOne / distance;
+
+    /// <summary>Gives a level's copy the shadow shapes it casts with now; null for a mesh of more sub-meshes than the merge tracks.</summary>
+    private ShadowShapes? UseShapes(FrameContext frame, SkinnedMeshRenderer r, SkinState state)
+    {
+        if (state.Source.subMeshCount > 64)
+        {
+            return null;
+        }
+
+        ShadowShapes shapes = Shapes(frame, r, state.Source);
+        state.UseShapes(shapes);
+        return shapes;
     }
 
     /// <summary>
@@ -278,28 +376,39 @@ internal sealed class DrawCollector : IDisposable
 
             if (r is SkinnedMeshRenderer { sharedMesh: { vertexCount: > 0 } skinned } smr)
             {
-                SkinState state = State(smr, skinned);
-                if (skinned.subMeshCount <= 64)
+                SkinLevels levels = Levels(frame, smr, skinned);
+                for (int level = 0; level < levels.Count; level++)
                 {
-                    // the parts it casts with when whole, and those it casts with now (she may start faded)
-                    state.UseShapes(Shapes(frame, smr, skinned, whole: true));
-                    state.UseShapes(Shapes(frame, smr, skinned));
-                }
-
-                // its draws near and far, and its shadows', set up before it is first seen at each
-                frame.Opaque.EnsureCapacity(opaqueBatches.Count + (2 * skinned.subMeshCount));
-                ReserveDraws(frame, smr, state.Gpu);
-                foreach ((GpuMesh full, GpuMesh coarse, GpuMesh far) in state.Copies)
-                {
-                    ReserveDraws(frame, smr, far);
-                    foreach (GpuChunk c in full.Chunks(0))
+                    SkinState state = levels[level];
+                    Mesh source = state.Source;
+                    if (source.subMeshCount <= 64)
                     {
-                        shadows.Reserve(c);
+                        // the parts it casts with when whole, and those it casts with now (she may start faded)
+                        state.UseShapes(Shapes(frame, smr, source, whole: true));
+                        state.UseShapes(Shapes(frame, smr, source));
                     }
 
-                    foreach (GpuChunk c in coarse.Chunks(0))
+                    // its draws near and far, and its shadows', set up before it is first seen at each
+                    frame.Opaque.EnsureCapacity(opaqueBatches.Count + (2 * source.subMeshCount));
+                    ReserveDraws(frame, smr, state.Gpu);
+                    if (level > 0)
                     {
-                        shadows.Reserve(c);
+                        // a coarser copy may draw the outline of a finer one
+                        ReserveHulls(frame, smr, state.Gpu);
+                    }
+
+                    foreach ((GpuMesh full, GpuMesh coarse, GpuMesh far) in state.Copies)
+                    {
+                        ReserveDraws(frame, smr, far);
+                        foreach (GpuChunk c in full.Chunks(0))
+                        {
+                            shadows.Reserve(c);
+                        }
+
+                        foreach (GpuChunk c in coarse.Chunks(0))
+                        {
+                            shadows.Reserve(c);
+                        }
                     }
                 }
             }
@@ -317,6 +426,61 @@ internal sealed class DrawCollector : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Adds the outline hulls of a character's coarser copy, drawn apart from its surfaces (those of a finer one).</summary>
+    private void AddHulls(FrameContext frame, Renderer r, GpuMesh gpu, in Matrix4x4 rl, Bounds b, int layer)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            if (surface.Outline is null || IsTransparent(mat, surface))
+            {
+                continue;
+            }
+
+            List<GpuChunk> chunks = gpu.Chunks(s);
+            for (int c = 0; c < chunks.Count; c++)
+            {
+                HullBatch(chunks[c], mat, surface, layer).AddFor(frame.Stamp, frame.Hulls, rl, b);
+            }
+        }
+    }
+
+    /// <summary>Makes the hull batches a character's coarser copy may draw into (GL thread, as the scene loads).</summary>
+    private void ReserveHulls(FrameContext frame, Renderer r, GpuMesh gpu)
+    {
+        EngineMaterial[] mats = r.sharedMaterials;
+        for (int s = 0; s < gpu.SubMeshCount; s++)
+        {
+            EngineMaterial mat = MaterialOf(mats, s);
+            SurfaceShader surface = frame.Shaders.Surface(mat.shader);
+            if (surface.Outline is null || surface.Transparent)
+            {
+                continue;
+            }
+
+            foreach (GpuChunk chunk in gpu.Chunks(s))
+            {
+                HullBatch(chunk, mat, surface, r.gameObject.layer).ReserveOneMore();
+            }
+        }
+
+        frame.Hulls.EnsureCapacity(hullBatches.Count);
+    }
+
+    private DrawBatch HullBatch(GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer)
+    {
+        var key = (chunk, (EngineMaterial?)mat, layer, false);
+        if (!hullBatches.TryGetValue(key, out DrawBatch? batch))
+        {
+            batch = new DrawBatch(chunk, mat, surface, layer, false);
+            hullBatches[key] = batch;
+        }
+
+        return batch;
     }
 
     /// <summary>Makes the opaque batches a renderer's copy will draw into, without drawing anything this frame.</summary>
@@ -387,7 +551,7 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>Below this alpha a faded surface would not change a pixel.</summary>
     private const float ClearAlpha = 1f / 255f;
 
-    private void AddOpaque(List<DrawBatch> opaque, GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, bool receiveShadows, in Matrix4x4 rl, Bounds b, int stamp)
+    private void AddOpaque(List<DrawBatch> opaque, GpuChunk chunk, EngineMaterial mat, SurfaceShader surface, int layer, bool receiveShadows, in Matrix4x4 rl, Bounds b, int stamp, bool hulled = true)
     {
         var key = (chunk, (EngineMaterial?)mat, layer, receiveShadows);
         if (!opaqueBatches.TryGetValue(key, out DrawBatch? batch))
@@ -397,6 +561,7 @@ internal sealed class DrawCollector : IDisposable
         }
 
         batch.AddFor(stamp, opaque, rl, b);
+        batch.Hulled &= hulled;
     }
 
     /// <summary>The box a character's pose fills, from its bones (the renderer's own box is a generous guess).</summary>
@@ -421,18 +586,40 @@ internal sealed class DrawCollector : IDisposable
         return reach.PoseBounds(smr);
     }
 
-    private SkinState State(SkinnedMeshRenderer smr, Mesh mesh)
+    /// <summary>A character's copies at every level it carries, made again when its mesh or its levels change.</summary>
+    private SkinLevels Levels(FrameContext frame, SkinnedMeshRenderer smr, Mesh mesh)
     {
-        if (!skins.TryGetValue(smr, out SkinState? state) || state.Source != mesh || state.Version != mesh.version)
+        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods))
         {
-            state?.Dispose();
-            GpuMesh gpu = GpuMesh.Upload(mesh, true);
-            gpu.HullFollowsNormals();
-            state = new SkinState(smr, mesh, gpu);
-            skins[smr] = state;
+            return levels;
         }
 
-        return state;
+        levels?.Dispose();
+        var states = new List<SkinState> { NewState(smr, mesh) };
+        var usable = new List<SkinnedLod>();
+        foreach (SkinnedLod lod in smr.lods)
+        {
+            string? why = lod.mesh is null ? "it has no mesh" : SkinnedLod.Mismatch(mesh, lod.mesh);
+            if (why is not null)
+            {
+                frame.Warn("lod " + mesh.name + " " + lod.mesh?.name, $"{smr.gameObject.name}: the level of detail '{lod.mesh?.name}' of '{mesh.name}' is left out: {why}");
+                continue;
+            }
+
+            states.Add(NewState(smr, lod.mesh!));
+            usable.Add(lod);
+        }
+
+        levels = new SkinLevels(smr, mesh, states, [.. usable]);
+        skins[smr] = levels;
+        return levels;
+    }
+
+    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh)
+    {
+        GpuMesh gpu = GpuMesh.Upload(mesh, true);
+        gpu.HullFollowsNormals();
+        return new SkinState(smr, mesh, gpu);
     }
 
     /// <summary>Drops everything uploaded for the previous scene.</summary>
@@ -440,7 +627,8 @@ internal sealed class DrawCollector : IDisposable
     {
         renderersSeen = -1;
         opaqueBatches.Clear();
-        foreach (SkinState s in skins.Values)
+        hullBatches.Clear();
+        foreach (SkinLevels s in skins.Values)
         {
             s.Dispose();
         }

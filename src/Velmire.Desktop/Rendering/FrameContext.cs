@@ -44,6 +44,9 @@ internal sealed class FrameContext
 
     public int TextureLimit { get; private set; }
 
+    /// <summary>The scene target's size over the window's (the player's render scale).</summary>
+    public float RenderScale { get; private set; } = 1f;
+
     public int Frame { get; private set; }
 
     public Camera Camera { get; private set; } = null!;
@@ -64,6 +67,9 @@ internal sealed class FrameContext
     /// <summary>Opaque batches of this camera, nearest first.</summary>
     public List<DrawBatch> Opaque { get; } = new();
 
+    /// <summary>Outline hulls drawn apart from their surfaces (a character's coarser copy), nearest first.</summary>
+    public List<DrawBatch> Hulls { get; } = new();
+
     /// <summary>See-through draws of this camera, farthest first.</summary>
     public List<TransparentItem> Transparent { get; } = new();
 
@@ -81,6 +87,7 @@ internal sealed class FrameContext
         Scene = world.Rendering;
         Target = target;
         TextureLimit = world.Quality.masterTextureLimit;
+        RenderScale = world.Quality.renderScale > 0f ? world.Quality.renderScale : 1f;
         Lights.Gather(Scene.Lights);
     }
 
@@ -93,6 +100,7 @@ internal sealed class FrameContext
         ViewProj = View * Projection;
         CameraPos = camera.transform.position;
         Opaque.Clear();
+        Hulls.Clear();
         Transparent.Clear();
         Faded.Clear();
     }

@@ -3,20 +3,26 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Inverted-hull outlines around the opaque batches whose surface has them.</summary>
+/// <summary>Inverted-hull outlines around the opaque batches whose surface has them, and the hulls drawn apart from their surfaces.</summary>
 internal sealed class OutlinePass
 {
     public void Draw(FrameContext frame)
     {
         // the hull's front faces are culled, so only its inside shows around the mesh
         Rlgl.SetCullFace(0);
-        List<DrawBatch> opaque = frame.Opaque;
-        for (int i = 0; i < opaque.Count; i++)
+        DrawHulls(frame, frame.Opaque);
+        DrawHulls(frame, frame.Hulls);
+        Rlgl.SetCullFace(1);
+    }
+
+    private static void DrawHulls(FrameContext frame, List<DrawBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
         {
-            DrawBatch b = opaque[i];
+            DrawBatch b = batches[i];
             SurfaceShader s = b.Surface!;
             GpuProgram? program = b.Count == 1 ? s.Outline : s.OutlineInstanced;
-            if (program is null)
+            if (program is null || !b.Hulled)
             {
                 continue;
             }
@@ -34,7 +40,5 @@ internal sealed class OutlinePass
                 Raylib.DrawMeshInstanced(b.Chunk.Mesh, frame.RlMaterial, b.Matrices, b.Count);
             }
         }
-
-        Rlgl.SetCullFace(1);
     }
 }

@@ -125,7 +125,7 @@ internal sealed class SkinState : ISkinJob, IDisposable
     {
         if (posed)
         {
-            Skinning.SkinVertices(Renderer, Pose, Bones, Positions, Normals);
+            Skinning.SkinVertices(Renderer, Source, Pose, Bones, Positions, Normals);
         }
 
         if (fillDrawn)

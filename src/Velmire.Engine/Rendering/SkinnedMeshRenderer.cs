@@ -20,6 +20,9 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public Transform? rootBone;
 
+    /// <summary>Coarser copies of the mesh for far away, finest first (see <see cref="SkinnedLod"/>).</summary>
+    public SkinnedLod[] lods = [];
+
     /// <summary>Bumped whenever a weight changes, so the skinning pass can skip idle faces.</summary>
     public int blendShapeVersion { get; private set; }
 

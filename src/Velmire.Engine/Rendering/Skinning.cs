@@ -55,9 +55,16 @@ public static class Skinning
     /// Moves the mesh's vertices by a pose taken with <see cref="TakePose"/>. It reads only the mesh,
     /// the blend shape weights and the pose, so several renderers may be skinned at once on other threads.
     /// </summary>
-    public static void SkinVertices(SkinnedMeshRenderer renderer, in SkinPose pose, ReadOnlySpan<Matrix4x4> boneMatrices, Span<Vector3> positions, Span<Vector3> normals)
+    public static void SkinVertices(SkinnedMeshRenderer renderer, in SkinPose pose, ReadOnlySpan<Matrix4x4> boneMatrices, Span<Vector3> positions, Span<Vector3> normals) =>
+        SkinVertices(renderer, renderer.sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh"), pose, boneMatrices, positions, normals);
+
+    /// <summary>
+    /// Moves another mesh of the same bones (one of the renderer's coarser copies) by the renderer's
+    /// pose and blend shape weights.
+    /// </summary>
+    public static void SkinVertices(SkinnedMeshRenderer renderer, Mesh mesh, in SkinPose pose, ReadOnlySpan<Matrix4x4> boneMatrices, Span<Vector3> positions, Span<Vector3> normals)
     {
-        Mesh mesh = renderer.sharedMesh ?? throw new InvalidOperationException("The renderer has no mesh");
+        ArgumentNullException.ThrowIfNull(mesh);
         int n = mesh.vertexCount;
         if (positions.Length < n || normals.Length < n)
         {

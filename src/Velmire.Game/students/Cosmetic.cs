@@ -18,6 +18,9 @@ public class Cosmetic : GameBehaviour
     public List<Renderer> Eyes = [];
     public Renderer? Body;
     public Mesh? BaldBlazer;
+
+    /// <summary>The blazer body's coarser copies, swapped in with it (the sailor body's would show far away).</summary>
+    public SkinnedLod[] BaldBlazerLods = [];
     public Texture2D? MaleFaceTexture;
     public Texture2D? DivaFace;
     public Texture2D? SoraneFace;
@@ -141,6 +144,7 @@ public class Cosmetic : GameBehaviour
                 if (Body is SkinnedMeshRenderer skinned && BaldBlazer is not null)
                 {
                     skinned.sharedMesh = BaldBlazer;
+                    skinned.lods = BaldBlazerLods;
                 }
 
                 Legs(Stocking(6));

@@ -115,7 +115,7 @@ public class CharacterTests
     private static int Covered(Texture2D t) => t.pixels.Count(c => c.a > 0.3f);
 
     /// <summary>Every triangle faces the way its vertex normals point; weights sum to one over real bones.</summary>
-    private static void AssertWellFormed(Mesh mesh, int bones)
+    internal static void AssertWellFormed(Mesh mesh, int bones)
     {
         Assert.Equal(bones, mesh.bindposes.Length);
         Assert.Equal(mesh.vertexCount, mesh.boneWeights.Length);

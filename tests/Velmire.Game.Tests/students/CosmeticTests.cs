@@ -65,7 +65,11 @@ public class CosmeticTests
         }
 
         Assert.All(s.Cosmetic!.LooseSocks, sock => Assert.Equal(socks, sock.activeSelf));
-        Assert.Equal(code == 6, ((SkinnedMeshRenderer)s.Cosmetic.Body!).sharedMesh == CharacterPalette.BaldBlazer);
+        var skinned = (SkinnedMeshRenderer)s.Cosmetic.Body!;
+        Assert.Equal(code == 6, skinned.sharedMesh == CharacterPalette.BaldBlazer);
+        // far away she is drawn from the coarser copies of the body she wears, not the template's
+        Assert.All(skinned.lods, lod => Assert.Null(SkinnedLod.Mismatch(skinned.sharedMesh!, lod.mesh)));
+        Assert.Equal(code == 6 ? BodyStyle.Blazer : BodyStyle.Sailor, skinned.lods[0].mesh == BodyMeshFactory.Get(BodyStyle.Blazer, 1) ? BodyStyle.Blazer : BodyStyle.Sailor);
     }
 
     [Theory]

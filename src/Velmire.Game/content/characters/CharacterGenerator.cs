@@ -31,7 +31,7 @@ public static class CharacterGenerator
         player[ClipNames.ReachForWeapon].layer = 1;
         player[ClipNames.Fist].layer = 2;
 
-        SkinnedMeshRenderer body = Skinned(world, root, "Body", BodyMeshFactory.Get(style), bones, BodyMeshFactory.BoneOrder, CharacterMaterials.Body(style));
+        SkinnedMeshRenderer body = Skinned(world, root, "Body", level => BodyMeshFactory.Get(style, level), bones, BodyMeshFactory.BoneOrder, CharacterMaterials.Body(style));
         var parts = new CharacterParts(root, bones, player, body) { gender = look.gender };
 
         for (int side = 0; side < 2; side++)
@@ -50,7 +50,7 @@ public static class CharacterGenerator
 
         foreach (HairStyle hair in HairFactory.Styles)
         {
-            SkinnedMeshRenderer h = Skinned(world, root, $"Hair_{hair.number:00}", HairFactory.Get(hair.number, d), bones, HairFactory.BoneOrder, CharacterMaterials.Hair(hair));
+            SkinnedMeshRenderer h = Skinned(world, root, $"Hair_{hair.number:00}", level => HairFactory.Get(hair.number, d, level), bones, HairFactory.BoneOrder, CharacterMaterials.Hair(hair));
             h.gameObject.SetActive(hair.number == look.hair);
             parts.hairs.Add(h.gameObject);
         }
@@ -58,7 +58,8 @@ public static class CharacterGenerator
         for (int side = 0; side < 2; side++)
         {
             string[] sockBones = [BoneNames.Shin[side], BoneNames.Foot[side]];
-            SkinnedMeshRenderer sock = Skinned(world, root, side == 0 ? "LooseSocks_L" : "LooseSocks_R", PropMeshFactory.LooseSock(d, side), bones, sockBones,
+            int sockSide = side;
+            SkinnedMeshRenderer sock = Skinned(world, root, side == 0 ? "LooseSocks_L" : "LooseSocks_R", level => PropMeshFactory.LooseSock(d, sockSide, level), bones, sockBones,
                 [CharacterMaterials.Solid("Loose socks", new Engine.Math.Color(0.98f, 0.98f, 0.98f))]);
             parts.looseSocks[side] = sock.gameObject;
         }
@@ -108,7 +109,7 @@ public static class CharacterGenerator
         bag.SetActive(false);
         parts.bookbag = bag;
 
-        SkinnedMeshRenderer gown = Skinned(world, parts.root, "ElegantBody", BodyMeshFactory.Get(BodyStyle.Elegant), parts.bones, BodyMeshFactory.BoneOrder,
+        SkinnedMeshRenderer gown = Skinned(world, parts.root, "ElegantBody", level => BodyMeshFactory.Get(BodyStyle.Elegant, level), parts.bones, BodyMeshFactory.BoneOrder,
             CharacterMaterials.Body(BodyStyle.Elegant));
         gown.gameObject.SetActive(false);
         GameObject tiara = world.CreateObject("Tiara", parts.bones.Head);
@@ -122,11 +123,13 @@ public static class CharacterGenerator
         parts.elegantOutfit = [gown.gameObject, tiara];
     }
 
-    private static SkinnedMeshRenderer Skinned(World world, GameObject root, string name, Mesh mesh, RigBones bones, IReadOnlyList<string> boneNames, Material[] materials)
+    /// <summary>A skinned part, its mesh built in full (level 0) and at each coarser level for far away.</summary>
+    private static SkinnedMeshRenderer Skinned(World world, GameObject root, string name, Func<int, Mesh> mesh, RigBones bones, IReadOnlyList<string> boneNames, Material[] materials)
     {
         GameObject go = world.CreateObject(name, root.transform);
         SkinnedMeshRenderer r = go.AddComponent<SkinnedMeshRenderer>();
-        r.sharedMesh = mesh;
+        r.sharedMesh = mesh(0);
+        r.lods = CharacterDetail.Levels(r.sharedMesh, mesh);
         var list = new Transform[boneNames.Count];
         for (int i = 0; i < list.Length; i++)
         {

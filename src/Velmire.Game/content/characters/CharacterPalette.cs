@@ -40,5 +40,10 @@ public static class CharacterPalette
     /// <summary>The girls' body in the blazer (stockings code 6 swaps it in).</summary>
     public static Mesh BaldBlazer => BodyMeshFactory.Get(BodyStyle.Blazer);
 
+    /// <summary>The blazer body's coarser copies for far away, swapped in with it.</summary>
+    public static SkinnedLod[] BaldBlazerLods => blazerLods.Value;
+
+    private static readonly Lazy<SkinnedLod[]> blazerLods = new(() => CharacterDetail.Levels(BaldBlazer, level => BodyMeshFactory.Get(BodyStyle.Blazer, level)));
+
     public static IReadOnlyList<Texture2D> BloodTex => BloodTextures.Bloodiness;
 }

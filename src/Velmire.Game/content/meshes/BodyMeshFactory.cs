@@ -11,14 +11,15 @@ namespace Game.content.meshes;
 /// </summary>
 public static partial class BodyMeshFactory
 {
-    private static readonly ConcurrentDictionary<BodyStyle, Lazy<Mesh>> Cache = new();
+    private static readonly ConcurrentDictionary<(BodyStyle, int), Lazy<Mesh>> Cache = new();
 
     /// <summary>The bones a body mesh is skinned to, in order (the renderer's bones array).</summary>
     public static IReadOnlyList<string> BoneOrder => BoneNames.Body;
 
     public static RigDimensions DimensionsFor(BodyStyle style) => style == BodyStyle.Gakuran ? RigDimensions.Male : RigDimensions.Female;
 
-    public static Mesh Get(BodyStyle style) => Cache.GetOrAdd(style, s => new Lazy<Mesh>(() => Build(s))).Value;
+    /// <summary>The body of a uniform, in full (detail 0) or as a coarser copy for far away (see <see cref="MeshBuilder.detail"/>).</summary>
+    public static Mesh Get(BodyStyle style, int detail = 0) => Cache.GetOrAdd((style, detail), key => new Lazy<Mesh>(() => Build(key.Item1, key.Item2))).Value;
 
     /// <summary>Where the iris discs sit on this body's face (for the eye renderers).</summary>
     public static EyePlacement Eyes(BodyStyle style)
@@ -29,10 +30,10 @@ public static partial class BodyMeshFactory
         return new EyePlacement(head, face.IrisCentre(-1), face.IrisCentre(1), face.irisHalfSize, FaceBuilder.IrisOffset, rest[BoneNames.Head]);
     }
 
-    private static Mesh Build(BodyStyle style)
+    private static Mesh Build(BodyStyle style, int detail)
     {
         RestPose rest = RestPose.For(DimensionsFor(style));
-        var b = new BodyParts(new MeshBuilder(BodySlots.Count), rest, style);
+        var b = new BodyParts(new MeshBuilder(BodySlots.Count, detail), rest, style);
         b.Legs();
         b.Shoes();
         if (style == BodyStyle.Gakuran)
@@ -56,6 +57,6 @@ public static partial class BodyMeshFactory
         b.Arms();
         b.Neck();
         b.Head();
-        return b.mesh.Build(style + " body", rest.Bindposes(BoneOrder), FaceShapes.Names);
+        return b.mesh.Build(style + (detail == 0 ? " body" : $" body, detail {detail}"), rest.Bindposes(BoneOrder), FaceShapes.Names);
     }
 }

@@ -208,8 +208,8 @@ internal sealed class BodyParts
 
     public void Collar()
     {
-        const int columns = 72;
-        const int rows = 5;
+        int columns = mesh.Detailed(72, 24);
+        int rows = mesh.Detailed(5, 2);
         var grid = new int[rows + 1, columns + 1];
         var stripe = new List<(Vector3 Top, Vector3 Bottom)>();
         for (int c = 0; c <= columns; c++)
@@ -298,7 +298,7 @@ internal sealed class BodyParts
                 (k, theta) => 1f + (0.05f * (k / 6f) * MathF.Sin(theta * 9f)) + (k == 6 ? 0.03f * MathF.Sin(theta * 36f) : 0f),
                 weightAt: (k, theta) => k < 2 ? W(BoneNames.Hips) : W(BoneNames.Hips, MathF.Cos(theta) < 0f ? BoneNames.Thigh[0] : BoneNames.Thigh[1],
                     0.28f * ((k - 1f) / 5f) * MathF.Pow(MathF.Abs(MathF.Cos(theta)), 0.6f) * (0.5f + (0.5f * MathF.Max(0f, MathF.Sin(theta))))),
-                inward: layer == 1);
+                inward: layer == 1, leastSegments: 24);
             mesh.EndPart();
         }
 

@@ -14,7 +14,7 @@ public static class HairFactory
     public const int HairSlot = 0;
     public const int TieSlot = 1;
 
-    private static readonly ConcurrentDictionary<(int, string), Lazy<Mesh>> Cache = new();
+    private static readonly ConcurrentDictionary<(int, string, int), Lazy<Mesh>> Cache = new();
 
     /// <summary>The hair models by number (a roster's hair code; 0 is none).</summary>
     public static readonly HairStyle[] Styles =
@@ -34,8 +34,9 @@ public static class HairFactory
     /// <summary>The bones every hair mesh is skinned to: the head, then the hair chains in order.</summary>
     public static readonly string[] BoneOrder = BuildBoneOrder();
 
-    public static Mesh Get(int number, RigDimensions dimensions) =>
-        Cache.GetOrAdd((number, dimensions.name), key => new Lazy<Mesh>(() => Build(key.Item1, dimensions))).Value;
+    /// <summary>A hair model for a build, in full (detail 0) or as a coarser copy for far away.</summary>
+    public static Mesh Get(int number, RigDimensions dimensions, int detail = 0) =>
+        Cache.GetOrAdd((number, dimensions.name, detail), key => new Lazy<Mesh>(() => Build(key.Item1, dimensions, key.Item3))).Value;
 
     private static string[] BuildBoneOrder()
     {
@@ -48,10 +49,10 @@ public static class HairFactory
         return names.ToArray();
     }
 
-    private static Mesh Build(int number, RigDimensions d)
+    private static Mesh Build(int number, RigDimensions d, int detail)
     {
         RestPose rest = RestPose.For(d);
-        var h = new HairParts(new MeshBuilder(2), rest);
+        var h = new HairParts(new MeshBuilder(2, detail), rest);
         switch (number)
         {
             case 1:
@@ -113,6 +114,6 @@ public static class HairFactory
                 throw new ArgumentOutOfRangeException(nameof(number), number, $"There are hair models 1 to {Styles.Length}");
         }
 
-        return h.mesh.Build(Styles[number - 1].name + " hair", rest.Bindposes(BoneOrder));
+        return h.mesh.Build(Styles[number - 1].name + (detail == 0 ? " hair" : $" hair, detail {detail}"), rest.Bindposes(BoneOrder));
     }
 }

@@ -78,7 +78,7 @@ internal sealed class HairParts
     /// <summary>A straight, blunt fringe across the forehead.</summary>
     public void BluntBangs()
     {
-        const int columns = 16;
+        int columns = mesh.Detailed(16, 8);
         float top = Rad.Y * 0.62f, bottom = Rad.Y * 0.16f;
         var upper = new List<Vector3>();
         var lower = new List<Vector3>();
@@ -234,8 +234,8 @@ internal sealed class HairParts
     /// <summary>Hair that falls from the cap to the jaw all round the back and sides, open at the face.</summary>
     public void Bob()
     {
-        const int columns = 40;
-        const int rows = 6;
+        int columns = mesh.Detailed(40, 14);
+        int rows = mesh.Detailed(6, 3);
         float open = 0.95f;
         for (int layer = 0; layer < 2; layer++)
         {

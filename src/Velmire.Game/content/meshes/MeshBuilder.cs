@@ -20,13 +20,39 @@ public sealed class MeshBuilder
     private readonly Dictionary<int, Vector3[]> shapeDeltas = new();
     private int partStart;
 
-    public MeshBuilder(int subMeshCount)
+    public MeshBuilder(int subMeshCount, int detail = 0)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(detail);
+        this.detail = detail;
         for (int i = 0; i < subMeshCount; i++)
         {
             subMeshes.Add(new List<int>());
         }
     }
+
+    /// <summary>0 builds every part in full; each level above it builds round parts with fewer segments (a coarser copy for far away).</summary>
+    public int detail { get; }
+
+    /// <summary>
+    /// How many segments (or rings, or columns) a part gets at this builder's detail: all of them in
+    /// full, half at level 1, a quarter at level 2 (and so on); even, so a part stays symmetric, and
+    /// never fewer than <paramref name="least"/> (nor more than in full).
+    /// </summary>
+    public int Detailed(int count, int least)
+    {
+        if (detail == 0)
+        {
+            return count;
+        }
+
+        int fewer = (int)MathF.Ceiling(count / MathF.Pow(2f, detail));
+        fewer += fewer & 1;
+        return System.Math.Min(count, System.Math.Max(least, fewer));
+    }
+
+    // a coarse copy keeps tubes and shells round enough to read: a hexagon at least
+    private const int LeastAround = 6;
+    private const int LeastRings = 4;
 
     public int vertexCount => positions.Count;
 
@@ -137,12 +163,14 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A tube through the rings, each with segments points round it (the seam column is doubled
-    /// for texturing). profile scales the radius per ring and angle; caps close the ends.
+    /// for texturing). profile scales the radius per ring and angle; caps close the ends. A coarser
+    /// copy keeps at least leastSegments round it.
     /// </summary>
     public void Loft(int subMesh, IReadOnlyList<LoftRing> rings, int segments, Func<int, float, float>? profile = null,
         bool capStart = false, bool capEnd = false, float uScale = 1f, float uOffset = 0f,
-        Func<int, float, BoneWeight>? weightAt = null, bool inward = false)
+        Func<int, float, BoneWeight>? weightAt = null, bool inward = false, int leastSegments = LeastAround)
     {
+        segments = Detailed(segments, leastSegments);
         int first = positions.Count;
         for (int k = 0; k < rings.Count; k++)
         {
@@ -190,6 +218,8 @@ public sealed class MeshBuilder
         Func<Vector3, BoneWeight> weight, Func<Vector3, int> select, Func<Vector3, Vector2>? uv = null,
         Func<Vector3, Vector3>? shape = null)
     {
+        rings = Detailed(rings, LeastRings);
+        segments = Detailed(segments, LeastAround);
         int first = positions.Count;
         var unit = new Vector3[(rings + 1) * (segments + 1)];
         for (int k = 0; k <= rings; k++)

@@ -33,11 +33,11 @@ public static class PropMeshFactory
     });
 
     /// <summary>Baggy white socks bunched round the calf, skinned to the shin and foot of one side.</summary>
-    public static Mesh LooseSock(RigDimensions d, int side) => Cached($"loose sock {d.name} {side}", () =>
+    public static Mesh LooseSock(RigDimensions d, int side, int detail = 0) => Cached($"loose sock {d.name} {side} {detail}", () =>
     {
         RestPose rest = RestPose.For(d);
         Vector3 knee = rest[BoneNames.Shin[side]], ankle = rest[BoneNames.Foot[side]];
-        var mb = new MeshBuilder(1);
+        var mb = new MeshBuilder(1, detail);
         var rings = new List<LoftRing>();
         const int n = 7;
         for (int k = 0; k < n; k++)

@@ -157,6 +157,7 @@ public static class StudentTemplates
         looks.Eyes = [c.eyes[0], c.eyes[1]];
         looks.Body = c.body;
         looks.BaldBlazer = CharacterPalette.BaldBlazer;
+        looks.BaldBlazerLods = CharacterPalette.BaldBlazerLods;
         looks.MaleFaceTexture = CharacterPalette.MaleFaceTexture;
         looks.DivaFace = CharacterPalette.DivaFace;
         looks.SoraneFace = CharacterPalette.SoraneFace;
