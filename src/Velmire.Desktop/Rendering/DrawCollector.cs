@@ -25,6 +25,15 @@ internal sealed class DrawCollector : IDisposable
     private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
     private readonly RoomVisibility rooms = new();
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
+    private readonly GpuSkinning skinning;
+
+    public DrawCollector(SkinningMode skinningMode = SkinningMode.Auto) => skinning = new GpuSkinning(skinningMode);
+
+    /// <summary>Where characters are skinned, decided on the first frame.</summary>
+    public GpuSkinning Skinning => skinning;
+
+    /// <summary>Of the skinned renderers drawn or cast by the last camera, those bent in the vertex shader.</summary>
+    public int SkinsOnGpu { get; private set; }
 
     private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
     {
@@ -69,6 +78,7 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         // the lowest receiver in view: no shadow seen lands below it
         float lowestReceiver = float.PositiveInfinity;
+        skinning.Resolve(frame);
         UploadNewRenderers(frame, shadows, renderers);
         rooms.Begin(frame.Scene, frame.ViewProj, cameraPos);
         skinDraws.Clear();
@@ -275,6 +285,7 @@ internal sealed class DrawCollector : IDisposable
 
         Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
         SkinsDrawn = 0;
+        SkinsOnGpu = 0;
         HullsLeftOut = 0;
         Array.Clear(SeenAtLevel);
         Array.Clear(CastAtLevel);
@@ -289,6 +300,7 @@ internal sealed class DrawCollector : IDisposable
             }
 
             SkinsDrawn++;
+            SkinsOnGpu += (d.State ?? d.Caster)!.OnGpu ? 1 : 0;
             if (d.State is not null)
             {
                 SeenAtLevel[System.Math.Min(d.SeenLevel, SeenAtLevel.Length - 1)]++;
@@ -597,13 +609,15 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>A character's copies at every level it carries, made again when its mesh or its levels change.</summary>
     private SkinLevels Levels(FrameContext frame, SkinnedMeshRenderer smr, Mesh mesh)
     {
-        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods))
+        bool onGpu = skinning.Takes(smr, mesh);
+        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods)
+            && levels[0].OnGpu == onGpu && (!onGpu || levels[0].BoneCount == smr.bones.Length))
         {
             return levels;
         }
 
         levels?.Dispose();
-        var states = new List<SkinState> { NewState(smr, mesh) };
+        var states = new List<SkinState> { NewState(smr, mesh, onGpu) };
         var usable = new List<SkinnedLod>();
         foreach (SkinnedLod lod in smr.lods)
         {
@@ -614,7 +628,7 @@ internal sealed class DrawCollector : IDisposable
                 continue;
             }
 
-            states.Add(NewState(smr, lod.mesh!));
+            states.Add(NewState(smr, lod.mesh!, onGpu && skinning.Takes(smr, lod.mesh!)));
             usable.Add(lod);
         }
 
@@ -623,11 +637,12 @@ internal sealed class DrawCollector : IDisposable
         return levels;
     }
 
-    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh)
+    /// <summary>One level's copies; bent in the vertex shader by a palette of its own when <paramref name="onGpu"/>.</summary>
+    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh, bool onGpu)
     {
         GpuMesh gpu = GpuMesh.Upload(mesh, true);
         gpu.HullFollowsNormals();
-        return new SkinState(smr, mesh, gpu);
+        return new SkinState(smr, mesh, gpu, onGpu ? new BonePalette(smr.bones.Length) : null);
     }
 
     /// <summary>Drops everything uploaded for the previous scene.</summary>
