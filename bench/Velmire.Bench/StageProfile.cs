@@ -180,6 +180,13 @@ public static partial class StageProfile
                 Plain(world);
             }
 
+            // Velmire in the corridor instead of at the gate: --at corridor
+            if (scene == Game.scenes.school.SchoolScene.Name && Array.IndexOf(args, "--at") is int at && at >= 0 && at + 1 < args.Length && args[at + 1] == "corridor")
+            {
+                world.Step(1.0 / 60.0);
+                WindowFrames.IntoCorridor(world);
+            }
+
             // later in the scene's life (the crowd come through the gate, say): --after-seconds S
             int after = Array.IndexOf(args, "--after-seconds");
             if (after >= 0 && after + 1 < args.Length && double.TryParse(args[after + 1], System.Globalization.CultureInfo.InvariantCulture, out double seconds))
@@ -210,7 +217,8 @@ public static partial class StageProfile
             // the drained frames alternate with whole frames (not drained between passes), so both
             // see the same moments of the scene: the crowd keeps coming in through the gate
             // with --flush-after STAGE,... every other whole frame flushes after those stages, so
-            // the GPU's threads start on a pass while the main thread sends the next
+            // the GPU's threads start on a pass while the main thread sends the next; the frames
+            // between go without any flush, the opaque pass's hand-over included
             bool flushes = FlushStages(args, profile);
             double whole = 0, flushed = 0;
             int wholeFrames = 0, flushedFrames = 0;
@@ -219,7 +227,10 @@ public static partial class StageProfile
                 if (frame >= 0 && frame % 2 == 1)
                 {
                     profile.Flushing = flushes && frame % 4 == 3;
+                    // the frames weighed against the flushed ones leave the opaque pass's hand-over out too
+                    GpuFlush.Off = flushes && !profile.Flushing;
                     double ms = WholeFrame(world, renderer, profile);
+                    GpuFlush.Off = false;
                     if (profile.Flushing)
                     {
                         flushed += ms;
