@@ -180,11 +180,13 @@ public static partial class StageProfile
                 Plain(world);
             }
 
-            // Velmire in the corridor instead of at the gate: --at corridor
-            if (scene == Game.scenes.school.SchoolScene.Name && Array.IndexOf(args, "--at") is int at && at >= 0 && at + 1 < args.Length && args[at + 1] == "corridor")
+            // the school's clock put forward (students then keep that hour's timetable): --clock H:MM
+            int clockAt = Array.IndexOf(args, "--clock");
+            if (clockAt >= 0 && clockAt + 1 < args.Length && world.FindObjectsOfType<Game.school.Clock>() is [{ } clock, ..])
             {
-                world.Step(1.0 / 60.0);
-                WindowFrames.IntoCorridor(world);
+                string[] hm = args[clockAt + 1].Split(':');
+                clock.currentHour = int.Parse(hm[0], System.Globalization.CultureInfo.InvariantCulture);
+                clock.currentMinute = int.Parse(hm[1], System.Globalization.CultureInfo.InvariantCulture);
             }
 
             // later in the scene's life (the crowd come through the gate, say): --after-seconds S
@@ -203,8 +205,26 @@ public static partial class StageProfile
                 output.WriteLine($"stage_students: {world.FindObjectsOfType<Game.students.Student>().Length} students");
             }
 
+            // a fixed view of the school (the corridor, a classroom...): --at NAME
+            if (SchoolSpots.FromArgs(args) is { } spot)
+            {
+                SchoolSpots.Place(world, spot);
+            }
+
+            // every room switched off, so nothing is culled by room: --no-rooms
+            if (Array.IndexOf(args, "--no-rooms") >= 0)
+            {
+                foreach (Engine.Rendering.Room room in world.FindObjectsOfType<Engine.Rendering.Room>())
+                {
+                    room.Enabled = false;
+                }
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
-            using var renderer = new DesktopRenderer(world.Log, profiler: profile);
+            // where characters are skinned: --skinning gpu|cpu (default: the renderer's choice for this GL)
+            int skinAt = Array.IndexOf(args, "--skinning");
+            SkinningMode skinning = skinAt >= 0 && skinAt + 1 < args.Length && Enum.TryParse(args[skinAt + 1], true, out SkinningMode asked) ? asked : SkinningMode.Auto;
+            using var renderer = new DesktopRenderer(world.Log, profiler: profile, skinning: skinning);
             using var raw = new RawScene(world);
             double[] sums = profile.Sums;
 
@@ -360,6 +380,9 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
+            Measure.Print(output, "stage_rooms_seen", renderer.RoomsSeen, "rooms");
+            Measure.Print(output, "stage_opaque_draw_calls", renderer.OpaqueDrawCalls, "draws");
+            Measure.Print(output, "stage_opaque_triangles", renderer.OpaqueTriangles, "triangles");
             // how many characters drew each level of detail (0 in full), their shadows and their outlines
             (IReadOnlyList<int> seen, IReadOnlyList<int> cast, IReadOnlyList<int> hull, int hullsLeftOut) = renderer.SkinLevels;
             for (int level = 0; level < seen.Count; level++)
@@ -370,6 +393,17 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_hulls_left_out", hullsLeftOut, "renderers");
+
+            Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
+            int longestRig = 0;
+            foreach (Engine.Rendering.SkinnedMeshRenderer smr in world.FindObjectsOfType<Engine.Rendering.SkinnedMeshRenderer>())
+            {
+                longestRig = System.Math.Max(longestRig, smr.bones.Length);
+            }
+
+            // the rigs against the bone array the GL leaves room for
+            Measure.Print(output, "stage_longest_rig", longestRig, "bones");
+            Measure.Print(output, "stage_gpu_bone_limit", renderer.MaxGpuBones, "bones");
             MergedScenery(output, world, renderer);
             return 0;
         }

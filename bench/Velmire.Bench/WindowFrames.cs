@@ -215,7 +215,7 @@ public static partial class WindowFrames
     }
 
     /// <summary>Velmire halfway along the corridor, looking west past the entrance hall towards class 1-A.</summary>
-    internal static void IntoCorridor(World world)
+    private static void IntoCorridor(World world)
     {
         GameObject velmire = world.FindWithTag("Player")!;
         velmire.transform.position = new System.Numerics.Vector3(9f, 0f, 0f);
