@@ -101,6 +101,7 @@ internal sealed class DesktopRenderer : IRenderBackend
             profiler?.Ended(RenderStage.ShadowMap);
             view.Begin(frame);
             opaque.Draw(frame);
+            GpuFlush.Submit();
             profiler?.Ended(RenderStage.Opaque);
             outlines.Draw(frame);
             profiler?.Ended(RenderStage.Outlines);
