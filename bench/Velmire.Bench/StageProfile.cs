@@ -197,7 +197,10 @@ public static partial class StageProfile
             }
 
             var profile = new GpuDrainingProfiler(Names.Length);
-            using var renderer = new DesktopRenderer(world.Log, profiler: profile);
+            // where characters are skinned: --skinning gpu|cpu (default: the renderer's choice for this GL)
+            int skinAt = Array.IndexOf(args, "--skinning");
+            SkinningMode skinning = skinAt >= 0 && skinAt + 1 < args.Length && Enum.TryParse(args[skinAt + 1], true, out SkinningMode asked) ? asked : SkinningMode.Auto;
+            using var renderer = new DesktopRenderer(world.Log, profiler: profile, skinning: skinning);
             using var raw = new RawScene(world);
             double[] sums = profile.Sums;
 
@@ -359,6 +362,17 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_hulls_left_out", hullsLeftOut, "renderers");
+
+            Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
+            int longestRig = 0;
+            foreach (Engine.Rendering.SkinnedMeshRenderer smr in world.FindObjectsOfType<Engine.Rendering.SkinnedMeshRenderer>())
+            {
+                longestRig = System.Math.Max(longestRig, smr.bones.Length);
+            }
+
+            // the rigs against the bone array the GL leaves room for
+            Measure.Print(output, "stage_longest_rig", longestRig, "bones");
+            Measure.Print(output, "stage_gpu_bone_limit", renderer.MaxGpuBones, "bones");
             MergedScenery(output, world, renderer);
             return 0;
         }

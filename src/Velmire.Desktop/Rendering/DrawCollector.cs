@@ -24,6 +24,15 @@ internal sealed class DrawCollector : IDisposable
     private readonly List<ISkinJob> toSkin = new();
     private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
+    private readonly GpuSkinning skinning;
+
+    public DrawCollector(SkinningMode skinningMode = SkinningMode.Auto) => skinning = new GpuSkinning(skinningMode);
+
+    /// <summary>Where characters are skinned, decided on the first frame.</summary>
+    public GpuSkinning Skinning => skinning;
+
+    /// <summary>Of the skinned renderers drawn or cast by the last camera, those bent in the vertex shader.</summary>
+    public int SkinsOnGpu { get; private set; }
 
     private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
     {
@@ -65,6 +74,7 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         // the lowest receiver in view: no shadow seen lands below it
         float lowestReceiver = float.PositiveInfinity;
+        skinning.Resolve(frame);
         UploadNewRenderers(frame, shadows, renderers);
         skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -267,6 +277,7 @@ internal sealed class DrawCollector : IDisposable
 
         Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
         SkinsDrawn = 0;
+        SkinsOnGpu = 0;
         HullsLeftOut = 0;
         Array.Clear(SeenAtLevel);
         Array.Clear(CastAtLevel);
@@ -281,6 +292,7 @@ internal sealed class DrawCollector : IDisposable
             }
 
             SkinsDrawn++;
+            SkinsOnGpu += (d.State ?? d.Caster)!.OnGpu ? 1 : 0;
             if (d.State is not null)
             {
                 SeenAtLevel[System.Math.Min(d.SeenLevel, SeenAtLevel.Length - 1)]++;
@@ -589,13 +601,15 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>A character's copies at every level it carries, made again when its mesh or its levels change.</summary>
     private SkinLevels Levels(FrameContext frame, SkinnedMeshRenderer smr, Mesh mesh)
     {
-        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods))
+        bool onGpu = skinning.Takes(smr, mesh);
+        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods)
+            && levels[0].OnGpu == onGpu && (!onGpu || levels[0].BoneCount == smr.bones.Length))
         {
             return levels;
         }
 
         levels?.Dispose();
-        var states = new List<SkinState> { NewState(smr, mesh) };
+        var states = new List<SkinState> { NewState(smr, mesh, onGpu) };
         var usable = new List<SkinnedLod>();
         foreach (SkinnedLod lod in smr.lods)
         {
@@ -606,7 +620,7 @@ internal sealed class DrawCollector : IDisposable
                 continue;
             }
 
-            states.Add(NewState(smr, lod.mesh!));
+            states.Add(NewState(smr, lod.mesh!, onGpu && skinning.Takes(smr, lod.mesh!)));
             usable.Add(lod);
         }
 
@@ -615,11 +629,12 @@ internal sealed class DrawCollector : IDisposable
         return levels;
     }
 
-    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh)
+    /// <summary>One level's copies; bent in the vertex shader by a palette of its own when <paramref name="onGpu"/>.</summary>
+    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh, bool onGpu)
     {
         GpuMesh gpu = GpuMesh.Upload(mesh, true);
         gpu.HullFollowsNormals();
-        return new SkinState(smr, mesh, gpu);
+        return new SkinState(smr, mesh, gpu, onGpu ? new BonePalette(smr.bones.Length) : null);
     }
 
     /// <summary>Drops everything uploaded for the previous scene.</summary>
