@@ -58,6 +58,12 @@ internal sealed class DesktopRenderer : IRenderBackend
     /// <summary>Batches drawn in the last frame's opaque pass (for tests and benchmarks).</summary>
     public int OpaqueDrawCalls => opaque.DrawCalls;
 
+    /// <summary>Rooms the last camera could see into.</summary>
+    public int RoomsSeen => collector.RoomsSeen;
+
+    /// <summary>Triangles sent by the last frame's opaque pass.</summary>
+    public long OpaqueTriangles => opaque.Triangles;
+
     /// <summary>Skinned renderers the last camera drew or cast, and of those the ones skinned again (for tests and benchmarks).</summary>
     public (int Drawn, int Posed) Skins => (collector.SkinsDrawn, collector.SkinsPosed);
 

@@ -23,6 +23,7 @@ internal sealed class DrawCollector : IDisposable
     private readonly List<SkinDraw> skinDraws = new();
     private readonly List<ISkinJob> toSkin = new();
     private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
+    private readonly RoomVisibility rooms = new();
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
     private readonly GpuSkinning skinning;
 
@@ -43,6 +44,9 @@ internal sealed class DrawCollector : IDisposable
     private int renderersSeen = -1;
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Rooms the last camera could see into (for tests and benchmarks).</summary>
+    public int RoomsSeen => rooms.RoomsSeen;
 
     /// <summary>Skinned renderers drawn or cast by the last camera (for tests and benchmarks).</summary>
     public int SkinsDrawn { get; private set; }
@@ -76,6 +80,7 @@ internal sealed class DrawCollector : IDisposable
         float lowestReceiver = float.PositiveInfinity;
         skinning.Resolve(frame);
         UploadNewRenderers(frame, shadows, renderers);
+        rooms.Begin(frame.Scene, frame.ViewProj, cameraPos);
         skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -92,7 +97,8 @@ internal sealed class DrawCollector : IDisposable
             }
 
             Bounds b = r is SkinnedMeshRenderer posed ? PoseBounds(posed) : r.bounds;
-            bool visible = frustum.Intersects(b);
+            // what stands in a room the camera cannot see into is not drawn (its shadow still is)
+            bool visible = frustum.Intersects(b) && rooms.Sees(b);
             bool casts = wantShadows && r.shadowCastingMode != ShadowCastingMode.Off && shadowBox.Intersects(b);
             if (!visible && !casts)
             {
@@ -211,7 +217,9 @@ internal sealed class DrawCollector : IDisposable
             Mesh mesh = d.Renderer.sharedMesh!;
             // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
             SkinLevels levels = Levels(frame, d.Renderer, mesh);
-            bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin);
+            // a shadow that can fall only in rooms out of sight is not cast
+            bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin) &&
+                (!rooms.Active || (ShadowReach.Reach(d.Bounds, sunDir, lowestReceiver, margin) is { } shade && rooms.Sees(shade)));
             if (!d.Visible && !casts)
             {
                 skinDraws[i] = d with { State = null, Caster = null };
