@@ -8,6 +8,7 @@ using Game.Tests.ui;
 namespace Game.Tests.scenes;
 
 /// <summary>The school's rooms: what each spot culls and keeps, with its doors shut and open.</summary>
+[Collection("orbit camera")]
 public class SchoolRoomsTests
 {
     /// <summary>A small box behind the door of Classroom 1-B, at desk height: seen from the corridor only through the open doorway.</summary>
