@@ -4,7 +4,8 @@
 # stage's median for both, and the ratio of the totals.
 #   bench/scripts/compare-stages.sh BASE [ROUNDS] [-- ARGS FOR THIS TREE]
 # e.g. bench/scripts/compare-stages.sh 59b8b00 5 -- --without-students
-# Both sides get --scene SchoolScene unless SCENE is set. Needs xvfb-run.
+# Both sides get --scene SchoolScene unless SCENE is set, and the older one BASE_ARGS besides
+# (BASE_ARGS="--preset Low" with -- --preset Low weighs both at Low). Needs xvfb-run.
 set -euo pipefail
 base=${1:?usage: compare-stages.sh BASE [ROUNDS] [-- ARGS]}
 shift
@@ -12,6 +13,7 @@ rounds=5
 if [ $# -gt 0 ] && [ "$1" != "--" ]; then rounds=$1; shift; fi
 [ "${1:-}" = "--" ] && shift
 extra=("$@")
+read -r -a base_extra <<< "${BASE_ARGS:-}"
 scene=${SCENE:-SchoolScene}
 top=$(git rev-parse --show-toplevel)
 work=$(mktemp -d)
@@ -29,7 +31,7 @@ for tree in "$work/base" "$top"; do
 done
 run() { (cd "$1" && xvfb-run -a -s "-screen 0 1920x1080x24" bench/Velmire.Bench/bin/Release/net10.0/Velmire.Bench render-stages --scene "$scene" "${@:2}") | grep -E '^stage_[a-z_]+: [0-9.]+ ms$'; }
 for ((i = 0; i < rounds; i++)); do
-  run "$work/base" | sed 's/^/before /' >> "$work/figures"
+  run "$work/base" "${base_extra[@]}" | sed 's/^/before /' >> "$work/figures"
   run "$top" "${extra[@]}" | sed 's/^/after /' >> "$work/figures"
 done
 awk '
