@@ -21,6 +21,9 @@ public static partial class StageProfile
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
 
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
+
     private static string[] StageNames()
     {
         RenderStage[] stages = Enum.GetValues<RenderStage>();
@@ -51,6 +54,11 @@ public static partial class StageProfile
         /// <summary>Off for whole frames: the GPU then runs the passes back to back, as in the game.</summary>
         public bool Draining { get; set; } = true;
 
+        /// <summary>Stages after which a whole frame hands the GPU what it has batched, without waiting.</summary>
+        public bool[] FlushAfter { get; } = new bool[stages];
+
+        public bool Flushing { get; set; }
+
         /// <summary>Drains what came before the frame, so its first stage is timed alone.</summary>
         public void Start()
         {
@@ -66,6 +74,17 @@ public static partial class StageProfile
         {
             if (!Draining)
             {
+                if (Flushing)
+                {
+                    if (FlushAfter[(int)stage])
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        glFlush();
+                    }
+
+                    return;
+                }
+
                 long at = Stopwatch.GetTimestamp();
                 Undrained[(int)stage] += Stopwatch.GetElapsedTime(last, at).TotalMilliseconds;
                 last = at;
@@ -190,12 +209,29 @@ public static partial class StageProfile
             using AllocationSampler? sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
             // the drained frames alternate with whole frames (not drained between passes), so both
             // see the same moments of the scene: the crowd keeps coming in through the gate
-            double whole = 0;
+            // with --flush-after STAGE,... every other whole frame flushes after those stages, so
+            // the GPU's threads start on a pass while the main thread sends the next
+            bool flushes = FlushStages(args, profile);
+            double whole = 0, flushed = 0;
+            int wholeFrames = 0, flushedFrames = 0;
             for (int frame = -Warmup; frame < 2 * Frames; frame++)
             {
                 if (frame >= 0 && frame % 2 == 1)
                 {
-                    whole += WholeFrame(world, renderer, profile);
+                    profile.Flushing = flushes && frame % 4 == 3;
+                    double ms = WholeFrame(world, renderer, profile);
+                    if (profile.Flushing)
+                    {
+                        flushed += ms;
+                        flushedFrames++;
+                    }
+                    else
+                    {
+                        whole += ms;
+                        wholeFrames++;
+                    }
+
+                    profile.Flushing = false;
                     continue;
                 }
 
@@ -292,10 +328,15 @@ public static partial class StageProfile
 
             Measure.Print(output, "stage_total", total, "ms");
             Measure.Print(output, "stage_raw_raylib_frame", rawSum / Frames, "ms");
-            Measure.Print(output, "stage_whole_frame_undrained", whole / Frames, "ms");
+            Measure.Print(output, "stage_whole_frame_undrained", whole / wholeFrames, "ms");
+            if (flushedFrames > 0)
+            {
+                Measure.Print(output, "stage_whole_frame_flushed", flushed / flushedFrames, "ms");
+            }
+
             for (int i = 0; i < Names.Length; i++)
             {
-                Measure.Print(output, "stage_undrained_" + Names[i], profile.Undrained[i] / Frames, "ms");
+                Measure.Print(output, "stage_undrained_" + Names[i], profile.Undrained[i] / wholeFrames, "ms");
             }
             // the renderer's own garbage per frame (the skinning threads allocate nothing)
             Measure.Print(output, "stage_render_bytes_allocated", (double)renderBytes / Frames, "B");
@@ -348,9 +389,35 @@ public static partial class StageProfile
         long rendered = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         glFinish();
-        profile.Undrained[^1] += Stopwatch.GetElapsedTime(rendered).TotalMilliseconds;
+        if (!profile.Flushing)
+        {
+            profile.Undrained[^1] += Stopwatch.GetElapsedTime(rendered).TotalMilliseconds;
+        }
+
         profile.Draining = true;
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static bool FlushStages(string[] args, GpuDrainingProfiler profile)
+    {
+        int at = Array.IndexOf(args, "--flush-after");
+        if (at < 0 || at + 1 >= args.Length)
+        {
+            return false;
+        }
+
+        foreach (string name in args[at + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int stage = Array.IndexOf(Names, name);
+            if (stage < 0 || stage >= profile.FlushAfter.Length)
+            {
+                throw new ArgumentException($"--flush-after: no stage '{name}' (stages: {string.Join(", ", Names)})");
+            }
+
+            profile.FlushAfter[stage] = true;
+        }
+
+        return true;
     }
 
     private static void Plain(World world)

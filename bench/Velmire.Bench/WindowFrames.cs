@@ -15,7 +15,7 @@ using Raylib_cs;
 namespace Bench;
 
 /// <summary>
-/// The school as a player sees it: the game's own window (vsync and MSAA asked for), its frame loop
+/// The school as a player sees it: the game's own window (vsync asked for), its frame loop
 /// in real time, the renderer, the HUD and the present, with the player's graphics preset. Prints
 /// the frames per second over a stretch of real time after the scene has run a while, and where a
 /// frame goes: the world's step, the renderer, the HUD, the present (the swap, and whatever the GPU
@@ -62,17 +62,18 @@ public static partial class WindowFrames
         var world = new World(GameScenes.CreateCatalogue(), seed: 3);
         OptionsService.Of(world);
         var options = new RunOptions { Scene = SchoolScene.Name, Width = 1280, Height = 720, ScreenshotFile = shot };
-        if (Array.IndexOf(args, "--no-msaa") >= 0)
+        if (Array.IndexOf(args, "--msaa") >= 0)
         {
-            // what the window's own multisampling costs: the game's window without it
+            // what multisampling the window would cost: the game's window with it
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, "Velmire");
         }
         else
         {
             WindowHost.Open(options, world.Log);
         }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("window-frames: no display (run under Xvfb with a window manager)");
@@ -82,6 +83,9 @@ public static partial class WindowFrames
         try
         {
             var times = new double[PhaseNames.Length];
+            // each counted frame's phases, for medians: a loaded machine takes the odd frame away for a while
+            var perFrame = new double[PhaseNames.Length + 1, MaxFrames];
+            var before = new double[PhaseNames.Length];
             var hooks = new WindowHooks();
             UiOverlay.Attach(hooks);
             Action<World, int, int> overlay = hooks.DrawOverlay!;
@@ -159,8 +163,17 @@ public static partial class WindowFrames
                     continue;
                 }
 
-                if (counting)
+                if (counting && frames < MaxFrames)
                 {
+                    double frameMs = 0;
+                    for (int i = 0; i < times.Length; i++)
+                    {
+                        perFrame[i, frames] = times[i] - before[i];
+                        before[i] = times[i];
+                        frameMs += perFrame[i, frames];
+                    }
+
+                    perFrame[times.Length, frames] = frameMs;
                     frames++;
                 }
 
@@ -185,6 +198,12 @@ public static partial class WindowFrames
                 Measure.Print(output, at + "_" + PhaseNames[i], times[i] / System.Math.Max(1, frames), "ms");
             }
 
+            Measure.Print(output, at + "_median_frame", Median(perFrame, times.Length, frames), "ms");
+            for (int i = 0; i < times.Length; i++)
+            {
+                Measure.Print(output, at + "_median_" + PhaseNames[i], Median(perFrame, i, frames), "ms");
+            }
+
             Measure.Print(output, at + "_skinned_renderers_drawn", inner.Skins.Drawn, "renderers");
             Measure.Print(output, at + "_opaque_draw_calls", inner.OpaqueDrawCalls, "draws");
             return 0;
@@ -206,6 +225,25 @@ public static partial class WindowFrames
             orbit.UpdateRotation();
             orbit.mouseXSmooth = orbit.mouseX;
         }
+    }
+
+    private const int MaxFrames = 4096;
+
+    private static double Median(double[,] perFrame, int row, int count)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        var values = new double[count];
+        for (int i = 0; i < count; i++)
+        {
+            values[i] = perFrame[row, i];
+        }
+
+        Array.Sort(values);
+        return values[count / 2];
     }
 
     private static string? StringArg(string[] args, string name)

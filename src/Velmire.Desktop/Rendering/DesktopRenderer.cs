@@ -67,6 +67,9 @@ internal sealed class DesktopRenderer : IRenderBackend
     /// <summary>Times the cached shadow casters were drawn again (for tests and benchmarks).</summary>
     public int StaticShadowRedraws => shadows.StillRedraws;
 
+    /// <summary>Times the whole cached shadow map was copied under the moving casters (for tests and benchmarks).</summary>
+    public int ShadowMapWholeCopies => shadows.WholeCopies;
+
     /// <summary>
     /// Renders every enabled screen camera of the world and its effects into the window. The scene is
     /// drawn at the quality's render scale of the window's size and stretched over it by the last pass.

@@ -31,7 +31,6 @@ internal sealed partial class GpuProgram : IDisposable
         PointColor = Loc("u_pointColor");
         ViewProj = Loc("u_viewProj");
         DepthBias = Loc("u_depthBias");
-        MovingRect = Loc("u_movingRect");
         NormalOffset = Loc("u_normalOffset");
         materialUniforms = ParseMaterialUniforms(sources);
         if (instanced)
@@ -74,8 +73,6 @@ internal sealed partial class GpuProgram : IDisposable
     public int ViewProj { get; }
 
     public int DepthBias { get; }
-
-    public int MovingRect { get; }
 
     public int NormalOffset { get; }
 

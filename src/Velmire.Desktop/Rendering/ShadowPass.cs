@@ -8,12 +8,12 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The sun's shadow maps. Casters that have stayed put for half a second are drawn into a cached
-/// map, redrawn only when that set of casters, the light or the map's region changes; the casters
-/// that move (characters, spinning props) are drawn each frame into a second map over the same
-/// region, only where they lie, and surfaces take the darker of the two. On a software GPU
-/// filling a map is the dear part (the ground and walls cover most of it), so the big map is
-/// neither redrawn nor copied while the scene holds still. The region follows the camera in coarse
-/// steps so the cache outlives small moves.
+/// map, redrawn only when that set of casters, the light or the map's region changes. While
+/// something moves (characters, spinning props) the surfaces read a second map instead: the cached
+/// depth copied in where the moving casters lie now and lay last frame, and the moving casters
+/// drawn over it. A software GPU runs every texture tap a shader holds, so one map to read halves
+/// the taps, and copying a patch of depth costs less than the taps it saves. The region follows
+/// the camera in coarse steps so the cache outlives small moves.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -29,6 +29,8 @@ internal sealed class ShadowPass : IDisposable
     private readonly List<DrawBatch> stillList = new();
     private GpuTarget? movingMap;
     private GpuTarget? stillMap;
+    private int movingMapCopiedAt = -1;
+    private Vector4 movingMapDirty;
     private bool unavailable;
     private bool stillValid;
     private int stillSignature, signature;
@@ -39,6 +41,9 @@ internal sealed class ShadowPass : IDisposable
 
     /// <summary>Times the cached casters were drawn again (for tests and benchmarks).</summary>
     public int StillRedraws { get; private set; }
+
+    /// <summary>Times the whole cached map was copied under the moving casters (for tests and benchmarks).</summary>
+    public int WholeCopies { get; private set; }
 
     /// <summary>
     /// How far from a caster its shadow can darken a receiver beyond the caster's own outline: the
@@ -199,31 +204,36 @@ internal sealed class ShadowPass : IDisposable
         signature = HashCode.Combine(signature, stillList.Count);
         if (!stillValid || signature != stillSignature || stillLightViewProj != lightViewProj)
         {
-            DrawCasters(frame, stillMap, stillList, depth, depthInstanced, new Vector4(0f, 0f, 1f, 1f));
+            DrawCasters(frame, stillMap, stillList, depth, depthInstanced, new Vector4(0f, 0f, 1f, 1f), clear: true);
             stillValid = true;
             stillSignature = signature;
             stillLightViewProj = lightViewProj;
             StillRedraws++;
         }
 
-        if (movingList.Count > 0)
-        {
-            // only the part of the map the moving casters cover is cleared and drawn: surfaces read
-            // this map nowhere else, so what lies outside may stay stale
-            result.MovingRect = MovingRect();
-            DrawCasters(frame, movingMap, movingList, depth, depthInstanced, result.MovingRect);
-            result.Moving = true;
-        }
-
         result.On = true;
         result.Variant = mode == LightShadows.Soft ? 2 : 1;
-        result.StillMap = stillMap.Depth;
-        result.MovingMap = movingMap.Depth;
+        result.Map = stillMap.Depth;
+        if (movingList.Count > 0)
+        {
+            // the moving map is the cached one wherever no moving caster lay last frame: put the
+            // cached depth back there and where they lie now, then draw them over it
+            Vector4 rect = MovingRect();
+            bool whole = movingMapCopiedAt != StillRedraws;
+            DepthCopy.Copy(stillMap, movingMap, whole ? new Vector4(0f, 0f, 1f, 1f) : Union(movingMapDirty, rect));
+            WholeCopies += whole ? 1 : 0;
+            movingMapCopiedAt = StillRedraws;
+            movingMapDirty = rect;
+            DrawCasters(frame, movingMap, movingList, depth, depthInstanced, rect, clear: false);
+            result.Map = movingMap.Depth;
+        }
     }
 
+    private static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
+
     /// <summary>
-    /// Where the moving casters lie on their map (min and max texture coordinates, with a margin
-    /// for the soft taps): along the light a shadow keeps its caster's place on the map.
+    /// Where the moving casters lie on their map (min and max texture coordinates): along the light
+    /// a shadow keeps its caster's place on the map.
     /// </summary>
     private Vector4 MovingRect()
     {
@@ -235,18 +245,20 @@ internal sealed class ShadowPass : IDisposable
             rect = new Vector4(MathF.Min(rect.X, r.X), MathF.Min(rect.Y, r.Y), MathF.Max(rect.Z, r.Z), MathF.Max(rect.W, r.W));
         }
 
-        float margin = 4f / MapSize;
-        return rect + new Vector4(-margin, -margin, margin, margin);
+        return Vector4.Clamp(rect, Vector4.Zero, Vector4.One);
     }
 
-    /// <summary>Clears and draws casters into the part of a map given in texture coordinates (min xy, max xy).</summary>
-    private void DrawCasters(FrameContext frame, GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, Vector4 area)
+    /// <summary>Draws casters into the part of a map given in texture coordinates (min xy, max xy), cleared first or over what it holds.</summary>
+    private void DrawCasters(FrameContext frame, GpuTarget target, List<DrawBatch> casters, GpuProgram depth, GpuProgram depthInstanced, Vector4 area, bool clear)
     {
         Raylib.BeginTextureMode(target.Target);
         ScreenRect.Scissor(area, target.Width, target.Height, 0);
         // only depth matters here: mask colour first so the clear skips the colour buffer too
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

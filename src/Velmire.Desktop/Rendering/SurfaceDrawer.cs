@@ -10,7 +10,7 @@ internal sealed class SurfaceDrawer
     public unsafe void Draw(FrameContext frame, SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count, bool receiveShadows)
     {
         ShadowFrame shadows = frame.Shadows;
-        GpuProgram? program = surface.Program(receiveShadows ? shadows.Variant : 0, receiveShadows && shadows.Moving, count != 1);
+        GpuProgram? program = surface.Program(receiveShadows ? shadows.Variant : 0, count != 1);
         if (program is null)
         {
             return;
@@ -26,8 +26,7 @@ internal sealed class SurfaceDrawer
         program.ApplyMaterial(mat);
         frame.RlMaterial.Shader = program.Shader;
         frame.RlMaterial.Maps[0].Texture = frame.Textures.ForSlot(mat, EngineMaterial.MainTex, frame.TextureLimit);
-        frame.RlMaterial.Maps[1].Texture = shadows.On ? shadows.StillMap : frame.Textures.White;
-        frame.RlMaterial.Maps[2].Texture = shadows.Moving ? shadows.MovingMap : frame.Textures.White;
+        frame.RlMaterial.Maps[1].Texture = shadows.On ? shadows.Map : frame.Textures.White;
         if (count == 1)
         {
             Raylib.DrawMesh(chunk.Mesh, frame.RlMaterial, matrices[0]);
@@ -56,7 +55,6 @@ internal sealed class SurfaceDrawer
         program.Set(program.CameraPos, frame.CameraPos);
         program.SetMatrix(program.LightVP, shadows.LightViewProj);
         program.SetMatrix(program.ViewProj, frame.ViewProj);
-        program.Set(program.MovingRect, shadows.MovingRect);
         program.Set(program.NormalOffset, shadows.NormalOffset);
         program.Set(program.ShadowParams, shadows.Params);
         program.Set(program.PointCount, lights.PointCount);

@@ -2,8 +2,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The programs that draw one engine shader: plain and instanced, one of each per way of taking
-/// the sun's shadow (none, hard, soft, with or without the map of moving casters), compiled when
-/// first drawn, with the outline pair. A
+/// the sun's shadow (none, hard, soft), compiled when first drawn, with the outline pair. A
 /// software GPU runs every line of a shader whatever its branches decide, so each variant leaves
 /// out what its surfaces do not use (point lights and rim light on "Lit" shaders, shadow taps on
 /// surfaces that take no shadow).
@@ -14,8 +13,8 @@ internal sealed class SurfaceShader
     private readonly ShaderLibrary library;
     private readonly string label;
     private readonly string fragment;
-    private readonly GpuProgram?[] programs = new GpuProgram?[24];
-    private readonly bool[] compiled = new bool[24];
+    private readonly GpuProgram?[] programs = new GpuProgram?[12];
+    private readonly bool[] compiled = new bool[12];
 
     public SurfaceShader(ShaderLibrary library, string label, string fragment, GpuProgram? outline, GpuProgram? outlineInstanced, bool lighted, bool unlit, bool transparent, int order)
     {
@@ -43,14 +42,11 @@ internal sealed class SurfaceShader
     /// <summary>Creation order, to sort draws so programs change seldom.</summary>
     public int Order { get; }
 
-    /// <summary>
-    /// The program for a shadow mode (0 none, 1 hard, 2 soft) and whether moving casters have their
-    /// own map this frame; null when it cannot be compiled at all.
-    /// </summary>
-    public GpuProgram? Program(int shadowMode, bool moving, bool instanced)
+    /// <summary>The program for a shadow mode (0 none, 1 hard, 2 soft); null when it cannot be compiled at all.</summary>
+    public GpuProgram? Program(int shadowMode, bool instanced)
     {
         int mode = Unlit ? 0 : System.Math.Clamp(shadowMode, 0, 2);
-        int variant = (mode * 4) + (mode > 0 && moving ? 2 : 0) + (Lighted ? 1 : 0);
+        int variant = (mode * 2) + (Lighted ? 1 : 0);
         int index = (variant * 2) + (instanced ? 1 : 0);
         if (!compiled[index])
         {
@@ -65,15 +61,12 @@ internal sealed class SurfaceShader
 
     private static string[] MakeDefines()
     {
-        var d = new string[12];
+        var d = new string[6];
         for (int mode = 0; mode < 3; mode++)
         {
-            for (int moving = 0; moving < 2; moving++)
-            {
-                string shadows = $"#define SHADOWS {mode}\n" + (moving == 1 ? "#define MOVING_SHADOWS\n" : string.Empty);
-                d[(mode * 4) + (moving * 2)] = shadows;
-                d[(mode * 4) + (moving * 2) + 1] = shadows + "#define LIGHTED\n";
-            }
+            string shadows = $"#define SHADOWS {mode}\n";
+            d[mode * 2] = shadows;
+            d[(mode * 2) + 1] = shadows + "#define LIGHTED\n";
         }
 
         return d;

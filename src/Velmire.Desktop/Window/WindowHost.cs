@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// The game in a native window: "Velmire", resizable, F11 for fullscreen, vsync and MSAA. Each
+/// The game in a native window: "Velmire", resizable, F11 for fullscreen, vsync. Each
 /// frame it steps the world (real time, or the fixed --dt), has the render backend draw every
 /// camera with its effects, then the UI overlay, and stops when the window closes, the run's
 /// frames or seconds are up, or the game quits. A minimised window never draws.
@@ -87,10 +87,15 @@ public sealed class WindowHost
     /// <summary>Sizes beyond this are not asked of the display at once: X refuses or stalls on them.</summary>
     private const int SafeOpeningSize = 4096;
 
-    /// <summary>Opens the game's window: resizable, vsync and MSAA, fullscreen when asked; never larger than the display.</summary>
+    /// <summary>Opens the game's window: resizable, vsync, fullscreen when asked; never larger than the display.</summary>
+    /// <remarks>
+    /// Not multisampled: the scene is drawn into a target of its own and copied over the window, so
+    /// the window's samples would only reach the HUD, whose edges are in its textures. On a software
+    /// GPU they cost the copy and the HUD four writes a pixel and the present a resolve.
+    /// </remarks>
     public static void Open(RunOptions options, Engine.Diagnostics.DebugLog? log = null)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Fullscreen)
         {
             flags |= ConfigFlags.FullscreenMode;

@@ -34,6 +34,12 @@ public sealed class Canvas : Behaviour
     /// <summary>The player's size for this canvas on top of the fit (1 = as authored); anchored elements keep their corners.</summary>
     public float userScale = 1f;
 
+    /// <summary>
+    /// The smallest canvas, in canvas units, its layout holds in (zero: no limit): a user scale that
+    /// would shrink the canvas below it gives way, though never below the plain fit.
+    /// </summary>
+    public Vector2 minimumSize;
+
     /// <summary>Window pixels per canvas unit: the reference fits the window on both axes.</summary>
     public float ScaleFactor(int screenWidth, int screenHeight)
     {
@@ -43,7 +49,15 @@ public sealed class Canvas : Behaviour
         }
 
         float scale = userScale > 0f && float.IsFinite(userScale) ? userScale : 1f;
-        return System.Math.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y) * scale;
+        float fit = System.Math.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);
+        float wanted = fit * scale;
+        if (minimumSize.X > 0f && minimumSize.Y > 0f)
+        {
+            float largest = System.Math.Min(screenWidth / minimumSize.X, screenHeight / minimumSize.Y);
+            wanted = System.Math.Min(wanted, System.Math.Max(fit, largest));
+        }
+
+        return wanted;
     }
 
     /// <summary>The canvas size in canvas units for a window size.</summary>

@@ -61,8 +61,12 @@ public sealed class RectTransform : Component
         }
         set
         {
-            Vector2 p = value + AnchorPoint(ParentSize(), ParentPivot());
+            // placed against the parent's size now, so the next layout moves it only if that size changes
+            Vector2 parentSize = ParentSize();
+            Vector2 p = value + AnchorPoint(parentSize, ParentPivot());
             transform.localPosition = new Vector3(p.X, p.Y, transform.localPosition.Z);
+            laidOutParentSize = parentSize;
+            laidOut = true;
         }
     }
 

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.player;
+using Game.ui;
 
 namespace Game.prompts;
 
@@ -22,7 +23,12 @@ public class PromptManager : GameBehaviour
     public Vector2 ButtonHalfSize = new(180f, 45f);
 
     /// <summary>The border kept clear of buttons, as a share of the screen's height (a TV's safe area).</summary>
-    public float SafeMargin = 0.035f;
+    public float SafeMargin = ScreenSafeArea.Margin;
+
+    /// <summary>HUD pieces on <see cref="Hud"/> (its direct children) that a button keeps clear of while they show: the body notification, the clock.</summary>
+    public RectTransform[] KeepClear = [];
+
+    public Canvas? Hud;
 
     private Velmire? player;
     private readonly List<PromptScript> candidates = new();
@@ -103,7 +109,44 @@ public class PromptManager : GameBehaviour
         float hx = (ButtonHalfSize.X * k) + margin, hy = (ButtonHalfSize.Y * k) + margin;
         float x = hx * 2f < w ? System.Math.Clamp(s.X, hx, w - hx) : w * 0.5f;
         float y = hy * 2f < h ? System.Math.Clamp(s.Y, hy, h - hy) : h * 0.5f;
+        y = ClearOfHud(x, y, ButtonHalfSize * k, hy, h - hy, (int)w, (int)h);
         return new Vector3(x, y, s.Z);
+    }
+
+    /// <summary>Moves a button up or down, whichever is the shorter way inside the safe area, off the HUD pieces it would cover.</summary>
+    private float ClearOfHud(float x, float y, Vector2 half, float lowest, float highest, int w, int h)
+    {
+        if (Hud is null || KeepClear.Length == 0)
+        {
+            return y;
+        }
+
+        float k = Hud.ScaleFactor(w, h);
+        const float gap = 6f;
+        for (int i = 0; i < KeepClear.Length; i++)
+        {
+            RectTransform piece = KeepClear[i];
+            if (!piece.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            // a direct child of the canvas with one anchor point: its size is its size delta
+            Vector3 at = piece.transform.localPosition;
+            Vector2 size = piece.sizeDelta, pivot = piece.pivot;
+            float x0 = (at.X - (pivot.X * size.X)) * k, x1 = x0 + (size.X * k);
+            float y0 = (at.Y - (pivot.Y * size.Y)) * k, y1 = y0 + (size.Y * k);
+            if (x + half.X <= x0 || x - half.X >= x1 || y + half.Y <= y0 || y - half.Y >= y1)
+            {
+                continue;
+            }
+
+            float below = y0 - half.Y - gap, above = y1 + half.Y + gap;
+            bool downFits = below >= lowest, upFits = above <= highest;
+            y = downFits && (!upFits || y - below <= above - y) ? below : upFits ? above : y;
+        }
+
+        return y;
     }
 
     /// <summary>The live prompt nearest the player by its own position; ties keep the earlier one.</summary>

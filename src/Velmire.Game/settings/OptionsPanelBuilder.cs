@@ -142,7 +142,7 @@ public static class OptionsPanelBuilder
     private static void Accessibility(World world, OptionsPanel p, Transform page)
     {
         p.SubtitleSize = Range(world, p, page, 0, "Subtitle size", 0.75f, 2f, v => p.Edit(o => o.SubtitleSize = v), Percent);
-        p.HudScale = Range(world, p, page, 1, "HUD size", 0.75f, 1.5f, v => p.Edit(o => o.HudScale = v), Percent);
+        p.HudScale = Range(world, p, page, 1, "HUD size", PlayerOptions.HudScaleMin, PlayerOptions.HudScaleMax, v => p.Edit(o => o.HudScale = v), Percent);
         p.CameraShake = Switch(world, page, 2, "Camera shake", v => p.Edit(o => o.CameraShake = v));
     }
 

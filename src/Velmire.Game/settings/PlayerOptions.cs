@@ -47,6 +47,10 @@ public sealed class PlayerOptions
     // accessibility
     public float SubtitleSize = 1f;
     public float HudScale = 1f;
+
+    /// <summary>The HUD size's range: the layout holds at every size in it.</summary>
+    public const float HudScaleMin = 0.75f, HudScaleMax = 2f;
+
     public bool CameraShake = true;
 
     // window
@@ -92,7 +96,7 @@ public sealed class PlayerOptions
         MusicVolume = Range(MusicVolume, 0f, 1f, 0.8f);
         EffectsVolume = Range(EffectsVolume, 0f, 1f, 1f);
         SubtitleSize = Range(SubtitleSize, 0.75f, 2f, 1f);
-        HudScale = Range(HudScale, 0.75f, 1.5f, 1f);
+        HudScale = Range(HudScale, HudScaleMin, HudScaleMax, 1f);
     }
 
     public PlayerOptions Copy()

@@ -130,6 +130,41 @@ public class CanvasPlacementTests
     }
 
     [Fact]
+    public void An_anchored_position_set_after_the_window_changed_stays_where_it_was_put()
+    {
+        Image topRight = null!;
+        var rig = new UiRig(1280, 720).Build((w, canvas) =>
+        {
+            topRight = DefaultControls.CreateImage(w, "Counter", canvas, new Vector2(1820f, 980f), new Vector2(200f, 200f), Color.white);
+            topRight.rectTransform.SetAnchorsAndSize(Vector2.One, new Vector2(200f, 200f));
+        });
+        rig.Run.Step();
+
+        // a wider window, and the element placed for it before the next layout has seen it
+        rig.World.Screen.width = 2560;
+        rig.World.Screen.height = 1080;
+        topRight.rectTransform.anchoredPosition = new Vector2(-150f, -100f);
+        rig.Run.Step(2);
+
+        Assert.Equal(new Vector2(-150f, -100f), topRight.rectTransform.anchoredPosition);
+        Assert.Equal(new Vector3(2560f - 150f, 980f, 0f), topRight.transform.localPosition);
+    }
+
+    // (window, player's scale, smallest canvas) -> pixels per canvas unit
+    [Theory]
+    [InlineData(1920, 1080, 2f, 0f, 0f, 2f)] // no limit: the player's scale as it is
+    [InlineData(1920, 1080, 2f, 1280f, 720f, 1.5f)] // 960x540 would be too small: the largest scale that keeps 1280x720
+    [InlineData(1920, 1080, 1.25f, 1280f, 720f, 1.25f)] // within the limit
+    [InlineData(1280, 720, 0.75f, 1280f, 720f, 0.5f)] // a smaller scale is never held back
+    [InlineData(1024, 768, 2f, 1280f, 720f, 0.8f)] // the narrower side decides
+    [InlineData(640, 360, 2f, 2560f, 1440f, 1f / 3f)] // a limit above the reference never shrinks the plain fit
+    public void A_smallest_size_holds_the_players_scale_back_where_the_canvas_would_be_too_small(int width, int height, float user, float minX, float minY, float expected)
+    {
+        var canvas = new Canvas { userScale = user, minimumSize = new Vector2(minX, minY) };
+        Assert.Equal(expected, canvas.ScaleFactor(width, height), 4);
+    }
+
+    [Fact]
     public void Scaling_a_group_scales_what_is_drawn_and_where_it_is_hit()
     {
         int clicks = 0;

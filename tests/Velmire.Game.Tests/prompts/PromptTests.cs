@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Math;
 using Engine.Physics;
 using Engine.UI;
 using Game.prompts;
@@ -228,6 +229,45 @@ public class PromptTests
         if (x == 960f && y == 540f)
         {
             Assert.Equal(new Vector3(x, y, 3f), s);
+        }
+    }
+
+    // a panel of 480x110 pixels at the top right, as the body notification slides in under the clock
+    [Theory]
+    [InlineData(1600f, 760f, true)] // on its upper half: the button goes above it
+    [InlineData(1600f, 700f, true)] // on its lower half: below it
+    [InlineData(1200f, 800f, true)] // the corner of the button on the corner of the panel
+    [InlineData(1200f, 740f, true)] // its ring and plate reach into the panel from the left
+    [InlineData(1100f, 760f, false)] // the panel away: the button stays where its prompt is
+    [InlineData(960f, 540f, true)] // nowhere near it
+    public void A_button_keeps_clear_of_a_hud_panel_that_shows_where_it_would_stand(float x, float y, bool shown)
+    {
+        Canvas hud = null!;
+        Image panel = null!;
+        var rig = new Rig(extra: w =>
+        {
+            hud = DefaultControls.CreateCanvas(w, "HUD");
+            panel = DefaultControls.CreateImage(w, "Notification", hud.transform, new Vector2(1620f, 740f), new Vector2(480f, 110f), Color.black);
+            panel.rectTransform.anchorMin = panel.rectTransform.anchorMax = Vector2.One;
+            panel.gameObject.SetActive(shown);
+        });
+        PromptManager m = rig.Manager;
+        m.Hud = hud;
+        m.KeepClear = [panel.rectTransform];
+        rig.Step(1);
+        int w = m.mainCamera!.pixelWidth, h = m.mainCamera.pixelHeight;
+        float k = hud.ScaleFactor(w, h), margin = m.SafeMargin * h;
+        // the rows are in 1920x1080 pixels; the button is drawn at the HUD's scale
+        var point = new Vector3(x * k, y * k, 3f);
+        Vector2 half = m.ButtonHalfSize;
+        Vector3 s = m.KeepOnScreen(point, null);
+
+        bool overlaps = s.X + half.X > 1380f * k && s.X - half.X < 1860f * k && s.Y + half.Y > 685f * k && s.Y - half.Y < 795f * k;
+        Assert.False(shown && overlaps, $"the button at {s} covers the panel");
+        Assert.InRange(s.Y - half.Y, margin - 0.01f, h - margin - (2f * half.Y) + 0.01f);
+        if (!shown || (x == 960f && y == 540f))
+        {
+            Assert.Equal(point, s);
         }
     }
 

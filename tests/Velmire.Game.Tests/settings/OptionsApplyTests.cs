@@ -53,6 +53,7 @@ public class OptionsApplyTests
         panel.InvertX!.isOn = true;
         panel.WindowMode!.value = (int)FullScreenMode.ExclusiveFullScreen;
         panel.FrameCap!.value = 2;
+        panel.HudScale!.value = 2f;
         rig.Run.Step();
 
         Assert.Equal(0.6f, rig.World.Quality.renderScale, 3);
@@ -60,8 +61,10 @@ public class OptionsApplyTests
         Assert.Equal(0f, rig.World.FindObjectOfType<CameraZoon>()!.ShakeStrength);
         Assert.True(rig.World.FindObjectOfType<RPG_Camera>()!.invertAxisX);
         Assert.Equal(FullScreenMode.ExclusiveFullScreen, rig.World.Screen.fullScreenMode);
+        Assert.Equal(2f, rig.World.Find("HUD")!.GetComponent<Canvas>()!.userScale);
         panel.Close();
         Assert.Equal(60, store.GetInt(PlayerOptionsStore.Prefix + "RenderScale"));
+        Assert.Equal(2f, store.GetFloat(PlayerOptionsStore.Prefix + "HudScale"));
         Assert.Equal(0, store.GetInt(PlayerOptionsStore.Prefix + "CameraShake", 1));
 
         panel.Open();

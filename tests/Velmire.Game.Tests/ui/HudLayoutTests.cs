@@ -47,7 +47,15 @@ public sealed class HudLayoutTests : IDisposable
         subtitle.Label!.text = "Somebody help! Call the teachers!";
         subtitle.Plate!.Enabled = true;
         world.FindObjectOfType<Notification>()!.Enabled = false;
-        world.Find("Notification Text")!.GetComponent<Text>()!.text = "Some Student lies dead here";
+        // the longest name on the roster
+        world.Find("Notification Text")!.GetComponent<Text>()!.text = "Melunae Tachibana lies dead here";
+        world.Find("Info Points Counter")!.GetComponent<Text>()!.text = "Info points: 150";
+        world.Find("SanityLabel")!.GetComponent<Text>()!.text = "100";
+        Transform clock = world.Find("Clock Panel")!.transform;
+        clock.Find("Time")!.gameObject.GetComponent<Text>()!.text = "12:59";
+        clock.Find("AMorPM")!.gameObject.GetComponent<Text>()!.text = "PM";
+        clock.Find("Period")!.gameObject.GetComponent<Text>()!.text = "Before School";
+        world.Find("Day Panel")!.transform.Find("Weekday")!.gameObject.GetComponent<Text>()!.text = "Wed";
 
         // the police called: the report line and the countdown beside the weekday
         Game.story.PoliceCall police = world.FindObjectOfType<Game.story.PoliceCall>()!;
@@ -57,11 +65,15 @@ public sealed class HudLayoutTests : IDisposable
         police.CountdownLabel!.text = "Police 15 min";
     }
 
-    private static Dictionary<string, Box> Lay(World world, int width, int height, float hudSize)
+    private static Dictionary<string, Box> Lay(SchoolRun school, int width, int height, float hudSize)
     {
+        World world = school.World;
         world.Screen.width = width;
         world.Screen.height = height;
         world.Find("HUD")!.GetComponent<Canvas>()!.userScale = hudSize;
+        // a frame, so the HUD arranges itself for the new size as it does in play; then the longest texts
+        school.Run.Step();
+        ShowEverything(world);
         world.EventSystem.Layout(width, height);
         Notification n = world.FindObjectOfType<Notification>()!;
         n.NotificationObject!.transform.localPosition = n.HideAndShow[1].localPosition;
@@ -98,18 +110,30 @@ public sealed class HudLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1920, 1080, 0.75f)]
-    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1280, 720, 1f)]
     [InlineData(1280, 720, 1.25f)]
     [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 1.75f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(1920, 1080, 0.75f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1920, 1080, 1.6f)]
+    [InlineData(1920, 1080, 2f)]
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(2560, 1440, 1.85f)]
+    [InlineData(2560, 1440, 2f)]
+    [InlineData(1024, 768, 1f)]
     [InlineData(1024, 768, 1.5f)]
+    [InlineData(1024, 768, 2f)]
     [InlineData(2560, 1080, 1.5f)]
+    [InlineData(2560, 1080, 2f)]
     [InlineData(1280, 1024, 0.75f)]
-    public void No_two_pieces_overlap_and_all_stay_on_screen(int width, int height, float hudSize)
+    [InlineData(1280, 1024, 2f)]
+    public void No_two_pieces_overlap_and_all_stay_inside_the_safe_area(int width, int height, float hudSize)
     {
         var school = new SchoolRun();
-        ShowEverything(school.World);
-        Dictionary<string, Box> boxes = Lay(school.World, width, height, hudSize);
+        Dictionary<string, Box> boxes = Lay(school, width, height, hudSize);
 
         var faults = new List<string>();
         foreach (string piece in Pieces)
@@ -120,9 +144,31 @@ public sealed class HudLayoutTests : IDisposable
                 continue;
             }
 
-            if (b.X0 < -0.5f || b.Y0 < -0.5f || b.X1 > width + 0.5f || b.Y1 > height + 0.5f)
+            float m = ScreenSafeArea.Margin * height;
+            if (b.X0 < m - 0.5f || b.Y0 < m - 0.5f || b.X1 > width - m + 0.5f || b.Y1 > height - m + 0.5f)
             {
-                faults.Add($"{piece} {b} runs off the {width}x{height} screen");
+                faults.Add($"{piece} {b} runs into the {width}x{height} screen's safe border ({m:0} px)");
+            }
+        }
+
+        // every label's text within its box, as the shipped font sets it
+        foreach (UiElement e in school.World.EventSystem.DrawList)
+        {
+            if (e.graphic is Text { text.Length: > 0 } label && PieceOf(label.transform) is string piece)
+            {
+                TextLayout set = label.Layout(e.rect.width, ShippedFontMetrics.Regular);
+                float widest = 0f;
+                foreach (TextLine line in set.Lines)
+                {
+                    widest = MathF.Max(widest, line.Width);
+                }
+
+                // one line may stand taller than a tight box; more lines must fit in it
+                int room = Math.Max(1, (int)((e.rect.height + 0.5f) / set.LineHeight));
+                if (widest > e.rect.width + 0.5f || set.Lines.Count > room)
+                {
+                    faults.Add($"{piece}: \"{label.text}\" needs {widest:0} wide, {set.Lines.Count} lines, in a {e.rect.width:0}x{e.rect.height:0} box");
+                }
             }
         }
 
@@ -139,5 +185,37 @@ public sealed class HudLayoutTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, $"at {width}x{height}, HUD {hudSize:P0}:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_large_hud_and_back_puts_every_piece_where_it_was_and_the_hidden_notification_stays_hidden()
+    {
+        var school = new SchoolRun();
+        World world = school.World;
+        Notification n = world.FindObjectOfType<Notification>()!;
+        foreach ((int w, int h, float size) in new[] { (1280, 720, 2f), (2560, 1080, 1.5f), (1024, 768, 1.75f) })
+        {
+            world.Screen.width = w;
+            world.Screen.height = h;
+            world.Find("HUD")!.GetComponent<Canvas>()!.userScale = size;
+            // frames as a window draws them: each one laid out after it
+            for (int frame = 0; frame < 2; frame++)
+            {
+                school.Run.Step();
+                world.EventSystem.Layout(w, h);
+            }
+
+            Assert.Equal(n.HideAndShow[0].localPosition, n.NotificationObject!.transform.localPosition);
+        }
+
+        var fresh = new SchoolRun();
+        Dictionary<string, Box> before = Lay(fresh, 1920, 1080, 1f);
+        Dictionary<string, Box> after = Lay(school, 1920, 1080, 1f);
+        foreach ((string piece, Box box) in before)
+        {
+            Box back = after[piece];
+            Assert.True(MathF.Abs(box.X0 - back.X0) < 0.01f && MathF.Abs(box.Y0 - back.Y0) < 0.01f && MathF.Abs(box.X1 - back.X1) < 0.01f,
+                $"{piece} was at {box} and came back to {back}");
+        }
     }
 }

@@ -1,7 +1,6 @@
 #version 330
 // Bright toon shading: a hard light/shade band from the sun, its shadow map, and on "Lighted"
-// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft), MOVING_SHADOWS (moving casters
-// have a map of their own this frame) and LIGHTED choose the variant.
+// surfaces point lights and a rim. SHADOWS (0 none, 1 hard, 2 soft) and LIGHTED choose the variant.
 #ifndef SHADOWS
 #define SHADOWS 2
 #endif
@@ -10,10 +9,8 @@ in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
-uniform sampler2D texture1; // shadow map depth: casters that stay put
-uniform sampler2D texture2; // shadow map depth: casters that move, the same size
+uniform sampler2D texture1; // shadow map depth: the casters that stay put, and over them those that move
 uniform float u_normalOffset; // world size of a few shadow texels
-uniform vec4 u_movingRect; // where the moving casters lie on their map (min xy, max xy)
 uniform vec4 u_color;
 uniform mat4 u_lightVP;
 uniform vec3 u_sunDir;
@@ -41,31 +38,20 @@ float shadowTap(vec2 uv, float depth)
     return tap(texture1, uv, depth);
 }
 
-// the four texels around the point weighed by how near it lies to each: an edge runs smooth
-// across a texel instead of in steps
-float smoothTaps(sampler2D map, vec2 uv, float depth)
-{
-    float t = u_shadow.w;
-    vec2 st = uv / t - 0.5;
-    vec2 f = fract(st);
-    vec2 base = (floor(st) + 0.5) * t;
-    float a = tap(map, base, depth), b = tap(map, base + vec2(t, 0.0), depth);
-    float c = tap(map, base + vec2(0.0, t), depth), d = tap(map, base + vec2(t, t), depth);
-    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-}
-
-// a tent over three texels, so an edge near the camera, where a texel covers many pixels, runs
-// smooth instead of in soft-cornered steps: the mean of four of those lookups half a texel apart.
-// The four overlap on nine texels, so each of the nine is read once with the four's summed weights
-// (per axis a quarter less or more by how far the point lies from the middle texel, a half on it)
-float wideTaps(sampler2D map, vec2 uv, float depth)
+// the nine texels around the point, weighed either as a tent over three texels (near the camera,
+// where a texel covers many pixels, so an edge runs smooth instead of in soft-cornered steps) or as
+// the four nearest by how near the point lies to each (farther off, where that already runs smooth).
+// Per axis the tent weighs the middle texel a half and its neighbours a quarter less or more by how
+// far the point lies from the middle; the four nearest are the middle and the neighbour on the
+// point's side. A software GPU runs both ways of a branch, so the nine taps serve both weighings.
+float edgeTaps(sampler2D map, vec2 uv, float depth, bool near)
 {
     float t = u_shadow.w;
     vec2 st = uv / t - 0.5;
     vec2 mid = floor(st + 0.5);
     vec2 u = st - mid;
-    vec3 wx = vec3(0.25 - 0.5 * u.x, 0.5, 0.25 + 0.5 * u.x);
-    vec3 wy = vec3(0.25 - 0.5 * u.y, 0.5, 0.25 + 0.5 * u.y);
+    vec3 wx = near ? vec3(0.25 - 0.5 * u.x, 0.5, 0.25 + 0.5 * u.x) : vec3(max(-u.x, 0.0), 1.0 - abs(u.x), max(u.x, 0.0));
+    vec3 wy = near ? vec3(0.25 - 0.5 * u.y, 0.5, 0.25 + 0.5 * u.y) : vec3(max(-u.y, 0.0), 1.0 - abs(u.y), max(u.y, 0.0));
     vec2 c = (mid + 0.5) * t;
     float sum = 0.0;
     for (int j = 0; j < 3; j++)
@@ -82,22 +68,6 @@ float wideTaps(sampler2D map, vec2 uv, float depth)
     return sum;
 }
 
-// the moving casters' map: one tap for hard shadows, the four nearest weighed for soft ones
-float movingVisibility(vec3 p, bool near)
-{
-#ifndef MOVING_SHADOWS
-    return 1.0;
-#else
-    // most of the picture lies outside the moving casters' shadows: no taps there
-    if (any(lessThan(p.xy, u_movingRect.xy)) || any(greaterThan(p.xy, u_movingRect.zw))) return 1.0;
-#if SHADOWS == 1
-    return tap(texture2, p.xy, p.z);
-#else
-    return near ? wideTaps(texture2, p.xy, p.z) : smoothTaps(texture2, p.xy, p.z);
-#endif
-#endif
-}
-
 float sunVisibility(vec3 n, float ndl, bool near)
 {
 #if SHADOWS == 0
@@ -112,7 +82,7 @@ float sunVisibility(vec3 n, float ndl, bool near)
     vec3 p = l.xyz / l.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
 #if SHADOWS == 1
-    return min(shadowTap(p.xy, p.z), movingVisibility(p, near));
+    return shadowTap(p.xy, p.z);
 #else
     // four corner taps first: where they agree the point is wholly lit or wholly shaded; on the
     // edges between, the corners' share blurs the edge and the four nearest texels smooth it
@@ -121,9 +91,9 @@ float sunVisibility(vec3 n, float ndl, bool near)
     float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
         + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
     if (corners == 0.0) return 0.0;
-    if (corners == 4.0) return movingVisibility(p, near);
-    float edge = near ? wideTaps(texture1, p.xy, p.z) : smoothTaps(texture1, p.xy, p.z);
-    return min((corners + (5.0 * edge)) / 9.0, movingVisibility(p, near));
+    if (corners == 4.0) return 1.0;
+    float edge = edgeTaps(texture1, p.xy, p.z, near);
+    return (corners + (5.0 * edge)) / 9.0;
 #endif
 #endif
 }

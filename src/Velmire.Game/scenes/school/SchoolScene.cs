@@ -102,6 +102,7 @@ public static class SchoolScene
         SchoolPolice.Add(world, hud);
         SchoolNoticing.Add(world);
         SchoolAtmosphereHud.Add(world);
+        SchoolHudArrangement.Add(world, hud);
     }
 
     private static void Sun(World world)

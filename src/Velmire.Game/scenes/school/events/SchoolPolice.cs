@@ -47,11 +47,11 @@ public static class SchoolPolice
         Image plate = DefaultControls.CreateImage(world, "Report Line", root, HudLayout.ReportLine, HudLayout.ReportLineSize, new Color(0.06f, 0.04f, 0.1f, 0.78f));
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0f, 1f);
         plate.raycastTarget = false;
-        Image red = DefaultControls.CreateImage(world, "Report Red", plate.transform, new Vector2(-240f, 0f), new Vector2(20f, 60f), new Color(0.9f, 0.12f, 0.18f, 1f));
+        Image red = DefaultControls.CreateImage(world, "Report Red", plate.transform, new Vector2(-250f, 0f), new Vector2(20f, 60f), new Color(0.9f, 0.12f, 0.18f, 1f));
         red.raycastTarget = false;
-        Image blue = DefaultControls.CreateImage(world, "Report Blue", plate.transform, new Vector2(240f, 0f), new Vector2(20f, 60f), new Color(0.2f, 0.4f, 0.95f, 1f));
+        Image blue = DefaultControls.CreateImage(world, "Report Blue", plate.transform, new Vector2(250f, 0f), new Vector2(20f, 60f), new Color(0.2f, 0.4f, 0.95f, 1f));
         blue.raycastTarget = false;
-        StyledText line = DefaultControls.CreateStyledText(world, "Report Text", plate.transform, Vector2.Zero, new Vector2(450f, 56f), PoliceCall.CalledLine, 30f);
+        StyledText line = DefaultControls.CreateStyledText(world, "Report Text", plate.transform, Vector2.Zero, new Vector2(476f, 56f), PoliceCall.CalledLine, 30f);
         line.outlineColor = Outline;
         line.outlineWidth = 3f;
         line.raycastTarget = false;
@@ -65,9 +65,9 @@ public static class SchoolPolice
         Image panel = DefaultControls.CreateImage(world, "Police Countdown", root, HudLayout.PoliceCountdown, HudLayout.PoliceCountdownSize, new Color(0.1f, 0.08f, 0.16f, 0.6f));
         panel.rectTransform.anchorMin = panel.rectTransform.anchorMax = Vector2.One;
         panel.raycastTarget = false;
-        Image light = DefaultControls.CreateImage(world, "Police Light", panel.transform, new Vector2(-95f, 0f), new Vector2(22f, 22f), new Color(0.9f, 0.12f, 0.18f, 1f), HudTextures.Disc());
+        Image light = DefaultControls.CreateImage(world, "Police Light", panel.transform, new Vector2(-115f, 0f), new Vector2(22f, 22f), new Color(0.9f, 0.12f, 0.18f, 1f), HudTextures.Disc());
         light.raycastTarget = false;
-        StyledText label = DefaultControls.CreateStyledText(world, "Police Countdown Label", panel.transform, new Vector2(15f, 0f), new Vector2(200f, 70f), "", 34f, TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.8f, 1f));
+        StyledText label = DefaultControls.CreateStyledText(world, "Police Countdown Label", panel.transform, new Vector2(20f, 0f), new Vector2(234f, 70f), "", 34f, TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.8f, 1f));
         label.outlineColor = Outline;
         label.raycastTarget = false;
         panel.gameObject.SetActive(false);

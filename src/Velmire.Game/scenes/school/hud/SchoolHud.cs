@@ -92,7 +92,8 @@ public sealed class SchoolHud
         dayBack.rectTransform.anchorMin = dayBack.rectTransform.anchorMax = Vector2.One;
         dayBack.raycastTarget = false;
         hud.ClockDay = ClockLabel(world, dayBack.transform, "Weekday", Vector2.Zero, "", 40f, HudLayout.DaySize.X);
-        StyledText speed = ClockLabel(world, clockBack.transform, "Time Scale", HudLayout.TimeScale, "", 36f);
+        StyledText speed = ClockLabel(world, clockBack.transform, "Time Scale", HudLayout.TimeScale, "", 36f, HudLayout.TimeScaleSize.X);
+        speed.rectTransform.sizeDelta = HudLayout.TimeScaleSize;
         speed.color = new Color(1f, 0.85f, 0.35f, 1f);
         world.CreateObject("TimeScaleLabel", root).AddComponent<TimeScaleLabel>().Label = speed;
 

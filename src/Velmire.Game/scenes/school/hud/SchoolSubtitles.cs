@@ -22,11 +22,11 @@ public static class SchoolSubtitles
         area.Stretch();
         area.pivot = Vector2.Zero;
         GameObject holder = area.gameObject;
-        Image plate = DefaultControls.CreateImage(world, "Subtitle Plate", holder.transform, HudLayout.Subtitle, new Vector2(1240f, 84f), new Color(0.06f, 0.04f, 0.1f, 0.62f));
+        Image plate = DefaultControls.CreateImage(world, "Subtitle Plate", holder.transform, HudLayout.Subtitle, HudLayout.SubtitleSize, new Color(0.06f, 0.04f, 0.1f, 0.62f));
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = new Vector2(0.5f, 0f);
         plate.raycastTarget = false;
         plate.Enabled = false;
-        StyledText line = DefaultControls.CreateStyledText(world, "Subtitle Label", holder.transform, HudLayout.Subtitle, new Vector2(1200f, 80f), "", 42f);
+        StyledText line = DefaultControls.CreateStyledText(world, "Subtitle Label", holder.transform, HudLayout.Subtitle, HudLayout.SubtitleSize - new Vector2(40f, 4f), "", 42f);
         line.rectTransform.anchorMin = line.rectTransform.anchorMax = new Vector2(0.5f, 0f);
         line.outlineColor = Outline;
         line.outlineWidth = 3f;
@@ -68,7 +68,7 @@ public static class SchoolSubtitles
         StyledText title = DefaultControls.CreateStyledText(world, "Notification Title", panel.transform, new Vector2(10f, 26f), new Vector2(size.X - 60f, 40f), "A body", 30f, TextAnchor.MiddleLeft, new Color(1f, 0.55f, 0.6f, 1f));
         title.outlineColor = Outline;
         title.raycastTarget = false;
-        StyledText text = DefaultControls.CreateStyledText(world, "Notification Text", panel.transform, new Vector2(10f, -18f), new Vector2(size.X - 60f, 48f), "", 32f, TextAnchor.MiddleLeft);
+        StyledText text = DefaultControls.CreateStyledText(world, "Notification Text", panel.transform, new Vector2(10f, -18f), new Vector2(size.X - 50f, 48f), "", 28f, TextAnchor.MiddleLeft);
         text.outlineColor = Outline;
         text.raycastTarget = false;
 
