@@ -193,6 +193,15 @@ public static partial class StageProfile
                 Plain(world);
             }
 
+            // the school's clock put forward (students then keep that hour's timetable): --clock H:MM
+            int clockAt = Array.IndexOf(args, "--clock");
+            if (clockAt >= 0 && clockAt + 1 < args.Length && world.FindObjectsOfType<Game.school.Clock>() is [{ } clock, ..])
+            {
+                string[] hm = args[clockAt + 1].Split(':');
+                clock.currentHour = int.Parse(hm[0], System.Globalization.CultureInfo.InvariantCulture);
+                clock.currentMinute = int.Parse(hm[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             // later in the scene's life (the crowd come through the gate, say): --after-seconds S
             int after = Array.IndexOf(args, "--after-seconds");
             if (after >= 0 && after + 1 < args.Length && double.TryParse(args[after + 1], System.Globalization.CultureInfo.InvariantCulture, out double seconds))
@@ -209,8 +218,26 @@ public static partial class StageProfile
                 output.WriteLine($"stage_students: {world.FindObjectsOfType<Game.students.Student>().Length} students");
             }
 
+            // a fixed view of the school (the corridor, a classroom...): --at NAME
+            if (SchoolSpots.FromArgs(args) is { } spot)
+            {
+                SchoolSpots.Place(world, spot);
+            }
+
+            // every room switched off, so nothing is culled by room: --no-rooms
+            if (Array.IndexOf(args, "--no-rooms") >= 0)
+            {
+                foreach (Engine.Rendering.Room room in world.FindObjectsOfType<Engine.Rendering.Room>())
+                {
+                    room.Enabled = false;
+                }
+            }
+
             var profile = new GpuDrainingProfiler(Names.Length);
-            using var renderer = new DesktopRenderer(world.Log, profiler: profile);
+            // where characters are skinned: --skinning gpu|cpu (default: the renderer's choice for this GL)
+            int skinAt = Array.IndexOf(args, "--skinning");
+            SkinningMode skinning = skinAt >= 0 && skinAt + 1 < args.Length && Enum.TryParse(args[skinAt + 1], true, out SkinningMode asked) ? asked : SkinningMode.Auto;
+            using var renderer = new DesktopRenderer(world.Log, profiler: profile, skinning: skinning);
             using var raw = new RawScene(world);
             double[] sums = profile.Sums;
 
@@ -362,6 +389,9 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_renderers_drawn", renderer.Skins.Drawn, "renderers");
+            Measure.Print(output, "stage_rooms_seen", renderer.RoomsSeen, "rooms");
+            Measure.Print(output, "stage_opaque_draw_calls", renderer.OpaqueDrawCalls, "draws");
+            Measure.Print(output, "stage_opaque_triangles", renderer.OpaqueTriangles, "triangles");
             // how many characters drew each level of detail (0 in full), their shadows and their outlines
             (IReadOnlyList<int> seen, IReadOnlyList<int> cast, IReadOnlyList<int> hull, int hullsLeftOut) = renderer.SkinLevels;
             for (int level = 0; level < seen.Count; level++)
@@ -376,6 +406,17 @@ public static partial class StageProfile
             Measure.Print(output, "stage_skinned_triangles_seen", seenTriangles, "triangles");
             Measure.Print(output, "stage_skinned_triangles_outlined", outlinedTriangles, "triangles");
             Measure.Print(output, "stage_skinned_triangles_cast", castTriangles, "triangles");
+
+            Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
+            int longestRig = 0;
+            foreach (Engine.Rendering.SkinnedMeshRenderer smr in world.FindObjectsOfType<Engine.Rendering.SkinnedMeshRenderer>())
+            {
+                longestRig = System.Math.Max(longestRig, smr.bones.Length);
+            }
+
+            // the rigs against the bone array the GL leaves room for
+            Measure.Print(output, "stage_longest_rig", longestRig, "bones");
+            Measure.Print(output, "stage_gpu_bone_limit", renderer.MaxGpuBones, "bones");
             MergedScenery(output, world, renderer);
             return 0;
         }

@@ -4,8 +4,8 @@
 # stage's median for both, and the ratio of the totals.
 #   bench/scripts/compare-stages.sh BASE [ROUNDS] [-- ARGS FOR THIS TREE]
 # e.g. bench/scripts/compare-stages.sh 59b8b00 5 -- --without-students
-# Both sides get --scene SchoolScene unless SCENE is set, and the older one BASE_ARGS besides
-# (BASE_ARGS="--preset Low" with -- --preset Low weighs both at Low). Needs xvfb-run.
+# Both sides get --scene SchoolScene unless SCENE is set, and the words of BOTH (e.g. BOTH="--at corridor");
+# the older side also gets BASE_ARGS (e.g. BASE_ARGS=--no-rooms, weighing a tree against itself). Needs xvfb-run.
 set -euo pipefail
 base=${1:?usage: compare-stages.sh BASE [ROUNDS] [-- ARGS]}
 shift
@@ -13,7 +13,8 @@ rounds=5
 if [ $# -gt 0 ] && [ "$1" != "--" ]; then rounds=$1; shift; fi
 [ "${1:-}" = "--" ] && shift
 extra=("$@")
-read -r -a base_extra <<< "${BASE_ARGS:-}"
+read -r -a both <<< "${BOTH:-}"
+read -r -a baseArgs <<< "${BASE_ARGS:-}"
 scene=${SCENE:-SchoolScene}
 top=$(git rev-parse --show-toplevel)
 work=$(mktemp -d)
@@ -31,8 +32,8 @@ for tree in "$work/base" "$top"; do
 done
 run() { (cd "$1" && xvfb-run -a -s "-screen 0 1920x1080x24" bench/Velmire.Bench/bin/Release/net10.0/Velmire.Bench render-stages --scene "$scene" "${@:2}") | grep -E '^stage_[a-z_]+: [0-9.]+ ms$'; }
 for ((i = 0; i < rounds; i++)); do
-  run "$work/base" "${base_extra[@]}" | sed 's/^/before /' >> "$work/figures"
-  run "$top" "${extra[@]}" | sed 's/^/after /' >> "$work/figures"
+  run "$work/base" "${both[@]}" "${baseArgs[@]}" | sed 's/^/before /' >> "$work/figures"
+  run "$top" "${both[@]}" "${extra[@]}" | sed 's/^/after /' >> "$work/figures"
 done
 awk '
   { side = $1; stage = $2; sub(/:$/, "", stage); v[side, stage, ++n[side, stage]] = $3; if (!(stage in seen)) { seen[stage] = 1; order[++stages] = stage } }

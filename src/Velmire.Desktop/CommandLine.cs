@@ -23,12 +23,13 @@ public static class CommandLine
     private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 1280 };
     private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 720 };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    private static readonly Option<string> Skinning = new("--skinning") { Description = "Where characters are skinned: auto (the faster for this GPU), gpu or cpu", HelpName = "WHERE", DefaultValueFactory = _ => "auto" };
 
     /// <summary>The command, whose --help lists these scenes and names the one a run starts in without --scene.</summary>
     public static RootCommand Build(IReadOnlyList<string> scenes, string defaultScene)
     {
         var root = new RootCommand("Velmire: a third-person school game.");
-        foreach (Option option in new Option[] { Scene, Headless, Frames, Seconds, Dt, Input, Dump, Screenshot, RecordAudio, Platform, Seed, Prefs, Log, Width, Height, Fullscreen })
+        foreach (Option option in new Option[] { Scene, Headless, Frames, Seconds, Dt, Input, Dump, Screenshot, RecordAudio, Platform, Seed, Prefs, Log, Width, Height, Fullscreen, Skinning })
         {
             root.Options.Add(option);
         }
@@ -58,6 +59,7 @@ public static class CommandLine
             Width = parse.GetValue(Width),
             Height = parse.GetValue(Height),
             Fullscreen = parse.GetValue(Fullscreen),
+            Skinning = parse.GetValue(Skinning) ?? "auto",
         };
 
         if (options.Frames is int f && f < 1)
@@ -83,6 +85,11 @@ public static class CommandLine
         if (options.Platform is not ("desktop" or "android"))
         {
             return $"--platform must be 'desktop' or 'android' (got '{options.Platform}')";
+        }
+
+        if (options.Skinning is not ("auto" or "gpu" or "cpu"))
+        {
+            return $"--skinning must be 'auto', 'gpu' or 'cpu' (got '{options.Skinning}')";
         }
 
         if (options.Width < 1 || options.Height < 1)

@@ -52,7 +52,11 @@ public static class Program
         }
 
         // F3 shows the physics view
-        var hooks = new WindowHooks { DrawDebugView = PhysicsDebugDrawer.Draw };
+        var hooks = new WindowHooks
+        {
+            DrawDebugView = PhysicsDebugDrawer.Draw,
+            Skinning = options.Skinning switch { "gpu" => Rendering.SkinningMode.Gpu, "cpu" => Rendering.SkinningMode.Cpu, _ => Rendering.SkinningMode.Auto },
+        };
         UI.UiOverlay.Attach(hooks);
         using RaylibAudioOutput? output = RaylibAudioOutput.TryOpen(world);
         hooks.PumpAudio = output is null ? null : _ => output.Pump();

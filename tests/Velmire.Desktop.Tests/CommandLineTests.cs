@@ -51,6 +51,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_place_to_skin_exits_2_naming_the_choices()
+    {
+        (int code, string output) = GameProcess.Run(["--headless", "--scene", "Sandbox", "--frames", "2", "--skinning", "fast", "--prefs", folder]);
+
+        Assert.True(code == ExitCodes.BadArguments, $"exit code {code}: {output}");
+        Assert.Contains("--skinning must be 'auto', 'gpu' or 'cpu' (got 'fast')", output);
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_is_dropped_with_one_line_and_the_run_ends_cleanly()
     {
         // a broken axis value gives the run a warning to write

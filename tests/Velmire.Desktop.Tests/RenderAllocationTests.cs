@@ -9,11 +9,16 @@ namespace Desktop.Tests;
 public class RenderAllocationTests
 {
     [WindowTheory]
-    [InlineData("Street")]
-    [InlineData("SchoolScene")]
-    public void A_frame_of_a_scene_with_characters_in_view_allocates_nothing(string scene)
+    [InlineData("Street", SkinningMode.Auto)]
+    [InlineData("SchoolScene", SkinningMode.Auto)]
+    [InlineData("Street", SkinningMode.Cpu)]
+    [InlineData("SchoolScene", SkinningMode.Cpu)]
+    [InlineData("Street", SkinningMode.Gpu)]
+    [InlineData("SchoolScene", SkinningMode.Gpu)]
+    public void A_frame_of_a_scene_with_characters_in_view_allocates_nothing(string scene, SkinningMode skinning)
     {
         string where = "";
+        int onGpu = 0;
         long bytes = WindowThread.Invoke(() =>
         {
             var world = new World(Game.scenes.GameScenes.CreateCatalogue(), seed: 1);
@@ -21,7 +26,7 @@ public class RenderAllocationTests
             world.Screen.height = 180;
             Assert.True(world.LoadSceneNow(scene));
             var stages = new StageBytes();
-            using var renderer = new DesktopRenderer(world.Log, profiler: stages);
+            using var renderer = new DesktopRenderer(world.Log, profiler: stages, skinning: skinning);
             void Frame()
             {
                 world.Step(1.0 / 60.0);
@@ -49,8 +54,15 @@ public class RenderAllocationTests
             }
 
             where = stages.ToString();
+            onGpu = renderer.SkinsOnGpu;
             return total;
         });
+
+        if (skinning != SkinningMode.Auto)
+        {
+            // the path asked for is the one measured
+            Assert.Equal(skinning == SkinningMode.Gpu, onGpu > 0);
+        }
 
         Assert.True(bytes == 0, $"{bytes} B in 300 frames: {where}");
     }

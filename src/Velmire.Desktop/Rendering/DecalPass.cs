@@ -13,7 +13,7 @@ namespace Desktop.Rendering;
 internal sealed class DecalPass
 {
     private Matrix4x4[] receivers = new Matrix4x4[16];
-    private DecalProgram? plain, instanced;
+    private DecalProgram? plain, instanced, skinned;
 
     public unsafe void Draw(FrameContext frame)
     {
@@ -57,7 +57,13 @@ internal sealed class DecalPass
                     continue;
                 }
 
-                DecalProgram decal = n == 1 ? plain! : instanced!;
+                BonePalette? bones = b.Chunk.Palette;
+                DecalProgram? decal = bones is not null ? Skinned(frame.Shaders) : n == 1 ? plain! : instanced!;
+                if (decal is null)
+                {
+                    continue;
+                }
+
                 GpuProgram program = decal.Program;
                 program.SetMatrix(decal.ProjectorVP, vp);
                 program.Set(decal.ProjectorDir, dir);
@@ -66,7 +72,12 @@ internal sealed class DecalPass
                 program.Set(program.DepthBias, 0.0004f);
                 frame.RlMaterial.Shader = program.Shader;
                 frame.RlMaterial.Maps[0].Texture = frame.Textures.ForSlot(mat, EngineMaterial.MainTex, frame.TextureLimit);
-                if (n == 1)
+                if (bones is not null)
+                {
+                    program.SetBones(bones);
+                    Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, receivers[0]);
+                }
+                else if (n == 1)
                 {
                     Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, receivers[0]);
                 }
@@ -99,6 +110,17 @@ internal sealed class DecalPass
         plain = new DecalProgram(one);
         instanced = new DecalProgram(many);
         return true;
+    }
+
+    /// <summary>The projector program for a character bent in the vertex shader, compiled when first needed.</summary>
+    private DecalProgram? Skinned(ShaderLibrary shaders)
+    {
+        if (skinned is null && shaders.Program("projector (skinned)", "surface", "projector", false, shaders.SkinDefines) is { } program)
+        {
+            skinned = new DecalProgram(program);
+        }
+
+        return skinned;
     }
 
     /// <summary>Copies the matrices of a batch's instances that lie in the reach; only they take the decal.</summary>

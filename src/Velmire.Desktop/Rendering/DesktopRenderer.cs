@@ -21,7 +21,7 @@ internal sealed class DesktopRenderer : IRenderBackend
     private readonly ShaderLibrary shaders;
     private readonly TextureCache textures = new();
     private readonly FrameContext frame;
-    private readonly DrawCollector collector = new();
+    private readonly DrawCollector collector;
     private readonly ShadowPass shadows = new();
     private readonly CameraView view = new();
     private readonly OpaquePass opaque;
@@ -34,9 +34,10 @@ internal sealed class DesktopRenderer : IRenderBackend
     private GpuTarget? sceneTarget;
     private bool depthTexturesUnavailable;
 
-    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null, GpuFeatures withheld = GpuFeatures.None, IStageProfiler? profiler = null)
+    public DesktopRenderer(DebugLog log, IReadOnlyDictionary<string, string>? shaderOverrides = null, GpuFeatures withheld = GpuFeatures.None, IStageProfiler? profiler = null, SkinningMode skinning = SkinningMode.Auto)
     {
         this.profiler = profiler;
+        collector = new DrawCollector(skinning);
         shaders = new ShaderLibrary(log, shaderOverrides);
         frame = new FrameContext(log, shaders, textures, withheld);
         var surfaces = new SurfaceDrawer();
@@ -57,8 +58,23 @@ internal sealed class DesktopRenderer : IRenderBackend
     /// <summary>Batches drawn in the last frame's opaque pass (for tests and benchmarks).</summary>
     public int OpaqueDrawCalls => opaque.DrawCalls;
 
+    /// <summary>Rooms the last camera could see into.</summary>
+    public int RoomsSeen => collector.RoomsSeen;
+
+    /// <summary>Triangles sent by the last frame's opaque pass.</summary>
+    public long OpaqueTriangles => opaque.Triangles;
+
     /// <summary>Skinned renderers the last camera drew or cast, and of those the ones skinned again (for tests and benchmarks).</summary>
     public (int Drawn, int Posed) Skins => (collector.SkinsDrawn, collector.SkinsPosed);
+
+    /// <summary>Skinned renderers the last camera drew or cast bent in the vertex shader (for tests and benchmarks).</summary>
+    public int SkinsOnGpu => collector.SkinsOnGpu;
+
+    /// <summary>True once the first frame has chosen the vertex shader for skinning.</summary>
+    public bool SkinningOnGpu => collector.Skinning.On;
+
+    /// <summary>The longest rig the vertex shader takes on this GL (known after the first frame).</summary>
+    public int MaxGpuBones => collector.Skinning.MaxBones;
 
     /// <summary>The last camera's characters by level of detail: their surfaces, their shadows, their outlines, and how many drew no outline.</summary>
     public (IReadOnlyList<int> Seen, IReadOnlyList<int> Cast, IReadOnlyList<int> Hull, int HullsLeftOut) SkinLevels =>
@@ -104,6 +120,7 @@ internal sealed class DesktopRenderer : IRenderBackend
             profiler?.Ended(RenderStage.ShadowMap);
             view.Begin(frame);
             opaque.Draw(frame);
+            GpuFlush.Submit();
             profiler?.Ended(RenderStage.Opaque);
             outlines.Draw(frame);
             profiler?.Ended(RenderStage.Outlines);

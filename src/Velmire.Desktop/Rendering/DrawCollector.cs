@@ -23,7 +23,17 @@ internal sealed class DrawCollector : IDisposable
     private readonly List<SkinDraw> skinDraws = new();
     private readonly List<ISkinJob> toSkin = new();
     private readonly SkinWorkers workers = new(SkinWorkers.DefaultThreads);
+    private readonly RoomVisibility rooms = new();
     private readonly EngineMaterial defaultMaterial = new(EngineShader.Find(EngineShader.ToonLit)!, "Default");
+    private readonly GpuSkinning skinning;
+
+    public DrawCollector(SkinningMode skinningMode = SkinningMode.Auto) => skinning = new GpuSkinning(skinningMode);
+
+    /// <summary>Where characters are skinned, decided on the first frame.</summary>
+    public GpuSkinning Skinning => skinning;
+
+    /// <summary>Of the skinned renderers drawn or cast by the last camera, those bent in the vertex shader.</summary>
+    public int SkinsOnGpu { get; private set; }
 
     private static readonly Comparison<DrawBatch> NearFirst = static (a, b) =>
     {
@@ -34,6 +44,9 @@ internal sealed class DrawCollector : IDisposable
     private int renderersSeen = -1;
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Rooms the last camera could see into (for tests and benchmarks).</summary>
+    public int RoomsSeen => rooms.RoomsSeen;
 
     /// <summary>Skinned renderers drawn or cast by the last camera (for tests and benchmarks).</summary>
     public int SkinsDrawn { get; private set; }
@@ -68,7 +81,9 @@ internal sealed class DrawCollector : IDisposable
         int stamp = frame.Stamp;
         // the lowest receiver in view: no shadow seen lands below it
         float lowestReceiver = float.PositiveInfinity;
+        skinning.Resolve(frame);
         UploadNewRenderers(frame, shadows, renderers);
+        rooms.Begin(frame.Scene, frame.ViewProj, cameraPos);
         skinDraws.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -85,7 +100,8 @@ internal sealed class DrawCollector : IDisposable
             }
 
             Bounds b = r is SkinnedMeshRenderer posed ? PoseBounds(posed) : r.bounds;
-            bool visible = frustum.Intersects(b);
+            // what stands in a room the camera cannot see into is not drawn (its shadow still is)
+            bool visible = frustum.Intersects(b) && rooms.Sees(b);
             bool casts = wantShadows && r.shadowCastingMode != ShadowCastingMode.Off && shadowBox.Intersects(b);
             if (!visible && !casts)
             {
@@ -204,7 +220,9 @@ internal sealed class DrawCollector : IDisposable
             Mesh mesh = d.Renderer.sharedMesh!;
             // uploaded as soon as it comes near, so turning towards a crowd does not stall a frame
             SkinLevels levels = Levels(frame, d.Renderer, mesh);
-            bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin);
+            // a shadow that can fall only in rooms out of sight is not cast
+            bool casts = d.Casts && ShadowReach.CanReachView(frustum, d.Bounds, sunDir, lowestReceiver, margin) &&
+                (!rooms.Active || (ShadowReach.Reach(d.Bounds, sunDir, lowestReceiver, margin) is { } shade && rooms.Sees(shade)));
             if (!d.Visible && !casts)
             {
                 skinDraws[i] = d with { State = null, Caster = null };
@@ -270,6 +288,7 @@ internal sealed class DrawCollector : IDisposable
 
         Matrix4x4 identity = RlMatrix.From(Matrix4x4.Identity);
         SkinsDrawn = 0;
+        SkinsOnGpu = 0;
         HullsLeftOut = 0;
         Array.Clear(SeenAtLevel);
         Array.Clear(CastAtLevel);
@@ -285,6 +304,7 @@ internal sealed class DrawCollector : IDisposable
             }
 
             SkinsDrawn++;
+            SkinsOnGpu += (d.State ?? d.Caster)!.OnGpu ? 1 : 0;
             if (d.State is not null)
             {
                 SeenAtLevel[System.Math.Min(d.SeenLevel, SeenAtLevel.Length - 1)]++;
@@ -598,13 +618,15 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>A character's copies at every level it carries, made again when its mesh or its levels change.</summary>
     private SkinLevels Levels(FrameContext frame, SkinnedMeshRenderer smr, Mesh mesh)
     {
-        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods))
+        bool onGpu = skinning.Takes(smr, mesh);
+        if (skins.TryGetValue(smr, out SkinLevels? levels) && levels.Source == mesh && levels.Version == mesh.version && ReferenceEquals(levels.Lods, smr.lods)
+            && levels[0].OnGpu == onGpu && (!onGpu || levels[0].BoneCount == smr.bones.Length))
         {
             return levels;
         }
 
         levels?.Dispose();
-        var states = new List<SkinState> { NewState(smr, mesh) };
+        var states = new List<SkinState> { NewState(smr, mesh, onGpu) };
         var usable = new List<SkinnedLod>();
         foreach (SkinnedLod lod in smr.lods)
         {
@@ -615,7 +637,7 @@ internal sealed class DrawCollector : IDisposable
                 continue;
             }
 
-            states.Add(NewState(smr, lod.mesh!));
+            states.Add(NewState(smr, lod.mesh!, onGpu && skinning.Takes(smr, lod.mesh!)));
             usable.Add(lod);
         }
 
@@ -624,11 +646,12 @@ internal sealed class DrawCollector : IDisposable
         return levels;
     }
 
-    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh)
+    /// <summary>One level's copies; bent in the vertex shader by a palette of its own when <paramref name="onGpu"/>.</summary>
+    private static SkinState NewState(SkinnedMeshRenderer smr, Mesh mesh, bool onGpu)
     {
         GpuMesh gpu = GpuMesh.Upload(mesh, true);
         gpu.HullFollowsNormals();
-        return new SkinState(smr, mesh, gpu);
+        return new SkinState(smr, mesh, gpu, onGpu ? new BonePalette(smr.bones.Length) : null);
     }
 
     /// <summary>Drops everything uploaded for the previous scene.</summary>

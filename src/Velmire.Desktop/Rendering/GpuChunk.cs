@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Engine.Rendering.Mesh;
 
@@ -12,7 +13,9 @@ internal sealed class GpuChunk : IDisposable
     private readonly float[]? normalScratch;
     private const uint HullAttribute = 4; // raylib's tangent slot, which the outline reads as the hull's normal
     private const int GlFloat = 0x1406;
+    private const uint BoneIdsAttribute = 10, BoneWeightsAttribute = 11; // clear of raylib's own and of the instances' matrix
     private Raylib_cs.Mesh mesh;
+    private uint boneBuffer;
 
     private GpuChunk(Raylib_cs.Mesh mesh, int[] sources, bool dynamic)
     {
@@ -25,6 +28,9 @@ internal sealed class GpuChunk : IDisposable
     public Raylib_cs.Mesh Mesh => mesh;
 
     public int VertexCount => sources.Length;
+
+    /// <summary>The bones a vertex shader bends this chunk by, or null when it holds vertices already bent (or never bent).</summary>
+    public BonePalette? Palette { get; private set; }
 
     public static GpuChunk Create(EngineMesh source, Vector3[] hullNormals, int[] sources, ushort[] indices, bool dynamic)
     {
@@ -158,5 +164,67 @@ internal sealed class GpuChunk : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public void Dispose() => Raylib.UnloadMesh(mesh);
+    /// <summary>
+    /// Gives the chunk its four bones and weights per vertex, sent once, for skinning in the vertex
+    /// shader: weights on bones the rig lacks are dropped and the rest made to sum to one, as the
+    /// CPU path rescales them; a vertex with none keeps its place (GL thread).
+    /// </summary>
+    public unsafe void AttachBones(BoneWeight[] weights, BonePalette palette)
+    {
+        int bones = palette.Count;
+        var data = new float[sources.Length * 8];
+        for (int i = 0; i < sources.Length; i++)
+        {
+            BoneWeight w = weights[sources[i]];
+            Span<float> v = data.AsSpan(i * 8, 8);
+            Put(v, 0, w.boneIndex0, w.weight0, bones);
+            Put(v, 1, w.boneIndex1, w.weight1, bones);
+            Put(v, 2, w.boneIndex2, w.weight2, bones);
+            Put(v, 3, w.boneIndex3, w.weight3, bones);
+            float total = v[4] + v[5] + v[6] + v[7];
+            if (total > 1e-6f)
+            {
+                for (int k = 4; k < 8; k++)
+                {
+                    v[k] /= total;
+                }
+            }
+        }
+
+        fixed (float* p = data)
+        {
+            boneBuffer = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(float), false);
+        }
+
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            Rlgl.EnableVertexBuffer(boneBuffer);
+            Rlgl.SetVertexAttribute(BoneIdsAttribute, 4, GlFloat, false, 8 * sizeof(float), 0);
+            Rlgl.EnableVertexAttribute(BoneIdsAttribute);
+            Rlgl.SetVertexAttribute(BoneWeightsAttribute, 4, GlFloat, false, 8 * sizeof(float), 4 * sizeof(float));
+            Rlgl.EnableVertexAttribute(BoneWeightsAttribute);
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexArray();
+        }
+
+        Palette = palette;
+
+        static void Put(Span<float> v, int slot, int bone, float weight, int bones)
+        {
+            bool used = weight > 0f && bone >= 0 && bone < bones;
+            v[slot] = used ? bone : 0f;
+            v[slot + 4] = used ? weight : 0f;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (boneBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(boneBuffer);
+            boneBuffer = 0;
+        }
+
+        Raylib.UnloadMesh(mesh);
+    }
 }

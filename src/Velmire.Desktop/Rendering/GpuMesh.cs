@@ -147,6 +147,15 @@ internal sealed class GpuMesh : IDisposable
         }
     }
 
+    /// <summary>Has the vertex shader bend every chunk by the palette's bones (GL thread).</summary>
+    public void AttachBones(Engine.Rendering.BoneWeight[] weights, BonePalette palette)
+    {
+        for (int c = 0; c < all.Length; c++)
+        {
+            all[c].AttachBones(weights, palette);
+        }
+    }
+
     /// <summary>Sends the filled vertices to the GPU (GL thread).</summary>
     public void SendVertices()
     {

@@ -32,6 +32,7 @@ internal sealed partial class GpuProgram : IDisposable
         ViewProj = Loc("u_viewProj");
         DepthBias = Loc("u_depthBias");
         NormalOffset = Loc("u_normalOffset");
+        Bones = Loc("u_bones");
         materialUniforms = ParseMaterialUniforms(sources);
         if (instanced)
         {
@@ -75,6 +76,12 @@ internal sealed partial class GpuProgram : IDisposable
     public int DepthBias { get; }
 
     public int NormalOffset { get; }
+
+    /// <summary>The bone array of a skinned variant, or -1.</summary>
+    public int Bones { get; }
+
+    private BonePalette? palette;
+    private int paletteVersion = -1;
 
     /// <summary>The frame whose shared uniforms (sun, camera) were last set on this program.</summary>
     public int FrameStamp { get; set; } = -1;
@@ -126,6 +133,23 @@ internal sealed partial class GpuProgram : IDisposable
         if (loc >= 0 && count > 0)
         {
             Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    /// <summary>Gives a skinned variant a character's bones, unless it holds that pose already.</summary>
+    public unsafe void SetBones(BonePalette bones)
+    {
+        if (Bones < 0 || (ReferenceEquals(bones, palette) && bones.Version == paletteVersion))
+        {
+            return;
+        }
+
+        palette = bones;
+        paletteVersion = bones.Version;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Matrix4x4* m = bones.Matrices)
+        {
+            Rlgl.SetUniformMatrices(Bones, m, bones.Count);
         }
     }
 

@@ -12,6 +12,9 @@ internal sealed class OpaquePass
     /// <summary>Batches drawn in the last camera's pass (for tests and benchmarks).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those batches sent, every instance counted.</summary>
+    public long Triangles { get; private set; }
+
     public void Draw(FrameContext frame)
     {
         Rlgl.EnableDepthTest();
@@ -20,12 +23,14 @@ internal sealed class OpaquePass
         Rlgl.SetCullFace(1);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawCalls = 0;
+        Triangles = 0;
         List<DrawBatch> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawBatch b = opaque[i];
             surfaces.Draw(frame, b.Surface!, b.Material!, b.Chunk, b.Matrices, b.Count, b.ReceiveShadows);
             DrawCalls++;
+            Triangles += (long)b.Chunk.Mesh.TriangleCount * b.Count;
         }
     }
 }

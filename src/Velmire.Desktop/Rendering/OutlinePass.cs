@@ -21,7 +21,8 @@ internal sealed class OutlinePass
         {
             DrawBatch b = batches[i];
             SurfaceShader s = b.Surface!;
-            GpuProgram? program = b.Count == 1 ? s.Outline : s.OutlineInstanced;
+            BonePalette? bones = b.Chunk.Palette;
+            GpuProgram? program = bones is not null ? s.SkinnedOutline : b.Count == 1 ? s.Outline : s.OutlineInstanced;
             if (program is null || !b.Hulled)
             {
                 continue;
@@ -31,7 +32,12 @@ internal sealed class OutlinePass
             program.Set(program.Color, new Vector4(1f));
             program.ApplyMaterial(b.Material);
             frame.RlMaterial.Shader = program.Shader;
-            if (b.Count == 1)
+            if (bones is not null)
+            {
+                program.SetBones(bones);
+                Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, b.Matrices[0]);
+            }
+            else if (b.Count == 1)
             {
                 Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, b.Matrices[0]);
             }

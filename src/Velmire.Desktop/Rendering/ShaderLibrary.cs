@@ -25,6 +25,9 @@ internal sealed class ShaderLibrary : IDisposable
         overrides = sourceOverrides ?? new Dictionary<string, string>();
     }
 
+    /// <summary>The lines that make a vertex program's skinned variant (its bone array's length with them).</summary>
+    public string SkinDefines { get; set; } = "#define SKINNED\n#define MAX_BONES 1\n";
+
     /// <summary>How a material's shader is drawn: its programs and toon settings.</summary>
     public SurfaceShader Surface(EngineShader shader)
     {
@@ -94,6 +97,12 @@ internal sealed class ShaderLibrary : IDisposable
             return null;
         }
 
+        // the vertex programs share their skinning from one file
+        if (vs is not null && vs.Contains(SkinInclude, StringComparison.Ordinal))
+        {
+            vs = vs.Replace(SkinInclude, Source("skinning.inc", true) ?? string.Empty, StringComparison.Ordinal);
+        }
+
         if (instanced && vs is not null)
         {
             vs = vs.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal);
@@ -110,6 +119,8 @@ internal sealed class ShaderLibrary : IDisposable
         // one line per broken source, however many shaders and variants are built from it
         static string Key(string? v, string f) => "|" + v + "|" + f;
     }
+
+    private const string SkinInclude = "#include \"skinning\"";
 
     private GpuProgram? Link(string label, string failure, string? vs, string fs, bool instanced, string reportKey)
     {

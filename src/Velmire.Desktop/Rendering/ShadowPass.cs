@@ -38,6 +38,7 @@ internal sealed class ShadowPass : IDisposable
     private float texelWorld;
     private LightShadows mode;
     private float strength, bias;
+    private GpuProgram? depthSkinned;
 
     /// <summary>Times the cached casters were drawn again (for tests and benchmarks).</summary>
     public int StillRedraws { get; private set; }
@@ -193,6 +194,7 @@ internal sealed class ShadowPass : IDisposable
 
         GpuProgram? depth = frame.Shaders.Program("shadow depth", "depth", "depth", false);
         GpuProgram? depthInstanced = frame.Shaders.Program("shadow depth", "depth", "depth", true);
+        depthSkinned = frame.Shaders.Program("shadow depth (skinned)", "depth", "depth", false, frame.Shaders.SkinDefines);
         if (movingMap is null || stillMap is null || depth is null || depthInstanced is null)
         {
             return;
@@ -269,7 +271,17 @@ internal sealed class ShadowPass : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             DrawBatch b = casters[i];
-            if (b.Count == 1)
+            if (b.Chunk.Palette is { } bones)
+            {
+                // a character bent in the vertex shader (no skinned program: the CPU path was chosen)
+                if (depthSkinned is not null)
+                {
+                    frame.RlMaterial.Shader = depthSkinned.Shader;
+                    depthSkinned.SetBones(bones);
+                    Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, b.Matrices[0]);
+                }
+            }
+            else if (b.Count == 1)
             {
                 frame.RlMaterial.Shader = depth.Shader;
                 Raylib.DrawMesh(b.Chunk.Mesh, frame.RlMaterial, b.Matrices[0]);

@@ -27,31 +27,41 @@ internal static class ShadowReach
     /// what a receiver's filter and normal offset reach on the map, so a shadow's soft edge is kept
     /// too; <paramref name="sunDir"/> is the way the light travels.
     /// </summary>
-    public static bool CanReachView(in ViewFrustum view, Bounds caster, Vector3 sunDir, float lowestReceiver, float margin)
+    public static bool CanReachView(in ViewFrustum view, Bounds caster, Vector3 sunDir, float lowestReceiver, float margin) =>
+        Sweep(caster, sunDir, lowestReceiver, margin, out Bounds lit, out Bounds landed) && view.IntersectsHull(lit, landed);
+
+    /// <summary>The box around everywhere the caster's shadow can fall (no box when it can fall on nothing).</summary>
+    public static Bounds? Reach(Bounds caster, Vector3 sunDir, float lowestReceiver, float margin) =>
+        Sweep(caster, sunDir, lowestReceiver, margin, out Bounds lit, out Bounds landed) ? lit.Encapsulate(landed) : null;
+
+    /// <summary>The caster's box above the lowest receiver, and where it lands (or is swept to): its shadow lies in their hull.</summary>
+    private static bool Sweep(Bounds caster, Vector3 sunDir, float lowestReceiver, float margin, out Bounds lit, out Bounds landed)
     {
         Vector3 min = caster.min - new Vector3(margin), max = caster.max + new Vector3(margin);
         if (max.Y <= lowestReceiver)
         {
             // wholly below every receiver in view: its shadow lands on none of them
+            lit = landed = default;
             return false;
         }
 
         // what lies below the floor casts onto nothing in view
         min.Y = System.Math.Max(min.Y, lowestReceiver);
-        var lit = Bounds.FromMinMax(min, max);
+        lit = Bounds.FromMinMax(min, max);
         float down = -sunDir.Y;
         float high = max.Y - lowestReceiver;
         if (down * LongestSweep <= high)
         {
             // a sun too low to reach the floor soon: the box swept a long way
-            return view.IntersectsHull(lit, lit with { center = lit.center + (sunDir * LongestSweep) });
+            landed = lit with { center = lit.center + (sunDir * LongestSweep) };
+            return true;
         }
 
         // each point of the box lands as far along the sun's way as it stands above the floor
         float kx = sunDir.X / down, kz = sunDir.Z / down, low = min.Y - lowestReceiver;
-        var floor = Bounds.FromMinMax(
+        landed = Bounds.FromMinMax(
             new Vector3(min.X + MathF.Min(kx * low, kx * high), lowestReceiver, min.Z + MathF.Min(kz * low, kz * high)),
             new Vector3(max.X + MathF.Max(kx * low, kx * high), lowestReceiver, max.Z + MathF.Max(kz * low, kz * high)));
-        return view.IntersectsHull(lit, floor);
+        return true;
     }
 }

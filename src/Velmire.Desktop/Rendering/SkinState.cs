@@ -9,6 +9,8 @@ namespace Desktop.Rendering;
 /// full and coarse shadow shapes), the
 /// CPU buffers it is skinned into, and the pose they hold. A frame skins a character again only
 /// when its pose has changed, and fills only the copies it draws that do not hold that pose yet.
+/// Bent in the vertex shader instead (given a <see cref="BonePalette"/>), its copies keep the bind
+/// pose, sent again only when its blend shapes change, and a new pose is only its bones' matrices.
 /// </summary>
 internal sealed class SkinState : ISkinJob, IDisposable
 {
@@ -21,9 +23,20 @@ internal sealed class SkinState : ISkinJob, IDisposable
     private readonly Dictionary<ShadowShapes, (GpuMesh Full, GpuMesh Coarse, GpuMesh CoarseSurface)> madeFor = new(ReferenceEqualityComparer.Instance);
     private bool posed, fillDrawn, fillFarDrawn, fillFull, fillCoarse;
     private bool drawnHeld, farDrawnHeld, fullHeld, coarseHeld;
+    private readonly BonePalette? palette;
+    private long blendSent;
+    private bool sendBase;
 
-    public SkinState(SkinnedMeshRenderer renderer, EngineMesh source, GpuMesh gpu)
+    public SkinState(SkinnedMeshRenderer renderer, EngineMesh source, GpuMesh gpu, BonePalette? palette = null)
     {
+        this.palette = palette;
+        // uploaded as the mesh is, without its blend shapes: a mesh that has some sends its base once more
+        blendSent = source.BlendShapes.Count > 0 ? -1 : renderer.blendShapeVersion;
+        if (palette is not null)
+        {
+            gpu.AttachBones(source.boneWeights, palette);
+        }
+
         Renderer = renderer;
         Source = source;
         Version = source.version;
@@ -54,7 +67,14 @@ internal sealed class SkinState : ISkinJob, IDisposable
     /// <summary>The copy to draw into the shadow map this frame, or null when it casts none.</summary>
     public GpuMesh? Caster { get; private set; }
 
-    public int VertexCount => Positions.Length;
+    /// <summary>Vertices this frame's job bends (none when the vertex shader bends them and the base holds).</summary>
+    public int VertexCount => palette is null || sendBase ? Positions.Length : 0;
+
+    /// <summary>True when the vertex shader bends this character.</summary>
+    public bool OnGpu => palette is not null;
+
+    /// <summary>The rig length it was made for (a GPU copy's bone weights are checked against it).</summary>
+    public int BoneCount => palette?.Count ?? Renderer.bones.Length;
 
     /// <summary>Every far surface and shadow copy made so far (for setting up their draws ahead of need).</summary>
     public IEnumerable<(GpuMesh Full, GpuMesh Coarse, GpuMesh CoarseSurface)> Copies => madeFor.Values;
@@ -80,6 +100,14 @@ internal sealed class SkinState : ISkinJob, IDisposable
             surface.HullFollowsNormals();
             made = (GpuMesh.Upload(casting.Full, true, outlined: false), GpuMesh.Upload(casting.Coarse, true, outlined: false), surface);
             madeFor[casting] = made;
+            if (palette is not null)
+            {
+                made.Full.AttachBones(Source.boneWeights, palette);
+                made.Coarse.AttachBones(Source.boneWeights, palette);
+                made.CoarseSurface.AttachBones(Source.boneWeights, palette);
+                // new copies hold the mesh without its blend shapes
+                blendSent = Source.BlendShapes.Count > 0 ? -1 : blendSent;
+            }
         }
 
         shapes = casting;
@@ -106,6 +134,16 @@ internal sealed class SkinState : ISkinJob, IDisposable
             Pose = Skinning.TakePose(Renderer, Matrix4x4.Identity, Bones);
             posed = true;
             drawnHeld = farDrawnHeld = fullHeld = coarseHeld = false;
+            palette?.Take(Bones);
+        }
+
+        if (palette is not null)
+        {
+            // the shader bends every copy by the palette: only a change of blend shapes is sent
+            sendBase = blendSent != Renderer.blendShapeVersion;
+            Surface = far ? coarseSurface! : Gpu;
+            Caster = !casts ? null : coarse ? coarseShadow : fullShadow;
+            return posed || sendBase;
         }
 
         fillDrawn = drawn && !far && !drawnHeld;
@@ -123,6 +161,12 @@ internal sealed class SkinState : ISkinJob, IDisposable
     /// <summary>Bends the vertices by the taken pose and fills the copies this frame draws; safe on a worker thread.</summary>
     public void Skin()
     {
+        if (palette is not null)
+        {
+            FillBase();
+            return;
+        }
+
         if (posed)
         {
             Skinning.SkinVertices(Renderer, Source, Pose, Bones, Positions, Normals);
@@ -149,9 +193,47 @@ internal sealed class SkinState : ISkinJob, IDisposable
         }
     }
 
+    /// <summary>The mesh with its blend shapes and unbent, into every copy the shader bends.</summary>
+    private void FillBase()
+    {
+        if (!sendBase)
+        {
+            return;
+        }
+
+        Skinning.SkinVertices(Renderer, Source, new SkinPose(false, 0, Matrix4x4.Identity, Matrix4x4.Identity), Bones, Positions, Normals);
+        Gpu.FillVertices(Positions, Normals);
+        foreach ((GpuMesh full, GpuMesh coarse, GpuMesh surface) in madeFor.Values)
+        {
+            full.FillPositions(Positions);
+            coarse.FillPositions(Positions);
+            surface.FillVertices(Positions, Normals);
+        }
+    }
+
     /// <summary>Sends what <see cref="Skin"/> filled (GL thread).</summary>
     public void Send()
     {
+        if (palette is not null)
+        {
+            if (sendBase)
+            {
+                Gpu.SendVertices();
+                foreach ((GpuMesh full, GpuMesh coarse, GpuMesh surface) in madeFor.Values)
+                {
+                    full.SendPositions();
+                    coarse.SendPositions();
+                    surface.SendVertices();
+                }
+
+                blendSent = Renderer.blendShapeVersion;
+                sendBase = false;
+            }
+
+            posed = false;
+            return;
+        }
+
         if (fillDrawn)
         {
             Gpu.SendVertices();

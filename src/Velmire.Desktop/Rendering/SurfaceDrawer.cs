@@ -10,7 +10,8 @@ internal sealed class SurfaceDrawer
     public unsafe void Draw(FrameContext frame, SurfaceShader surface, EngineMaterial mat, GpuChunk chunk, Matrix4x4[] matrices, int count, bool receiveShadows)
     {
         ShadowFrame shadows = frame.Shadows;
-        GpuProgram? program = surface.Program(receiveShadows ? shadows.Variant : 0, count != 1);
+        BonePalette? bones = chunk.Palette;
+        GpuProgram? program = surface.Program(receiveShadows ? shadows.Variant : 0, count != 1, bones is not null);
         if (program is null)
         {
             return;
@@ -27,7 +28,13 @@ internal sealed class SurfaceDrawer
         frame.RlMaterial.Shader = program.Shader;
         frame.RlMaterial.Maps[0].Texture = frame.Textures.ForSlot(mat, EngineMaterial.MainTex, frame.TextureLimit);
         frame.RlMaterial.Maps[1].Texture = shadows.On ? shadows.Map : frame.Textures.White;
-        if (count == 1)
+        if (bones is not null)
+        {
+            // a character's own copy: one draw, bent by its bones
+            program.SetBones(bones);
+            Raylib.DrawMesh(chunk.Mesh, frame.RlMaterial, matrices[0]);
+        }
+        else if (count == 1)
         {
             Raylib.DrawMesh(chunk.Mesh, frame.RlMaterial, matrices[0]);
         }

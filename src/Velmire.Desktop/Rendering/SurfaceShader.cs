@@ -13,8 +13,10 @@ internal sealed class SurfaceShader
     private readonly ShaderLibrary library;
     private readonly string label;
     private readonly string fragment;
-    private readonly GpuProgram?[] programs = new GpuProgram?[12];
-    private readonly bool[] compiled = new bool[12];
+    private readonly GpuProgram?[] programs = new GpuProgram?[24];
+    private readonly bool[] compiled = new bool[24];
+    private GpuProgram? skinnedOutline;
+    private bool skinnedOutlineCompiled;
 
     public SurfaceShader(ShaderLibrary library, string label, string fragment, GpuProgram? outline, GpuProgram? outlineInstanced, bool lighted, bool unlit, bool transparent, int order)
     {
@@ -33,6 +35,21 @@ internal sealed class SurfaceShader
 
     public GpuProgram? OutlineInstanced { get; }
 
+    /// <summary>The outline of a character bent in the vertex shader, or null when the surface has none.</summary>
+    public GpuProgram? SkinnedOutline
+    {
+        get
+        {
+            if (!skinnedOutlineCompiled)
+            {
+                skinnedOutlineCompiled = true;
+                skinnedOutline = Outline is null ? null : library.Program(label + " (outline)", "outline", "outline", false, library.SkinDefines);
+            }
+
+            return skinnedOutline;
+        }
+    }
+
     public bool Lighted { get; }
 
     public bool Unlit { get; }
@@ -42,16 +59,20 @@ internal sealed class SurfaceShader
     /// <summary>Creation order, to sort draws so programs change seldom.</summary>
     public int Order { get; }
 
-    /// <summary>The program for a shadow mode (0 none, 1 hard, 2 soft); null when it cannot be compiled at all.</summary>
-    public GpuProgram? Program(int shadowMode, bool instanced)
+    /// <summary>
+    /// The program for a shadow mode (0 none, 1 hard, 2 soft), for instances or for one character
+    /// bent by its bones; null when it cannot be compiled at all.
+    /// </summary>
+    public GpuProgram? Program(int shadowMode, bool instanced, bool skinned = false)
     {
         int mode = Unlit ? 0 : System.Math.Clamp(shadowMode, 0, 2);
         int variant = (mode * 2) + (Lighted ? 1 : 0);
-        int index = (variant * 2) + (instanced ? 1 : 0);
+        instanced &= !skinned;
+        int index = (variant * 2) + (instanced ? 1 : 0) + (skinned ? 12 : 0);
         if (!compiled[index])
         {
             compiled[index] = true;
-            string defines = Defines[index >> 1];
+            string defines = Defines[variant] + (skinned ? library.SkinDefines : string.Empty);
             programs[index] = library.Program(label, "surface", fragment, instanced, defines)
                 ?? library.Program(Engine.Rendering.Shader.ToonLit, "surface", "toon-fallback", instanced, defines);
         }

@@ -32,6 +32,9 @@ public sealed class WindowHooks
     /// <summary>GPU features to do without, as if the GPU lacked them (troubleshooting, tests).</summary>
     public GpuFeatures WithheldFeatures { get; set; }
 
+    /// <summary>Where characters are skinned (the renderer chooses for the GL in use unless told).</summary>
+    public SkinningMode Skinning { get; set; }
+
     /// <summary>Replacement shader sources by file name ("toon.fs"), to check how failures degrade.</summary>
     public IReadOnlyDictionary<string, string>? ShaderSourceOverrides { get; set; }
 }

@@ -29,7 +29,7 @@ public sealed class WindowHost
     public WindowHooks Hooks => hooks;
 
     private static IRenderBackend DesktopRendererFor(World world, WindowHooks hooks) =>
-        new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures);
+        new DesktopRenderer(world.Log, hooks.ShaderSourceOverrides, hooks.WithheldFeatures, skinning: hooks.Skinning);
 
     public int Run(World world, RunOptions options)
     {

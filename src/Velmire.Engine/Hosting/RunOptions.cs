@@ -38,4 +38,7 @@ public sealed class RunOptions
     public int Height { get; set; } = 720;
 
     public bool Fullscreen { get; set; }
+
+    /// <summary>Where characters are skinned: "auto" (the faster for the GL in use), "gpu" or "cpu".</summary>
+    public string Skinning { get; set; } = "auto";
 }

@@ -42,6 +42,20 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     public float avoidanceRadius;
 
+    /// <summary>
+    /// Metres to walk beside the planned path (to the right of the way it goes, negative to the
+    /// left) along the open middle of its legs, back on the path at each corner, at the end and
+    /// wherever the floor is too narrow; so a crowd given different lanes walks side by side
+    /// instead of in file. 0 keeps to the path.
+    /// </summary>
+    public float laneOffset;
+
+    /// <summary>
+    /// Above 0, how far either side of its path the agent may move its lane to keep out of the
+    /// lane of someone walking the same way (or toward it) close by; 0 keeps to laneOffset.
+    /// </summary>
+    public float laneWidth;
+
     [Serialized]
     private bool stopped;
 
@@ -57,6 +71,14 @@ public sealed class NavMeshAgent : Behaviour
     private float currentSpeed;
     private Vector3 lastWritten;
     private bool written;
+
+    // the point of the path the agent has reached, how far beside it it walks there, the lane it
+    // is making for and how far it has walked since choosing it
+    private Vector3 track;
+    private float lane;
+    private float laneTarget;
+    private float sinceLaneChoice;
+    private int laneLeg;
 
     /// <summary>Where the agent is heading: the reachable point chosen for the last destination given.</summary>
     public Vector3 destination
@@ -99,7 +121,7 @@ public sealed class NavMeshAgent : Behaviour
                 return hasDestination ? Vector3.Distance(Feet(), goal) : 0f;
             }
 
-            return RemainingFrom(Feet());
+            return RemainingFrom(track);
         }
     }
 
@@ -120,6 +142,32 @@ public sealed class NavMeshAgent : Behaviour
     public IReadOnlyList<Vector3> pathCorners => corners;
 
     internal int NextCornerIndex => nextCorner;
+
+    /// <summary>Whether the agent is under way along a path (not arrived, not stopped).</summary>
+    internal bool Walking => pathActive && !stopped;
+
+    /// <summary>The point of its path the agent has reached (where it stands, less its lane).</summary>
+    internal Vector3 Track => track;
+
+    /// <summary>The lane it is making for on its present leg.</summary>
+    internal float LaneTarget => laneTarget;
+
+    /// <summary>The flat direction of the leg it walks, or zero.</summary>
+    internal Vector3 LegDirection
+    {
+        get
+        {
+            if (!pathActive || nextCorner < 1 || nextCorner >= corners.Count)
+            {
+                return Vector3.Zero;
+            }
+
+            Vector3 leg = corners[nextCorner] - corners[nextCorner - 1];
+            leg.Y = 0f;
+            float length = leg.Length();
+            return length > 1e-4f ? leg / length : Vector3.Zero;
+        }
+    }
 
     private NavigationWorld Navigation => navigation ??= world.Navigation;
 
@@ -165,6 +213,8 @@ public sealed class NavMeshAgent : Behaviour
 
         bool onGrid = Navigation.SamplePosition(position, out Vector3 spot, float.PositiveInfinity);
         transform.position = (onGrid ? spot : position) + new Vector3(0f, baseOffset, 0f);
+        track = transform.position - new Vector3(0f, baseOffset, 0f);
+        lane = 0f;
         lastWritten = transform.position;
         written = true;
         currentSpeed = 0f;
@@ -204,6 +254,9 @@ public sealed class NavMeshAgent : Behaviour
     private bool Replan()
     {
         Vector3 from = Feet();
+        track = from;
+        lane = 0f;
+        laneLeg = -1;
         planned = Navigation.CalculatePath(from, requested, corners, out goal);
         if (!planned)
         {
@@ -241,6 +294,8 @@ public sealed class NavMeshAgent : Behaviour
 
     private void Arrive(Vector3 at)
     {
+        track = at;
+        lane = 0f;
         pathActive = false;
         currentSpeed = 0f;
         velocity = Vector3.Zero;
@@ -271,13 +326,21 @@ public sealed class NavMeshAgent : Behaviour
             }
         }
 
+        // a nudge too small to plan again for carries the point of the path along with it
+        if (written)
+        {
+            track += transform.position - lastWritten;
+            lastWritten = transform.position;
+        }
+
         if (stopped || dt <= 0f)
         {
             velocity = Vector3.Zero;
             return;
         }
 
-        Vector3 start = Feet();
+        Vector3 start = track;
+        Vector3 shownStart = Feet();
         float remaining = RemainingFrom(start) - stoppingDistance;
         float wanted = speed;
         if (autoBraking && acceleration > 0f)
@@ -294,12 +357,13 @@ public sealed class NavMeshAgent : Behaviour
             if (avoidanceRadius > 0f && (!LocalAvoidance.Steer(Navigation, this, start, ref clear) || clear != end))
             {
                 // someone stands on the spot: step round or wait rather than walk into them
-                Walk(start, clear, dt);
+                track = clear;
+                Walk(shownStart, clear, dt);
                 return;
             }
 
-            velocity = (end - start) / dt;
-            Turn(end - start, dt);
+            velocity = (end - shownStart) / dt;
+            Turn(end - shownStart, dt);
             Arrive(end);
             return;
         }
@@ -330,7 +394,63 @@ public sealed class NavMeshAgent : Behaviour
             currentSpeed = 0f;
         }
 
-        Walk(start, position, dt);
+        float walked = Vector3.Distance(start, position);
+        track = position;
+        Walk(shownStart, Beside(position, walked), dt);
+    }
+
+    /// <summary>Each new leg, and every metre along one, the lane is chosen again among those about.</summary>
+    private void ChooseLane(float walked)
+    {
+        sinceLaneChoice += walked;
+        if (laneLeg == nextCorner && sinceLaneChoice < WalkLane.ChooseEvery)
+        {
+            return;
+        }
+
+        laneLeg = nextCorner;
+        sinceLaneChoice = 0f;
+        laneTarget = laneWidth > 0f ? WalkLane.Choose(Navigation, this, laneTarget) : laneOffset;
+    }
+
+    /// <summary>Where the agent stands for a point of its path: out in its lane, which opens by no more than the lane's slope per metre walked.</summary>
+    private Vector3 Beside(Vector3 onPath, float walked)
+    {
+        WalkGrid? grid = laneOffset == 0f && laneWidth <= 0f ? null : Navigation.CurrentGrid;
+        if (grid is null)
+        {
+            lane = 0f;
+            return onPath;
+        }
+
+        ChooseLane(walked);
+        float wanted = WalkLane.Offset(grid, corners, nextCorner, onPath, laneTarget);
+        if (lane != 0f && (lane > 0f) != (wanted > 0f))
+        {
+            // crossing over to the other side: within the room on the side it is still on
+            float room = WalkLane.Offset(grid, corners, nextCorner, onPath, lane);
+            lane = System.Math.Sign(lane) * System.Math.Min(System.Math.Abs(lane), System.Math.Abs(room));
+        }
+
+        // a lane narrows at once (its clearance is read ahead, so smoothly) and otherwise changes at its slope
+        bool narrowing = (wanted == 0f || (lane > 0f) == (wanted > 0f)) && System.Math.Abs(wanted) < System.Math.Abs(lane);
+        lane = narrowing ? wanted : Mathf.MoveTowards(lane, wanted, walked * WalkLane.Slope);
+        if (lane == 0f || nextCorner >= corners.Count)
+        {
+            return onPath;
+        }
+
+        Vector3 leg = corners[nextCorner] - corners[nextCorner - 1];
+        var side = Vector3.Normalize(new Vector3(leg.Z, 0f, -leg.X));
+        Vector3 beside = onPath + (side * lane);
+        if (grid.NodeUnder(beside) < 0)
+        {
+            lane = 0f;
+            return onPath;
+        }
+
+        beside.Y = grid.SurfaceHeight(beside);
+        return beside;
     }
 
     private void Walk(Vector3 start, Vector3 position, float dt)

@@ -16,6 +16,8 @@ public sealed class RenderScene : IFrameSystem
     private readonly List<Projector> projectors = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<PostProcessVolume> volumes = new();
+    private readonly List<Room> rooms = new();
+    private readonly List<Portal> portals = new();
 
     internal RenderScene(World world)
     {
@@ -41,6 +43,14 @@ public sealed class RenderScene : IFrameSystem
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
     public IReadOnlyList<PostProcessVolume> Volumes => volumes;
+
+    /// <summary>The rooms renderers are culled by, and the openings between them.</summary>
+    public IReadOnlyList<Room> Rooms => rooms;
+
+    public IReadOnlyList<Portal> Portals => portals;
+
+    /// <summary>Counts every change to the rooms and portals, so a backend sees new ones without diffing the lists.</summary>
+    public int RoomsChanged { get; private set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? main
@@ -140,4 +150,28 @@ public sealed class RenderScene : IFrameSystem
     internal void Add(PostProcessVolume volume) => volumes.Add(volume);
 
     internal void Remove(PostProcessVolume volume) => volumes.Remove(volume);
+
+    internal void Add(Room room)
+    {
+        rooms.Add(room);
+        RoomsChanged++;
+    }
+
+    internal void Remove(Room room)
+    {
+        rooms.Remove(room);
+        RoomsChanged++;
+    }
+
+    internal void Add(Portal portal)
+    {
+        portals.Add(portal);
+        RoomsChanged++;
+    }
+
+    internal void Remove(Portal portal)
+    {
+        portals.Remove(portal);
+        RoomsChanged++;
+    }
 }

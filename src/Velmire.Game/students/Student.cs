@@ -71,6 +71,9 @@ public class Student : GameBehaviour
 
     /// <summary>The slowest and quickest pace, within what the walk clip can play without skating.</summary>
     public const float SlowestPace = 0.88f, QuickestPace = 1.12f;
+
+    /// <summary>The farthest a student walks beside her route, either side: a crowd on one route walks two or three abreast.</summary>
+    public const float WidestLane = 0.7f;
     public int ID;
     public int Stockings;
     public int Gender;
@@ -181,6 +184,14 @@ public class Student : GameBehaviour
         {
             Pace = PaceOf(ID);
             moveSpeed *= Pace;
+        }
+
+        // and walks in a lane of her own beside the route, moving over for a walker beside her, so
+        // they go abreast rather than in file
+        if (Pathfinding != null)
+        {
+            Pathfinding.laneOffset = LaneOf(ID);
+            Pathfinding.laneWidth = WidestLane;
         }
 
         lockerState = Character?.GetState(shoeLockerAnimation);
@@ -454,7 +465,6 @@ public class Student : GameBehaviour
 
     private void Face(Transform spot) => transform.rotation = spot.rotation;
 
-    /// <summary>Cross-fades to a clip; asking again for the clip already playing costs nothing.</summary>
     /// <summary>A pace from the student's ID, spread evenly over the range and different for neighbours.</summary>
     public static float PaceOf(int id)
     {
@@ -463,6 +473,15 @@ public class Student : GameBehaviour
         return SlowestPace + ((QuickestPace - SlowestPace) * t);
     }
 
+    /// <summary>A lane from the student's ID, spread evenly from the left to the right and different for neighbours (and from her pace).</summary>
+    public static float LaneOf(int id)
+    {
+        // a walk through 0..1 by the plastic ratio, which does not keep step with the paces' golden one
+        float t = ((id + 1) * 0.754878f) % 1f;
+        return 0.5f * WidestLane * ((2f * t) - 1f);
+    }
+
+    /// <summary>Cross-fades to a clip; asking again for the clip already playing costs nothing.</summary>
     private void Play(string clip)
     {
         if (Character == null || clip.Length == 0 || (ReferenceEquals(clip, playing) && playingState is { enabled: true }))

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
-using Engine.Storage;
 using Game.scenes;
 using Game.scenes.school;
 using Game.school;
-using Game.state;
 using Game.students;
 using Xunit.Abstractions;
 
@@ -58,13 +56,7 @@ public class SchoolDayTests(ITestOutputHelper output)
     [Fact]
     public void At_time_scale_9_every_student_is_at_the_place_of_each_hour_and_no_error_is_written()
     {
-        // a Tuesday under way, in preferences of its own: on a Monday (a new game) the friends' chat
-        // holds two of the students by the walkway, whatever earlier tests left in the shared store
-        var store = new PreferenceStore();
-        store.SetInt(DateGlobals.Str_Week, 1);
-        store.SetInt(DateGlobals.Str_Weekday, (int)Game.state.DayOfWeek.Tuesday);
-        store.SetInt(SchoolCalendar.Str_DayUnderWay, 1);
-        using IDisposable prefs = PlayerPrefs.Scope(store);
+        using IDisposable prefs = SchoolScripts.TuesdayUnderWay();
         var world = new World(GameScenes.CreateCatalogue(), seed: 1);
         world.InputSource = new ScriptedInputSource(InputTimelineParser.ParseFile(Script("school-day.txt")));
         var log = new Engine.Diagnostics.MemoryLogSink();

@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Storage;
 using Game.scenes;
 using Game.scenes.school;
+using Game.state;
 
 namespace Game.Tests.scenes;
 
@@ -28,6 +30,19 @@ internal static class SchoolScripts
         world.InputSource = new ScriptedInputSource(timeline);
         Assert.True(world.LoadSceneNow(SchoolScene.Name));
         return world;
+    }
+
+    /// <summary>
+    /// A Tuesday under way, in preferences of its own until disposed: on a Monday (a new game) the
+    /// friends' chat holds two of the students by the walkway, whatever earlier tests left in the shared store.
+    /// </summary>
+    public static IDisposable TuesdayUnderWay()
+    {
+        var store = new PreferenceStore();
+        store.SetInt(DateGlobals.Str_Week, 1);
+        store.SetInt(DateGlobals.Str_Weekday, (int)Game.state.DayOfWeek.Tuesday);
+        store.SetInt(SchoolCalendar.Str_DayUnderWay, 1);
+        return PlayerPrefs.Scope(store);
     }
 
     /// <summary>Runs a script file for some seconds, calling back after every frame.</summary>

@@ -3,6 +3,7 @@
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexTangent; // normals averaged over shared positions
+#include "skinning"
 // the cofactor matrix is the inverse transpose times the determinant: same direction, no inverse
 mat3 normalMatrix(mat4 m)
 {
@@ -25,6 +26,10 @@ void main()
 #ifdef INSTANCED
     mat4 model = instanceTransform;
     vec3 n = normalize(normalMatrix(instanceTransform) * vertexTangent.xyz);
+#elif defined(SKINNED)
+    mat4 skin = skinMatrix();
+    mat4 model = matModel * skin;
+    vec3 n = normalize(mat3(matNormal) * (mat3(skin) * vertexTangent.xyz));
 #else
     mat4 model = matModel;
     vec3 n = normalize(mat3(matNormal) * vertexTangent.xyz);

@@ -4,6 +4,7 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+#include "skinning"
 // the cofactor matrix is the inverse transpose times the determinant: same direction, no inverse
 mat3 normalMatrix(mat4 m)
 {
@@ -31,9 +32,17 @@ void main()
     fragNormal = normalize(normalMatrix(instanceTransform) * vertexNormal);
     gl_Position = mvp * world;
 #else
-    vec4 world = matModel * vec4(vertexPosition, 1.0);
-    fragNormal = normalize(mat3(matNormal) * vertexNormal);
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#ifdef SKINNED
+    mat4 skin = skinMatrix();
+    vec4 local = skin * vec4(vertexPosition, 1.0);
+    vec3 localNormal = mat3(skin) * vertexNormal;
+#else
+    vec4 local = vec4(vertexPosition, 1.0);
+    vec3 localNormal = vertexNormal;
+#endif
+    vec4 world = matModel * local;
+    fragNormal = normalize(mat3(matNormal) * localNormal);
+    gl_Position = mvp * local;
 #endif
     gl_Position.z -= u_depthBias * gl_Position.w;
     fragWorld = world.xyz;

@@ -45,6 +45,7 @@ public static class SchoolScene
         SchoolGrounds.Add(world, palette);
         SchoolBuilding.Add(world, palette);
         SchoolDoors.Add(world, palette);
+        SchoolRooms.Add(world);
         SchoolSecurityCamera.Add(world);
         SchoolWitnessView.Add(world);
         SchoolHud hud = SchoolHud.Build(world);

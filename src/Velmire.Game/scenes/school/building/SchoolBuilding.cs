@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Math;
+using Engine.Rendering;
 using Game.home;
 
 namespace Game.scenes.school.building;
@@ -72,6 +74,7 @@ public static class SchoolBuilding
         SchoolWindows.Wall(world, "South Wall E", root, new Vector3(2.2f, 0f, -d), new Vector3(w, 0f, -d), Height, Thickness, p, panes,
             [(1.4f, narrow), (6.3f, wide), (10.8f, wide), (15.3f, wide)]);
         Blocks.Box(world, "Entrance Lintel", root, new Vector3(0f, Height - 0.5f, -d), new Vector3(4.4f, 1f, Thickness), p.Trim, SchoolLayers.Wall);
+        Opening(world, "Entrance Opening", root, new Vector3(0f, (Height - 1f) * 0.5f, -d), new Vector3(4.4f, Height - 1f, Thickness));
         SchoolWindows.Wall(world, "North Wall", root, new Vector3(-w, 0f, d), new Vector3(w, 0f, d), Height, Thickness, p, panes,
             [(2f, wide), (12f, wide), (16f, wide), (26f, wide), (30f, wide), (40f, wide)]);
         SchoolWindows.Wall(world, "West Wall", root, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d), Height, Thickness, p, panes,
@@ -79,6 +82,14 @@ public static class SchoolBuilding
         SchoolWindows.Wall(world, "East Wall", root, new Vector3(w, 0f, -d), new Vector3(w, 0f, d), Height, Thickness, p, panes,
             [(3.75f, wide), (9f, narrow), (14.25f, wide)]);
         SchoolWindows.Glaze(world, root, p, panes);
+    }
+
+    /// <summary>A gap in a wall with nothing in it, seen through always (centre and size in the building's frame).</summary>
+    private static void Opening(World world, string name, Transform parent, Vector3 centre, Vector3 size)
+    {
+        GameObject go = world.CreateObject(name, parent);
+        go.transform.position = centre;
+        go.AddComponent<Portal>().opening = new Bounds(centre, size * 0.5f);
     }
 
     private static void CorridorWalls(World world, Transform root, SchoolPalette p)
@@ -97,6 +108,7 @@ public static class SchoolBuilding
         // the south side: a door to the cafeteria, the open entrance hall, a door to the staff room
         Blocks.Wall(world, "Corridor Wall S0", root, new Vector3(-HalfWidth, 0f, CorridorSouth), new Vector3(-9f, 0f, CorridorSouth), Height, Thickness, p.Plaster);
         Blocks.Wall(world, "Corridor Wall S1", root, new Vector3(-7f, 0f, CorridorSouth), new Vector3(-5f, 0f, CorridorSouth), Height, Thickness, p.Plaster);
+        Opening(world, "Entrance Hall Opening", root, new Vector3(0f, Height * 0.5f, CorridorSouth), new Vector3(10f, Height, Thickness));
         Blocks.Wall(world, "Corridor Wall S2", root, new Vector3(5f, 0f, CorridorSouth), new Vector3(9f, 0f, CorridorSouth), Height, Thickness, p.Plaster);
         Blocks.Wall(world, "Corridor Wall S3", root, new Vector3(11f, 0f, CorridorSouth), new Vector3(HalfWidth, 0f, CorridorSouth), Height, Thickness, p.Plaster);
 
@@ -112,7 +124,10 @@ public static class SchoolBuilding
         Transform room = world.CreateObject(name, root).transform;
         float cx = (west + east) * 0.5f;
 
-        Blocks.Box(world, "Door Frame", room, new Vector3(door, 2.2f, CorridorNorth), new Vector3(DoorWidth, 0.4f, Thickness + 0.04f), p.Trim, SchoolLayers.Wall);
+        // the frame is the corridor wall's, drawn with it rather than merged with the room's desks
+        Blocks.Box(world, name + " Door Frame", root, new Vector3(door, 2.2f, CorridorNorth), new Vector3(DoorWidth, 0.4f, Thickness + 0.04f), p.Trim, SchoolLayers.Wall);
+        // the open transom over the door frame
+        Opening(world, name + " Transom", root, new Vector3(door, (2.4f + Height) * 0.5f, CorridorNorth), new Vector3(DoorWidth, Height - 2.4f, Thickness));
 
         Blocks.Box(world, "Blackboard", room, new Vector3(cx, 1.6f, HalfDepth - 0.2f), new Vector3(6f, 1.3f, 0.06f), p.Board, collider: false);
         Blocks.Box(world, "Teacher Desk", room, new Vector3(cx, 0.45f, HalfDepth - 1.6f), new Vector3(1.8f, 0.9f, 0.8f), p.Desk);

@@ -74,6 +74,7 @@ public static class SchoolDoors
         door.Facing = "South";
         Sounds(go, door);
         door.Prompt = Prompt(go);
+        DoorwayPortals.Sliding(door, at.X, SchoolBuilding.DoorWidth, LeafHeight, SchoolBuilding.CorridorNorth, SchoolBuilding.Thickness + 0.04f, at.Z, LeafThickness);
         return door;
     }
 
@@ -100,6 +101,7 @@ public static class SchoolDoors
         door.Facing = "South";
         Sounds(go, door);
         door.Prompt = Prompt(go);
+        DoorwayPortals.Swinging(door, at.X, SwingingWidth, LeafHeight, LeafHeight + 0.05f, 0.03f, at.Z, SchoolBuilding.Thickness + 0.04f);
         return door;
     }
 

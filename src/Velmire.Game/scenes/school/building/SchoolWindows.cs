@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Math;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -76,6 +77,9 @@ public static class SchoolWindows
         // the camera and she both stop at the glass
         BoxCollider stop = pane.AddComponent<BoxCollider>();
         stop.size = Turn(new Vector3(width, height, thickness), alongX);
+
+        // the rooms either side see each other through the glass
+        pane.AddComponent<Portal>().opening = new Bounds(pane.transform.position, Turn(new Vector3(width, height, thickness + FrameDepth), alongX) * 0.5f);
 
         // parts in the building's frame: the walls' parent sits at the building's origin
         Vector3 at = parent.localPosition + centre;

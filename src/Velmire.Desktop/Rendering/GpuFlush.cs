@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Hands the GPU what has been sent so far without waiting for it. A software GPU shades pixels on
+/// its own threads only once a batch is handed over, while the main thread alone sets triangles up:
+/// handed the opaque pass before the outline hulls are sent, it shades the one while the other is
+/// set up instead of after.
+/// </summary>
+internal static partial class GpuFlush
+{
+    private static bool unavailable = !OperatingSystem.IsLinux() && !OperatingSystem.IsWindows();
+
+    public static void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                FlushWindows();
+            }
+            else
+            {
+                FlushLinux();
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a GL without the usual library: the batch is handed over when the driver likes
+            unavailable = true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void FlushLinux();
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glFlush")]
+    private static partial void FlushWindows();
+}
