@@ -250,7 +250,8 @@ public static partial class StageProfile
             // the drained frames alternate with whole frames (not drained between passes), so both
             // see the same moments of the scene: the crowd keeps coming in through the gate
             // with --flush-after STAGE,... every other whole frame flushes after those stages, so
-            // the GPU's threads start on a pass while the main thread sends the next
+            // the GPU's threads start on a pass while the main thread sends the next; the frames
+            // between go without any flush, the opaque pass's hand-over included
             bool flushes = FlushStages(args, profile);
             double whole = 0, flushed = 0;
             int wholeFrames = 0, flushedFrames = 0;
@@ -259,7 +260,10 @@ public static partial class StageProfile
                 if (frame >= 0 && frame % 2 == 1)
                 {
                     profile.Flushing = flushes && frame % 4 == 3;
+                    // the frames weighed against the flushed ones leave the opaque pass's hand-over out too
+                    GpuFlush.Off = flushes && !profile.Flushing;
                     double ms = WholeFrame(world, renderer, profile);
+                    GpuFlush.Off = false;
                     if (profile.Flushing)
                     {
                         flushed += ms;

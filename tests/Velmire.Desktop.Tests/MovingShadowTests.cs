@@ -35,6 +35,12 @@ public class MovingShadowTests
         }
     }
 
+    /// <summary>Rises and falls a millimetre every frame: it stays in place and never settles into the cached map.</summary>
+    private sealed class Bob : GameBehaviour
+    {
+        protected override void Update() => transform.position += new Vector3(0, (Time.frameCount & 1) == 0 ? 0.001f : -0.001f, 0);
+    }
+
     /// <summary>Jumps far out of the map's reach on one frame.</summary>
     private sealed class LeaveAt : GameBehaviour
     {
@@ -69,6 +75,23 @@ public class MovingShadowTests
         GameObject sun = w.CreateObject("Sun");
         sun.transform.rotation = Mathf.Euler(90, 0, 0);
         sun.AddComponent<Light>().shadows = mode;
+    }
+
+    private static void BuildThin(World w)
+    {
+        GameObject cam = w.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = new Vector3(0, 6, -0.01f);
+        cam.transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>().backgroundColor = Color.black;
+        GameObject floor = w.CreateObject("Floor");
+        floor.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(20, 20, 4);
+        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!) { color = Color.white };
+        // eight centimetres: under three texels of the sun's map
+        Tile(w, "Rail", new Vector3(0, 9, 0), 0.08f).AddComponent<Bob>();
+        GameObject sun = w.CreateObject("Sun");
+        sun.transform.rotation = Mathf.Euler(90, 0, 0);
+        sun.AddComponent<Light>().shadows = LightShadows.Soft;
     }
 
     private static GameObject Tile(World w, string name, Vector3 at, float width)
@@ -136,5 +159,13 @@ public class MovingShadowTests
         // the whole cached map is copied once after each time it is drawn, not every frame
         Assert.InRange(redraws, 1, 4);
         Assert.InRange(wholeCopies, 1, redraws);
+    }
+
+    [WindowFact]
+    public void A_soft_shadow_narrower_than_a_few_texels_shows()
+    {
+        Png png = new WindowRun(BuildThin, frames: 40).Run().Screenshot();
+        double rail = png.MeanBrightness(0.497, 0.3, 0.503, 0.7), lit = png.MeanBrightness(0.86, 0.3, 0.95, 0.7);
+        Assert.True(lit > rail + 30, $"the rail's shadow should show under it (rail {rail:F0}, lit floor {lit:F0})");
     }
 }

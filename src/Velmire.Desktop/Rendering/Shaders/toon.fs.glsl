@@ -84,16 +84,10 @@ float sunVisibility(vec3 n, float ndl, bool near)
 #if SHADOWS == 1
     return shadowTap(p.xy, p.z);
 #else
-    // four corner taps first: where they agree the point is wholly lit or wholly shaded; on the
-    // edges between, the corners' share blurs the edge and the four nearest texels smooth it
-    float t = u_shadow.w;
-    vec2 d = vec2(t * 1.75);
-    float corners = shadowTap(p.xy + vec2(-d.x, -d.y), p.z) + shadowTap(p.xy + vec2(d.x, -d.y), p.z)
-        + shadowTap(p.xy + vec2(-d.x, d.y), p.z) + shadowTap(p.xy + vec2(d.x, d.y), p.z);
-    if (corners == 0.0) return 0.0;
-    if (corners == 4.0) return 1.0;
-    float edge = edgeTaps(texture1, p.xy, p.z, near);
-    return (corners + (5.0 * edge)) / 9.0;
+    // no corner taps to tell wholly lit or shaded points first: a software GPU runs every tap
+    // whatever the early outs decide, and corners a few texels out miss a shadow narrower than
+    // they are (a leg, a chair's rail) and fill a lit gap as narrow
+    return edgeTaps(texture1, p.xy, p.z, near);
 #endif
 #endif
 }
