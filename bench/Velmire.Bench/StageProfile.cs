@@ -157,6 +157,19 @@ public static partial class StageProfile
                 }
             }
 
+            // the characters drawn in full near and far, as before they had levels of detail: --full-detail
+            if (Array.IndexOf(args, "--full-detail") >= 0)
+            {
+                world.Step(1.0 / 60.0); // the manager spawns the students on its first frame
+                foreach (Engine.Rendering.Renderer r in world.Rendering.Renderers)
+                {
+                    if (r is Engine.Rendering.SkinnedMeshRenderer skinned)
+                    {
+                        skinned.lods = [];
+                    }
+                }
+            }
+
             // what one part of a scene costs: --hide "Window Glass,Fence" switches off every object so named
             int hidden = Array.IndexOf(args, "--hide");
             if (hidden >= 0 && hidden + 1 < args.Length)
@@ -393,6 +406,10 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_hulls_left_out", hullsLeftOut, "renderers");
+            (int seenTriangles, int outlinedTriangles, int castTriangles) = renderer.SkinTriangles;
+            Measure.Print(output, "stage_skinned_triangles_seen", seenTriangles, "triangles");
+            Measure.Print(output, "stage_skinned_triangles_outlined", outlinedTriangles, "triangles");
+            Measure.Print(output, "stage_skinned_triangles_cast", castTriangles, "triangles");
 
             Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
             int longestRig = 0;
