@@ -157,6 +157,19 @@ public static partial class StageProfile
                 }
             }
 
+            // the characters drawn in full near and far, as before they had levels of detail: --full-detail
+            if (Array.IndexOf(args, "--full-detail") >= 0)
+            {
+                world.Step(1.0 / 60.0); // the manager spawns the students on its first frame
+                foreach (Engine.Rendering.Renderer r in world.Rendering.Renderers)
+                {
+                    if (r is Engine.Rendering.SkinnedMeshRenderer skinned)
+                    {
+                        skinned.lods = [];
+                    }
+                }
+            }
+
             // what one part of a scene costs: --hide "Window Glass,Fence" switches off every object so named
             int hidden = Array.IndexOf(args, "--hide");
             if (hidden >= 0 && hidden + 1 < args.Length)
@@ -237,7 +250,8 @@ public static partial class StageProfile
             // the drained frames alternate with whole frames (not drained between passes), so both
             // see the same moments of the scene: the crowd keeps coming in through the gate
             // with --flush-after STAGE,... every other whole frame flushes after those stages, so
-            // the GPU's threads start on a pass while the main thread sends the next
+            // the GPU's threads start on a pass while the main thread sends the next; the frames
+            // between go without any flush, the opaque pass's hand-over included
             bool flushes = FlushStages(args, profile);
             double whole = 0, flushed = 0;
             int wholeFrames = 0, flushedFrames = 0;
@@ -246,7 +260,10 @@ public static partial class StageProfile
                 if (frame >= 0 && frame % 2 == 1)
                 {
                     profile.Flushing = flushes && frame % 4 == 3;
+                    // the frames weighed against the flushed ones leave the opaque pass's hand-over out too
+                    GpuFlush.Off = flushes && !profile.Flushing;
                     double ms = WholeFrame(world, renderer, profile);
+                    GpuFlush.Off = false;
                     if (profile.Flushing)
                     {
                         flushed += ms;
@@ -389,6 +406,10 @@ public static partial class StageProfile
             }
 
             Measure.Print(output, "stage_skinned_hulls_left_out", hullsLeftOut, "renderers");
+            (int seenTriangles, int outlinedTriangles, int castTriangles) = renderer.SkinTriangles;
+            Measure.Print(output, "stage_skinned_triangles_seen", seenTriangles, "triangles");
+            Measure.Print(output, "stage_skinned_triangles_outlined", outlinedTriangles, "triangles");
+            Measure.Print(output, "stage_skinned_triangles_cast", castTriangles, "triangles");
 
             Measure.Print(output, "stage_skinned_renderers_on_gpu", renderer.SkinsOnGpu, "renderers");
             int longestRig = 0;

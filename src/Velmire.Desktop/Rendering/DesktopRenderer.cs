@@ -80,6 +80,9 @@ internal sealed class DesktopRenderer : IRenderBackend
     public (IReadOnlyList<int> Seen, IReadOnlyList<int> Cast, IReadOnlyList<int> Hull, int HullsLeftOut) SkinLevels =>
         (collector.SeenAtLevel, collector.CastAtLevel, collector.HullAtLevel, collector.HullsLeftOut);
 
+    /// <summary>The characters' triangles the last camera sent to its surfaces, its outlines and the shadow map.</summary>
+    public (int Seen, int Outlined, int Cast) SkinTriangles => collector.SkinTriangles;
+
     /// <summary>Times the cached shadow casters were drawn again (for tests and benchmarks).</summary>
     public int StaticShadowRedraws => shadows.StillRedraws;
 

@@ -63,8 +63,11 @@ internal sealed class DrawCollector : IDisposable
     /// <summary>Its seen characters by the level their outline hull drew.</summary>
     public int[] HullAtLevel { get; } = new int[4];
 
-    /// <summary>Seen characters whose outline hull was left out, under a pixel wide.</summary>
+    /// <summary>Seen characters whose outline hull was left out, too thin to read.</summary>
     public int HullsLeftOut { get; private set; }
+
+    /// <summary>The characters' triangles the last camera sent to its surfaces, its outlines and the shadow map.</summary>
+    public (int Seen, int Outlined, int Cast) SkinTriangles { get; private set; }
 
     public void Collect(FrameContext frame, ShadowPass shadows)
     {
@@ -290,6 +293,7 @@ internal sealed class DrawCollector : IDisposable
         Array.Clear(SeenAtLevel);
         Array.Clear(CastAtLevel);
         Array.Clear(HullAtLevel);
+        int seenTriangles = 0, hullTriangles = 0, castTriangles = 0;
         int stamp = frame.Stamp;
         for (int i = 0; i < skinDraws.Count; i++)
         {
@@ -320,6 +324,9 @@ internal sealed class DrawCollector : IDisposable
             }
 
             GpuMesh? caster = d.Caster?.Caster;
+            seenTriangles += d.State?.Surface.TriangleCount ?? 0;
+            hullTriangles += d.Hull?.Surface.TriangleCount ?? (d.Hulled ? d.State?.Surface.TriangleCount ?? 0 : 0);
+            castTriangles += !d.Casts ? 0 : caster?.TriangleCount ?? d.Caster?.Surface.TriangleCount ?? 0;
             if (d.State is { } seen)
             {
                 AddDraws(frame, shadows, d.Renderer, seen.Surface, identity, d.Bounds, d.Layer, true, d.Casts && caster is null, false, d.Hulled);
@@ -343,6 +350,8 @@ internal sealed class DrawCollector : IDisposable
                 }
             }
         }
+
+        SkinTriangles = (seenTriangles, hullTriangles, castTriangles);
     }
 
     /// <summary>How many pixels a height spans seen from a distance (everything counts as near inside the eye's reach).</summary>

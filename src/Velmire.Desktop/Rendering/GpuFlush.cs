@@ -13,8 +13,16 @@ internal static partial class GpuFlush
 {
     private static bool unavailable = !OperatingSystem.IsLinux() && !OperatingSystem.IsWindows();
 
+    /// <summary>Leaves the batches to the driver, as before (the benches weigh the hand-over with it).</summary>
+    internal static bool Off { get; set; }
+
     public static void Submit()
     {
+        if (Off)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         if (unavailable)
         {

@@ -18,7 +18,14 @@ internal sealed class GpuMesh : IDisposable
         this.subMeshes = subMeshes;
         all = subMeshes.SelectMany(static l => l).ToArray();
         Version = version;
+        foreach (GpuChunk c in all)
+        {
+            TriangleCount += c.Mesh.TriangleCount;
+        }
     }
+
+    /// <summary>The triangles of every sub-mesh.</summary>
+    public int TriangleCount { get; }
 
     public int Version { get; }
 

@@ -267,13 +267,14 @@ internal sealed class BodyParts
     {
         Vector3 knot = TorsoPoint(MathF.PI / 2f, y, lift);
         BoneWeight w = W(BoneNames.Spine2);
-        Blob(BodySlots.Ribbon, knot, new Vector3(0.012f, 0.011f, 0.008f), Quaternion.Identity, w);
+        // the bow is the brightest thing on her front: far away it keeps enough of its roundness to read as one
+        Blob(BodySlots.Ribbon, knot, new Vector3(0.012f, 0.011f, 0.008f), Quaternion.Identity, w, bow: true);
         for (int side = -1; side <= 1; side += 2)
         {
             Blob(BodySlots.Ribbon, knot + new Vector3(side * 0.028f, 0.004f, -0.004f), new Vector3(0.026f, 0.014f, 0.006f),
-                Mathf.Euler(0f, 0f, side * 12f), w);
+                Mathf.Euler(0f, 0f, side * 12f), w, bow: true);
             Blob(BodySlots.Ribbon, knot + new Vector3(side * 0.014f, -0.038f, -0.002f), new Vector3(0.011f, 0.036f, 0.004f),
-                Mathf.Euler(0f, 0f, side * -14f), w);
+                Mathf.Euler(0f, 0f, side * -14f), w, bow: true);
         }
     }
 
@@ -478,9 +479,9 @@ internal sealed class BodyParts
     }
 
     /// <summary>A small rounded piece (a button, an ear, a hand).</summary>
-    private void Blob(int subMesh, Vector3 centre, Vector3 radii, Quaternion rotation, BoneWeight w, Func<Vector3, Vector3>? shape = null)
+    private void Blob(int subMesh, Vector3 centre, Vector3 radii, Quaternion rotation, BoneWeight w, Func<Vector3, Vector3>? shape = null, bool bow = false)
     {
-        mesh.Ellipsoid(centre, radii, rotation, 8, 12, _ => w, _ => subMesh, shape: shape);
+        mesh.Ellipsoid(centre, radii, rotation, 8, 12, _ => w, _ => subMesh, shape: shape, leastRings: bow ? 6 : 4, leastSegments: bow ? 8 : 6);
         mesh.EndPart();
     }
 

@@ -212,14 +212,15 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// An ellipsoid made of latitude rings; select picks each triangle's sub-mesh from its centre
-    /// (in the ellipsoid's own unit space) or drops it with -1. shape may reshape unit points.
+    /// (in the ellipsoid's own unit space) or drops it with -1. shape may reshape unit points. A
+    /// coarser copy keeps at least leastRings and leastSegments.
     /// </summary>
     public void Ellipsoid(Vector3 centre, Vector3 radii, Quaternion rotation, int rings, int segments,
         Func<Vector3, BoneWeight> weight, Func<Vector3, int> select, Func<Vector3, Vector2>? uv = null,
-        Func<Vector3, Vector3>? shape = null)
+        Func<Vector3, Vector3>? shape = null, int leastRings = LeastRings, int leastSegments = LeastAround)
     {
-        rings = Detailed(rings, LeastRings);
-        segments = Detailed(segments, LeastAround);
+        rings = Detailed(rings, leastRings);
+        segments = Detailed(segments, leastSegments);
         int first = positions.Count;
         var unit = new Vector3[(rings + 1) * (segments + 1)];
         for (int k = 0; k <= rings; k++)
