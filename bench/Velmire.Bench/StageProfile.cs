@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Desktop.Rendering;
 using Engine.Core;
 using Raylib_cs;
@@ -10,19 +9,13 @@ namespace Bench;
 /// Where a frame of the 2,000-object sandbox goes: the GPU is drained after each pass, so each
 /// line is that pass's own cost, beside the raw-raylib loop. Needs a display (xvfb-run).
 /// </summary>
-public static partial class StageProfile
+public static class StageProfile
 {
     private const int Frames = 100;
     private const int Warmup = 150;
 
     /// <summary>A line per stage of the renderer, then the present, which this loop times itself.</summary>
     private static readonly string[] Names = StageNames();
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFinish();
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFlush();
 
     private static string[] StageNames()
     {
@@ -62,7 +55,7 @@ public static partial class StageProfile
         /// <summary>Drains what came before the frame, so its first stage is timed alone.</summary>
         public void Start()
         {
-            glFinish();
+            GlNative.Finish();
             last = Stopwatch.GetTimestamp();
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
@@ -79,7 +72,7 @@ public static partial class StageProfile
                     if (FlushAfter[(int)stage])
                     {
                         Rlgl.DrawRenderBatchActive();
-                        glFlush();
+                        GlNative.Flush();
                     }
 
                     return;
@@ -92,7 +85,7 @@ public static partial class StageProfile
             }
 
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            glFinish();
+            GlNative.Finish();
             long now = Stopwatch.GetTimestamp();
             if (Counting)
             {
@@ -305,10 +298,10 @@ public static partial class StageProfile
                 }
 
                 Raylib.EndDrawing();
-                glFinish();
+                GlNative.Finish();
                 long rawStart = Stopwatch.GetTimestamp();
                 raw.Draw();
-                glFinish();
+                GlNative.Finish();
                 if (profile.Counting)
                 {
                     sums[^1] += Stopwatch.GetElapsedTime(end).TotalMilliseconds - Stopwatch.GetElapsedTime(rawStart).TotalMilliseconds;
@@ -450,7 +443,7 @@ public static partial class StageProfile
         renderer.Render(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         long rendered = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        glFinish();
+        GlNative.Finish();
         if (!profile.Flushing)
         {
             profile.Undrained[^1] += Stopwatch.GetElapsedTime(rendered).TotalMilliseconds;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Desktop.Rendering;
 using Desktop.UI;
 using Desktop.Window;
@@ -23,11 +22,8 @@ namespace Bench;
 /// runs; with it the GPU is drained after each, so each phase carries its own drawing. Needs a
 /// display with a window manager.
 /// </summary>
-public static partial class WindowFrames
+public static class WindowFrames
 {
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFinish();
-
     private enum Phase
     {
         Step,
@@ -95,7 +91,7 @@ public static partial class WindowFrames
             {
                 if (drain)
                 {
-                    glFinish();
+                    GlNative.Finish();
                 }
 
                 long now = Stopwatch.GetTimestamp();

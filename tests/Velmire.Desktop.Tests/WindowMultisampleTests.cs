@@ -1,14 +1,11 @@
-using System.Runtime.InteropServices;
+using Desktop.Rendering;
 
 namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
-public partial class WindowMultisampleTests
+public class WindowMultisampleTests
 {
-    private const int GlSamples = 0x80A9;
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glGetIntegerv(int name, out int value);
+    private const uint GlSamples = 0x80A9;
 
     // the scene has its own target: samples in the window would cost every frame and smooth nothing
     [WindowFact]
@@ -16,7 +13,7 @@ public partial class WindowMultisampleTests
     {
         var run = new WindowRun(frames: 2);
         int samples = -1;
-        run.Hooks.AfterFrame = _ => glGetIntegerv(GlSamples, out samples);
+        run.Hooks.AfterFrame = _ => samples = GlNative.GetInteger(GlSamples);
         run.Run();
         Assert.Equal(0, samples);
     }

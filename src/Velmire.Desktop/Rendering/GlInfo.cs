@@ -6,7 +6,7 @@ namespace Desktop.Rendering;
 /// What the GL in use says of itself, read once a context is current: its renderer's name and the
 /// uniform room of a vertex shader. raylib keeps neither, so they come straight from the GL library.
 /// </summary>
-internal static partial class GlInfo
+internal static class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
     private const uint GlMaxVertexUniformComponents = 0x8B4A;
@@ -16,8 +16,7 @@ internal static partial class GlInfo
     {
         try
         {
-            nint text = OperatingSystem.IsWindows() ? WinGetString(GlRenderer) : GetString(GlRenderer);
-            return Marshal.PtrToStringUTF8(text) ?? string.Empty;
+            return Marshal.PtrToStringUTF8(GlNative.GetString(GlRenderer)) ?? string.Empty;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,16 +29,7 @@ internal static partial class GlInfo
     {
         try
         {
-            int value = 0;
-            if (OperatingSystem.IsWindows())
-            {
-                WinGetIntegerv(GlMaxVertexUniformComponents, ref value);
-            }
-            else
-            {
-                GetIntegerv(GlMaxVertexUniformComponents, ref value);
-            }
-
+            int value = GlNative.GetInteger(GlMaxVertexUniformComponents);
             return value > 0 ? value : 1024;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -54,16 +44,4 @@ internal static partial class GlInfo
         || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint GetString(uint name);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
-    private static partial void GetIntegerv(uint name, ref int value);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glGetString")]
-    private static partial nint WinGetString(uint name);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glGetIntegerv")]
-    private static partial void WinGetIntegerv(uint name, ref int value);
 }

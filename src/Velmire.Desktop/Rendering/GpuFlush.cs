@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -9,7 +8,7 @@ namespace Desktop.Rendering;
 /// handed the opaque pass before the outline hulls are sent, it shades the one while the other is
 /// set up instead of after.
 /// </summary>
-internal static partial class GpuFlush
+internal static class GpuFlush
 {
     private static bool unavailable = !OperatingSystem.IsLinux() && !OperatingSystem.IsWindows();
 
@@ -31,14 +30,7 @@ internal static partial class GpuFlush
 
         try
         {
-            if (OperatingSystem.IsWindows())
-            {
-                FlushWindows();
-            }
-            else
-            {
-                FlushLinux();
-            }
+            GlNative.Flush();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -46,10 +38,4 @@ internal static partial class GpuFlush
             unavailable = true;
         }
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
-    private static partial void FlushLinux();
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glFlush")]
-    private static partial void FlushWindows();
 }
