@@ -61,14 +61,7 @@ public class MovingShadowTests
     /// </summary>
     private static void Build(World w, LightShadows mode, int shelfLeavesAt)
     {
-        GameObject cam = w.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 6, -0.01f);
-        cam.transform.LookAt(Vector3.Zero);
-        cam.AddComponent<Camera>().backgroundColor = Color.black;
-        GameObject floor = w.CreateObject("Floor");
-        floor.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(20, 20, 4);
-        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!) { color = Color.white };
+        CameraOverFloor(w);
         GameObject shelf = Tile(w, "Shelf", new Vector3(-2.5f, 9, 0), 3f);
         shelf.AddComponent<LeaveAt>().frame = shelfLeavesAt;
         Tile(w, "Glider", new Vector3(0, 9, 0), 1.5f).AddComponent<Glide>();
@@ -77,7 +70,8 @@ public class MovingShadowTests
         sun.AddComponent<Light>().shadows = mode;
     }
 
-    private static void BuildThin(World w)
+    /// <summary>A camera looking straight down on a white floor.</summary>
+    private static void CameraOverFloor(World w)
     {
         GameObject cam = w.CreateObject("Main Camera");
         cam.tag = "MainCamera";
@@ -87,6 +81,11 @@ public class MovingShadowTests
         GameObject floor = w.CreateObject("Floor");
         floor.AddComponent<MeshFilter>().sharedMesh = Primitives.Plane(20, 20, 4);
         floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.ToonLit)!) { color = Color.white };
+    }
+
+    private static void BuildThin(World w)
+    {
+        CameraOverFloor(w);
         // eight centimetres: under three texels of the sun's map
         Tile(w, "Rail", new Vector3(0, 9, 0), 0.08f).AddComponent<Bob>();
         GameObject sun = w.CreateObject("Sun");
